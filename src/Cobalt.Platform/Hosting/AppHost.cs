@@ -1,0 +1,174 @@
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Routines;
+using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Timing;
+
+namespace Cobalt.Platform.Hosting;
+
+/// <summary>
+/// One running application: its clock, scenes, routines and main-thread dispatcher, and the frame loop over them.
+/// A backend (the desktop window, or the headless test host) calls <see cref="RunFrame"/> once per frame.
+/// </summary>
+public class AppHost
+{
+    private readonly Action[][] _hooks;
+    private bool _quitSent;
+
+    public AppHost(IRealTimeSource? realTime = null, string firstScene = "Main")
+    {
+        Clock = new FrameClock(realTime);
+        Scenes = new SceneGraph(this, firstScene);
+        Routines = new RoutineRunner(Clock);
+        Dispatcher = new MainThreadDispatcher();
+        _hooks = new Action[Enum.GetValues<FramePhase>().Length][];
+        for (int i = 0; i < _hooks.Length; i++)
+        {
+            _hooks[i] = [];
+        }
+
+        Current = this;
+        MainThreadDispatcher.Current = Dispatcher;
+    }
+
+    /// <summary>The host that new scene objects join when none is given; the newest host made.</summary>
+    public static AppHost? Current { get; set; }
+
+    public FrameClock Clock { get; }
+
+    public SceneGraph Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs: destroys and scene loads then wait for the end of the frame.</summary>
+    public bool IsInFrame { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the backend ends its loop and calls <see cref="Shutdown"/>.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Adds a callback run at <paramref name="phase"/> of every frame, after earlier hooks of that phase.</summary>
+    public void AddFrameHook(FramePhase phase, Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        _hooks[(int)phase] = [.. _hooks[(int)phase], hook];
+    }
+
+    public void RemoveFrameHook(FramePhase phase, Action hook) =>
+        _hooks[(int)phase] = [.. _hooks[(int)phase].Where(h => h != hook)];
+
+    /// <summary>Runs one frame that covers <paramref name="deltaSeconds"/> of unscaled time.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        if (IsInFrame)
+        {
+            throw new InvalidOperationException("RunFrame is not re-entrant.");
+        }
+
+        IsInFrame = true;
+        try
+        {
+            Clock.BeginFrame(deltaSeconds);
+            ReadInput();
+            SendPointerEvents();
+            RunUpdates();
+            RunRoutines();
+            RunLateUpdates();
+            RunEndOfFrame();
+            FlushDestroyQueue();
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+
+        Draw();
+    }
+
+    /// <summary>Tells every live behaviour the application was paused or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Scenes.Broadcast(paused ? LifecycleEvent.Paused : LifecycleEvent.Resumed);
+    }
+
+    /// <summary>Asks the backend to end the loop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Sends the quit callback to every live behaviour, once.</summary>
+    public void Shutdown()
+    {
+        if (_quitSent)
+        {
+            return;
+        }
+
+        _quitSent = true;
+        QuitRequested = true;
+        Scenes.Broadcast(LifecycleEvent.Quit);
+    }
+
+    private void ReadInput()
+    {
+        RunHooks(FramePhase.Input);
+        Dispatcher.RunPending();
+    }
+
+    private void SendPointerEvents() => RunHooks(FramePhase.PointerEvents);
+
+    private void RunUpdates()
+    {
+        Scenes.RunFirstFrames();
+        Scenes.RunUpdates();
+        RunHooks(FramePhase.Update);
+    }
+
+    private void RunRoutines()
+    {
+        Routines.RunFrameStep();
+        RunHooks(FramePhase.Routines);
+    }
+
+    private void RunLateUpdates()
+    {
+        Scenes.RunLateUpdates();
+        RunHooks(FramePhase.LateUpdate);
+    }
+
+    private void RunEndOfFrame()
+    {
+        Routines.RunEndOfFrame();
+        RunHooks(FramePhase.EndOfFrame);
+    }
+
+    private void FlushDestroyQueue()
+    {
+        RunHooks(FramePhase.Destroy);
+        Scenes.FlushDestroyQueue();
+    }
+
+    private void Draw() => RunHooks(FramePhase.Draw);
+
+    private void RunHooks(FramePhase phase)
+    {
+        var hooks = _hooks[(int)phase];
+        for (int i = 0; i < hooks.Length; i++)
+        {
+            try
+            {
+                hooks[i]();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Frame hook at {phase} failed: {ex}");
+            }
+        }
+    }
+}
