@@ -1,3 +1,6 @@
+using Cobalt.Platform.Backend;
+using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Input;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
@@ -14,8 +17,9 @@ public class AppHost
     private readonly Action[][] _hooks;
     private bool _quitSent;
 
-    public AppHost(IRealTimeSource? realTime = null, string firstScene = "Main")
+    public AppHost(PlatformBackend? backend = null, IRealTimeSource? realTime = null, string firstScene = "Main")
     {
+        Backend = backend ?? new PlatformBackend();
         Clock = new FrameClock(realTime);
         Scenes = new SceneGraph(this, firstScene);
         Routines = new RoutineRunner(Clock);
@@ -33,7 +37,15 @@ public class AppHost
     /// <summary>The host that new scene objects join when none is given; the newest host made.</summary>
     public static AppHost? Current { get; set; }
 
+    public PlatformBackend Backend { get; }
+
     public FrameClock Clock { get; }
+
+    /// <summary>This frame's pointer, wheel and keyboard input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The draw list the draw phase fills and hands to the renderer.</summary>
+    public DrawList DrawList { get; } = new();
 
     public SceneGraph Scenes { get; }
 
@@ -117,6 +129,7 @@ public class AppHost
 
     private void ReadInput()
     {
+        Input.Read(Backend.Input);
         RunHooks(FramePhase.Input);
         Dispatcher.RunPending();
     }
@@ -154,7 +167,19 @@ public class AppHost
         Scenes.FlushDestroyQueue();
     }
 
-    private void Draw() => RunHooks(FramePhase.Draw);
+    private void Draw()
+    {
+        DrawList.Clear();
+        RunHooks(FramePhase.Draw);
+        try
+        {
+            Backend.Renderer.Render(DrawList);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Renderer failed: {ex}");
+        }
+    }
 
     private void RunHooks(FramePhase phase)
     {

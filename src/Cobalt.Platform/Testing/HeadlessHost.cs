@@ -1,3 +1,4 @@
+using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Timing;
 
@@ -9,16 +10,24 @@ public sealed class HeadlessHost : AppHost
     private readonly ManualTimeSource _time;
 
     public HeadlessHost(float step = 1f / 60f, string firstScene = "Main")
-        : this(new ManualTimeSource(), step, firstScene)
+        : this(new ManualTimeSource(), new ScriptedInput(), new NullWindow(), step, firstScene)
     {
     }
 
-    private HeadlessHost(ManualTimeSource time, float step, string firstScene)
-        : base(time, firstScene)
+    private HeadlessHost(ManualTimeSource time, ScriptedInput script, NullWindow window, float step, string firstScene)
+        : base(new PlatformBackend { Input = script, Window = window }, time, firstScene)
     {
         _time = time;
+        Script = script;
+        Window = window;
         Step = step;
     }
+
+    /// <summary>The input the test drives; read at the start of each frame.</summary>
+    public ScriptedInput Script { get; }
+
+    /// <summary>The pretend screen (720 × 1280 unless changed).</summary>
+    public NullWindow Window { get; }
 
     /// <summary>Seconds each frame covers.</summary>
     public float Step { get; set; }

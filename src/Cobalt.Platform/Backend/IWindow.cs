@@ -1,0 +1,15 @@
+namespace Cobalt.Platform.Backend;
+
+/// <summary>The surface the game draws on.</summary>
+public interface IWindow
+{
+    /// <summary>Drawable width in pixels.</summary>
+    int Width { get; }
+
+    /// <summary>Drawable height in pixels.</summary>
+    int Height { get; }
+
+    string Title { get; set; }
+
+    bool IsFocused { get; }
+}

@@ -1,0 +1,13 @@
+namespace Cobalt.Platform.Backend;
+
+/// <summary>The backend pieces a host runs on; the defaults are the headless ones.</summary>
+public sealed class PlatformBackend
+{
+    public IWindow Window { get; init; } = new NullWindow();
+
+    public IInputSource Input { get; init; } = new NullInputSource();
+
+    public IRenderer Renderer { get; init; } = new NullRenderer();
+
+    public ITextMeasurer Text { get; init; } = new NullTextMeasurer();
+}
