@@ -1,0 +1,155 @@
+using System.Diagnostics.CodeAnalysis;
+using Cobalt.Platform.Logging;
+
+namespace Cobalt.Platform.Audio;
+
+/// <summary>
+/// A sound: its format and length are known at load, its samples (interleaved floats in [-1, 1]) are decoded the
+/// first time they are asked for and then kept until the clip is released.
+/// </summary>
+public sealed class AudioClip : IDisposable
+{
+    private readonly Lock _gate = new();
+    private Func<float[]>? _decode;
+    private float[]? _samples;
+
+    private AudioClip(string name, int channels, int frequency, int sampleFrames, Func<float[]>? decode, float[]? samples)
+    {
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        SampleFrames = sampleFrames;
+        _decode = decode;
+        _samples = samples;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Interleaved channels per frame.</summary>
+    public int Channels { get; }
+
+    /// <summary>Frames per second.</summary>
+    public int Frequency { get; }
+
+    /// <summary>Number of frames (samples per channel).</summary>
+    public int SampleFrames { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)((double)SampleFrames / Frequency);
+
+    /// <summary>True once the samples are in memory.</summary>
+    public bool IsDecoded
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _samples is not null;
+            }
+        }
+    }
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Raised once when the clip is released, so the audio device can free its copy.</summary>
+    public event Action<AudioClip>? Released;
+
+    /// <summary>Makes a clip over samples already in memory (interleaved, a whole number of frames).</summary>
+    public static AudioClip FromSamples(string name, int channels, int frequency, float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(samples);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        if (samples.Length % channels != 0)
+        {
+            throw new ArgumentException($"{samples.Length} samples are not a whole number of {channels}-channel frames", nameof(samples));
+        }
+
+        return new AudioClip(name, channels, frequency, samples.Length / channels, null, samples);
+    }
+
+    /// <summary>
+    /// Reads a WAV (PCM16) or OGG Vorbis file's format now and keeps the bytes to decode later; throws
+    /// <see cref="InvalidDataException"/> with the reason when the header is unreadable.
+    /// </summary>
+    public static AudioClip Decode(byte[] data, string name)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(name);
+        if (WavFile.IsWav(data))
+        {
+            var wav = WavFile.ReadLayout(data);
+            return new AudioClip(name, wav.Channels, wav.Frequency, wav.Frames, () => WavFile.DecodePcm16(data, wav), null);
+        }
+
+        if (OggVorbisFile.IsOgg(data))
+        {
+            var ogg = OggVorbisFile.ReadLayout(data);
+            return new AudioClip(name, ogg.Channels, ogg.Frequency, ogg.Frames, () => OggVorbisFile.Decode(data, ogg, name), null);
+        }
+
+        throw new InvalidDataException("neither a WAV nor an OGG file");
+    }
+
+    /// <summary>Like <see cref="Decode"/>, answering false instead of throwing. Logs nothing.</summary>
+    public static bool TryDecode(byte[] data, string name, [NotNullWhen(true)] out AudioClip? clip)
+    {
+        try
+        {
+            clip = Decode(data, name);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            clip = null;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The samples, interleaved, exactly <see cref="SampleFrames"/> × <see cref="Channels"/> long; decoded on the
+    /// first call (damaged data past the header decodes as silence, logged once). Empty once released.
+    /// </summary>
+    public float[] GetSamples()
+    {
+        lock (_gate)
+        {
+            if (_samples is null && _decode is not null)
+            {
+                _samples = _decode();
+                _decode = null;
+            }
+
+            return _samples ?? [];
+        }
+    }
+
+    /// <summary>Drops the samples and raises <see cref="Released"/>; later calls do nothing.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (IsReleased)
+            {
+                return;
+            }
+
+            IsReleased = true;
+            _samples = [];
+            _decode = null;
+        }
+
+        var released = Released;
+        Released = null;
+        try
+        {
+            released?.Invoke(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"AudioClip \"{Name}\": a release handler failed: {ex.Message}");
+        }
+    }
+}

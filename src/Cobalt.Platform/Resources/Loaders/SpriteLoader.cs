@@ -1,0 +1,30 @@
+using System.Text.Json;
+
+namespace Cobalt.Platform.Resources.Loaders;
+
+/// <summary>
+/// Makes a sprite over the texture of the same path (shared with texture loads). An optional sidecar
+/// "&lt;name&gt;.sprite.json" sets its cut, in the atlas entry format without the name:
+/// <c>{ "rect": [x, y, w, h], "pivot": [0.5, 0.5], "border": [left, bottom, right, top], "pixelsPerUnit": 100 }</c>.
+/// </summary>
+public sealed class SpriteLoader() : ResourceLoader<Sprite>(".png", ".jpg", ".jpeg")
+{
+    public const string SidecarExtension = ".sprite.json";
+
+    public override Sprite? Load(ResourceFile file)
+    {
+        var texture = file.LoadDependency<Texture>(file.Path);
+        if (texture is null)
+        {
+            return null;
+        }
+
+        if (file.FindSibling(SidecarExtension) is not { } sidecar)
+        {
+            return Sprite.FromTexture(texture);
+        }
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(sidecar));
+        return SpriteSheetJson.ReadSprite(json.RootElement, file.Name, texture, Sprite.DefaultPixelsPerUnit);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics.CodeAnalysis;
+using StbImageSharp;
+
+namespace Cobalt.Platform.Resources;
+
+/// <summary>
+/// An image held in memory as RGBA8 pixels, row-major with the top row first. The backend uploads it when it is
+/// first drawn and frees its copy when <see cref="Released"/> is raised.
+/// </summary>
+public sealed class Texture : IDisposable
+{
+    /// <summary>Makes a texture over existing pixels; <paramref name="pixels"/> must hold width × height × 4 bytes.</summary>
+    public Texture(string name, int width, int height, byte[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(pixels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (pixels.LongLength != (long)width * height * 4)
+        {
+            throw new ArgumentException($"{width}x{height} RGBA needs {(long)width * height * 4} bytes, got {pixels.LongLength}.", nameof(pixels));
+        }
+
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA8 pixels, top row first; empty once the texture is released.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Raised once, on the thread that disposes the texture, so the backend can free its copy.</summary>
+    public event Action<Texture>? Released;
+
+    /// <summary>Decodes PNG or JPEG bytes; throws <see cref="InvalidDataException"/> with the reason when they are not a readable image.</summary>
+    public static Texture Decode(byte[] data, string name)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"not a readable PNG or JPEG image ({ex.Message})", ex);
+        }
+
+        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            throw new InvalidDataException("not a readable PNG or JPEG image");
+        }
+
+        return new Texture(name, image.Width, image.Height, image.Data);
+    }
+
+    /// <summary>Decodes PNG or JPEG bytes; false (and no texture) when they are not a readable image. Logs nothing.</summary>
+    public static bool TryDecode(byte[] data, string name, [NotNullWhen(true)] out Texture? texture)
+    {
+        try
+        {
+            texture = Decode(data, name);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            texture = null;
+            return false;
+        }
+    }
+
+    /// <summary>Drops the pixels and raises <see cref="Released"/>; later calls do nothing.</summary>
+    public void Dispose()
+    {
+        if (IsReleased)
+        {
+            return;
+        }
+
+        IsReleased = true;
+        Pixels = [];
+        var released = Released;
+        Released = null;
+        released?.Invoke(this);
+    }
+}
