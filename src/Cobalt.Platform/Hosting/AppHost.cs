@@ -15,6 +15,7 @@ namespace Cobalt.Platform.Hosting;
 public class AppHost
 {
     private readonly Action[][] _hooks;
+    private readonly Dictionary<Type, object> _services = [];
     private bool _quitSent;
 
     public AppHost(PlatformBackend? backend = null, IRealTimeSource? realTime = null, string firstScene = "Main")
@@ -60,6 +61,25 @@ public class AppHost
 
     /// <summary>Set by <see cref="RequestQuit"/>; the backend ends its loop and calls <see cref="Shutdown"/>.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// The host's one instance of a subsystem (the UI system, the tween runner, the audio mixer), made by
+    /// <paramref name="create"/> the first time it is asked for.
+    /// </summary>
+    public T GetOrAddService<T>(Func<AppHost, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var service = create(this);
+        _services[typeof(T)] = service;
+        return service;
+    }
+
+    /// <summary>The host's instance of <typeparamref name="T"/> if one was added.</summary>
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
     /// <summary>Adds a callback run at <paramref name="phase"/> of every frame, after earlier hooks of that phase.</summary>
     public void AddFrameHook(FramePhase phase, Action hook)
