@@ -1,0 +1,120 @@
+using Cobalt.Platform.Json;
+using static Cobalt.Platform.Tests.Json.JsonRecords;
+
+namespace Cobalt.Platform.Tests.Json;
+
+public class JsonFacadeTests
+{
+    public static TheoryData<string, object, string> WriteRules => new()
+    {
+        { "fields by name, base first, in declaration order; marked private fields in; properties and other private fields out",
+            new Row(), """{"Id":7,"Name":"row","Big":5,"_hidden":3}""" },
+        { "a 64-bit integer is written exactly",
+            new Row { Big = long.MaxValue }, """{"Id":7,"Name":"row","Big":9223372036854775807,"_hidden":3}""" },
+        { "a null text is written as empty, also inside a list",
+            new Texts { Title = null, Lines = [null, "a"] }, """{"Title":"","Lines":["","a"]}""" },
+        { "lists are arrays, enums numbers; dictionaries, 2-D arrays, callbacks and non-serialized fields are left out",
+            new Holder { Cells = [new Cell { X = 1, Y = 2 }], Counts = [3, 4], Callback = () => { } },
+            """{"Cells":[{"X":1,"Y":2}],"Counts":[3,4],"Tint":2}""" },
+        { "non-ASCII text stays readable, quotes are escaped",
+            new Texts { Title = "金币 \"x\"" }, """{"Title":"金币 \"x\"","Lines":[]}""" },
+    };
+
+    public static TheoryData<string, string, string> ReadRules => new()
+    {
+        { "missing members keep the constructor's values", "{}", """{"Id":7,"Name":"row","Big":5,"_hidden":3}""" },
+        { "unknown members are ignored, marked private fields are read",
+            """{"Nope":{"deep":[1]},"_hidden":8,"_unmarked":9,"Property":1}""", """{"Id":7,"Name":"row","Big":5,"_hidden":8}""" },
+        { "a 64-bit integer past double precision reads exactly",
+            """{"Big":9007199254740993}""", """{"Id":7,"Name":"row","Big":9007199254740993,"_hidden":3}""" },
+        { "names are case-sensitive", """{"id":1,"NAME":"x"}""", """{"Id":7,"Name":"row","Big":5,"_hidden":3}""" },
+        { "a JSON null text reads as empty", """{"Name":null}""", """{"Id":7,"Name":"","Big":5,"_hidden":3}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteRules))]
+    public void Writer_follows_the_field_rules(string rule, object value, string expected)
+    {
+        Assert.True(JsonFacade.TrySerialize(value, out var json, out var error), rule + ": " + error);
+        Assert.Equal(expected, json);
+    }
+
+    [Theory]
+    [MemberData(nameof(ReadRules))]
+    public void Reader_follows_the_field_rules(string rule, string input, string expectedRewritten)
+    {
+        Assert.True(JsonFacade.TryDeserialize<Row>(input, out var row, out var error), rule + ": " + error);
+        Assert.Equal(expectedRewritten, JsonFacade.Serialize(row));
+    }
+
+    [Fact]
+    public void Round_trip_keeps_lists_of_records_structs_and_the_unwritten_dictionary_default()
+    {
+        var source = new Holder { Cells = [new Cell { X = 1, Y = 2 }], Counts = [5], Tint = Tint.Red };
+
+        Assert.True(JsonFacade.TryDeserialize<Holder>(JsonFacade.Serialize(source), out var copy, out var error), error);
+
+        Assert.Equal(source.Cells, copy.Cells);
+        Assert.Equal([5], copy.Counts);
+        Assert.Equal(Tint.Red, copy.Tint);
+        Assert.Equal(1, copy.Map["a"]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData(null)]
+    [InlineData("{")]
+    [InlineData("nul")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"Id":"seven"}""")]
+    [InlineData("""{"Id":1.5}""")]
+    [InlineData("""{"Id":99999999999}""")]
+    [InlineData("""{"Name":1}""")]
+    [InlineData("{\"Id\":1} trailing")]
+    public void Malformed_text_is_a_failure_with_a_reason_not_an_exception(string? input)
+    {
+        Assert.False(JsonFacade.TryDeserialize<Row>(input, out var row, out var error));
+        Assert.Null(row);
+        Assert.StartsWith("cannot read Row", error);
+    }
+
+    [Fact]
+    public void Unwritable_value_fails_and_serialize_gives_empty_text()
+    {
+        var cyclic = new List<object>();
+        cyclic.Add(cyclic);
+
+        Assert.False(JsonFacade.TrySerialize(cyclic, out _, out var error));
+        Assert.NotEmpty(error);
+        Assert.Equal("", JsonFacade.Serialize(float.NaN));
+    }
+
+    [Fact]
+    public void Hooks_run_before_writing_and_after_reading()
+    {
+        var record = new Hooked();
+        var json = JsonFacade.Serialize(record);
+
+        Assert.True(JsonFacade.TryDeserialize<Hooked>(json, out var copy, out _));
+
+        Assert.Equal(1, record.Written);
+        Assert.Equal("""{"Written":1,"Read":0}""", json);
+        Assert.Equal(1, copy.Read);
+    }
+
+    [Fact]
+    public void Populate_overwrites_named_fields_only_and_leaves_the_target_alone_on_failure()
+    {
+        var row = new Row { Name = "kept", Big = 1 };
+
+        Assert.True(JsonFacade.TryPopulate("""{"Big":42,"Other":1}""", row, out var error), error);
+        Assert.Equal(("kept", 42L), (row.Name, row.Big));
+
+        Assert.False(JsonFacade.TryPopulate("""{"Name":"changed","Big":"bad"}""", row, out error));
+        Assert.Equal(("kept", 42L), (row.Name, row.Big));
+        Assert.NotEmpty(error);
+
+        Assert.False(JsonFacade.TryPopulate("[]", row, out _));
+    }
+}
