@@ -1,0 +1,278 @@
+using System.Text;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Routines;
+
+namespace Cobalt.Platform.Web;
+
+/// <summary>
+/// One HTTP exchange (or local file read) polled from the main thread. The transfer runs on a worker thread;
+/// its progress and result are handed back through the dispatcher, so every property changes only on the main thread.
+/// </summary>
+public sealed class WebRequest : IAsyncHandle, IDisposable
+{
+    private const string JsonType = "application/json";
+    private const string FormType = "application/x-www-form-urlencoded";
+
+    private readonly List<KeyValuePair<string, string>> _headers = [];
+    private readonly byte[]? _body;
+    private readonly string? _contentType;
+    private readonly Func<byte[], object?>? _decode;
+    private readonly CancellationTokenSource _abort = new();
+    private MainThreadDispatcher? _dispatcher;
+    private bool _sent;
+    private string? _text;
+    private long _expectedBytes = -1;
+
+    // Written by the worker, read on the main thread when the posted progress update runs.
+    private long _pendingBytes;
+    private long _pendingExpected = -1;
+    private int _progressPosted;
+
+    private WebRequest(string method, string? url, byte[]? body, string? contentType, Func<byte[], object?>? decode)
+    {
+        Method = method;
+        Url = url ?? string.Empty;
+        _body = body;
+        _contentType = contentType;
+        _decode = decode;
+    }
+
+    /// <summary>A GET of an http, https or file address.</summary>
+    public static WebRequest Get(string url) => new("GET", url, null, null, null);
+
+    /// <summary>
+    /// A GET whose body is turned into an object (a texture, say) by <paramref name="decode"/> once it arrived whole.
+    /// The decoder runs on the worker thread, so it must not touch main-thread state; a decoder that throws leaves
+    /// <see cref="Decoded"/> null and logs one line, the request still succeeds.
+    /// </summary>
+    public static WebRequest GetDecoded(string url, Func<byte[], object?> decode)
+    {
+        ArgumentNullException.ThrowIfNull(decode);
+        return new("GET", url, null, null, decode);
+    }
+
+    /// <summary>A POST of JSON text, sent as UTF-8 with Content-Type "application/json" unless a header says otherwise.</summary>
+    public static WebRequest PostJson(string url, string json) => new("POST", url, Encoding.UTF8.GetBytes(json ?? string.Empty), JsonType, null);
+
+    /// <summary>A POST of a url-encoded form, its fields in insertion order.</summary>
+    public static WebRequest PostForm(string url, WebForm form)
+    {
+        ArgumentNullException.ThrowIfNull(form);
+        return new("POST", url, Encoding.UTF8.GetBytes(form.Encode()), FormType, null);
+    }
+
+    /// <summary>A request with any method and an optional raw body.</summary>
+    public static WebRequest Create(string method, string url, byte[]? body = null, string? contentType = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(method);
+        return new(method, url, body, contentType, null);
+    }
+
+    public string Method { get; }
+
+    public string Url { get; }
+
+    /// <summary>Longest time from sending to the last byte of the reply; zero or less means none.</summary>
+    public TimeSpan Timeout { get; set; }
+
+    /// <summary>Request headers in the order they were set; they go out in that order (content headers after the rest).</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> RequestHeaders => _headers;
+
+    /// <inheritdoc />
+    public bool IsDone { get; private set; }
+
+    public WebResult Result { get; private set; }
+
+    /// <summary>True when no complete reply arrived: connection error, time-out or abort.</summary>
+    public bool IsNetworkError => Result is WebResult.ConnectionError or WebResult.Timeout or WebResult.Aborted;
+
+    /// <summary>True when the server replied with a status of 400 or above.</summary>
+    public bool IsHttpError => Result == WebResult.ProtocolError;
+
+    /// <summary>What went wrong, or null while running and on success.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The HTTP status of the reply; 0 before it arrives, without one, and for local files.</summary>
+    public long ResponseCode { get; private set; }
+
+    /// <summary>The reply's headers (names compared ignoring case); empty until done.</summary>
+    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = WebOutcome.NoHeaders;
+
+    /// <summary>The reply body; empty until done and after a connection error, time-out or abort.</summary>
+    public byte[] Data { get; private set; } = [];
+
+    /// <summary>The reply body as UTF-8 text, without a leading byte-order mark.</summary>
+    public string Text => _text ??= DecodeText(Data);
+
+    /// <summary>What the decoder of <see cref="GetDecoded"/> made of the body, or null.</summary>
+    public object? Decoded { get; private set; }
+
+    /// <summary>Bytes of the body received so far.</summary>
+    public long DownloadedBytes { get; private set; }
+
+    /// <summary>Received share of the body, 0 to 1; stays 0 while the length is unknown, 1 once succeeded.</summary>
+    public float DownloadProgress => Result == WebResult.Success ? 1f
+        : _expectedBytes > 0 ? Math.Min(1f, (float)DownloadedBytes / _expectedBytes)
+        : 0f;
+
+    /// <summary>Sets a request header, replacing one of the same name in place; refused with a log line when unsafe.</summary>
+    /// <exception cref="InvalidOperationException">The request was already sent.</exception>
+    public void SetRequestHeader(string name, string value)
+    {
+        ThrowIfSent();
+        value ??= string.Empty;
+        if (!IsToken(name) || value.AsSpan().IndexOfAny('\r', '\n', '\0') >= 0)
+        {
+            Log.Warning($"WebRequest: header '{name}' refused: bad name or a line break in its value");
+            return;
+        }
+
+        if (name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Warning("WebRequest: Content-Length is taken from the body; the header is ignored");
+            return;
+        }
+
+        int index = _headers.FindIndex(h => h.Key.Equals(name, StringComparison.OrdinalIgnoreCase));
+        if (index >= 0)
+        {
+            _headers[index] = new(name, value);
+        }
+        else
+        {
+            _headers.Add(new(name, value));
+        }
+    }
+
+    /// <summary>A request header's value, or null.</summary>
+    public string? GetRequestHeader(string name) =>
+        _headers.FirstOrDefault(h => h.Key.Equals(name, StringComparison.OrdinalIgnoreCase)).Value;
+
+    /// <summary>A reply header's value, or null.</summary>
+    public string? GetResponseHeader(string name) => ResponseHeaders.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Starts the transfer through <paramref name="transport"/> (the shared one when null) and returns this request to wait on.</summary>
+    /// <exception cref="InvalidOperationException">The request was already sent.</exception>
+    public WebRequest Send(WebTransport? transport = null)
+    {
+        ThrowIfSent();
+        _sent = true;
+        if (IsDone)
+        {
+            return this;
+        }
+
+        transport ??= WebTransport.Shared;
+        var dispatcher = _dispatcher = transport.Dispatcher ?? MainThreadDispatcher.Current;
+        var exchange = new WebExchange(transport, Method, Url, _body, _contentType, [.. _headers], Timeout, _decode, ReportProgress);
+        var token = _abort.Token;
+        _ = Task.Run(async () =>
+        {
+            var outcome = await exchange.RunAsync(token).ConfigureAwait(false);
+            dispatcher.Post(() => Finish(outcome));
+        });
+        return this;
+    }
+
+    /// <summary>Stops the transfer; the request is done at once with <see cref="WebResult.Aborted"/>. Nothing once done.</summary>
+    public void Abort()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        _abort.Cancel();
+        Finish(WebOutcome.Failed(WebResult.Aborted, "Request aborted"));
+    }
+
+    /// <summary>Aborts a running transfer and lets go of the body.</summary>
+    public void Dispose()
+    {
+        Abort();
+        Data = [];
+        _text = null;
+        Decoded = null;
+    }
+
+    private void Finish(WebOutcome outcome)
+    {
+        // A late result of an aborted transfer is dropped.
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        Result = outcome.Result;
+        Error = outcome.Error;
+        ResponseCode = outcome.ResponseCode;
+        ResponseHeaders = outcome.Headers;
+        Data = outcome.Data;
+        Decoded = outcome.Decoded;
+        _text = null;
+        if (outcome.Result == WebResult.Success || outcome.Data.Length > 0)
+        {
+            DownloadedBytes = outcome.Data.Length;
+        }
+    }
+
+    // Worker thread: keeps the newest count and posts at most one update until the main thread has taken it.
+    private void ReportProgress(long received, long expected)
+    {
+        Interlocked.Exchange(ref _pendingExpected, expected);
+        Interlocked.Exchange(ref _pendingBytes, received);
+        if (Interlocked.Exchange(ref _progressPosted, 1) == 0)
+        {
+            _dispatcher!.Post(ApplyProgress);
+        }
+    }
+
+    private void ApplyProgress()
+    {
+        Volatile.Write(ref _progressPosted, 0);
+        if (!IsDone)
+        {
+            _expectedBytes = Interlocked.Read(ref _pendingExpected);
+            DownloadedBytes = Interlocked.Read(ref _pendingBytes);
+        }
+    }
+
+    private void ThrowIfSent()
+    {
+        if (_sent)
+        {
+            throw new InvalidOperationException($"WebRequest to {Url} was already sent");
+        }
+    }
+
+    private static string DecodeText(byte[] data)
+    {
+        var span = data.AsSpan();
+        if (span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            span = span[Encoding.UTF8.Preamble.Length..];
+        }
+
+        return Encoding.UTF8.GetString(span);
+    }
+
+    private static bool IsToken(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return false;
+        }
+
+        foreach (char c in name)
+        {
+            if (c <= ' ' || c >= 127 || "()<>@,;:\\\"/[]?={}".Contains(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Net;
+using Cobalt.Platform.Hosting;
+
+namespace Cobalt.Platform.Web;
+
+/// <summary>What requests are sent through: one HTTP client, the clock their time-outs run on and the dispatcher that hands results back.</summary>
+public sealed class WebTransport
+{
+    private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
+    private static WebTransport? _shared;
+
+    /// <param name="client">The client; one is shared by the whole program so connections are pooled.</param>
+    /// <param name="time">Clock of the time-outs; the system clock when null.</param>
+    /// <param name="dispatcher">Where completions run; <see cref="MainThreadDispatcher.Current"/> at send time when null.</param>
+    public WebTransport(HttpClient client, TimeProvider? time = null, MainThreadDispatcher? dispatcher = null)
+    {
+        Client = client ?? throw new ArgumentNullException(nameof(client));
+        Time = time ?? TimeProvider.System;
+        Dispatcher = dispatcher;
+    }
+
+    /// <summary>The transport requests use unless given another: the shared client, the system clock, the current dispatcher.</summary>
+    public static WebTransport Shared
+    {
+        get => _shared ??= new WebTransport(SharedClient.Value);
+        set => _shared = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The program-wide HTTP client.</summary>
+    public static HttpClient SharedHttpClient => SharedClient.Value;
+
+    public HttpClient Client { get; }
+
+    public TimeProvider Time { get; }
+
+    public MainThreadDispatcher? Dispatcher { get; }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.All,
+            // NOTE: a pooled connection is renewed now and then so a changed DNS entry is picked up.
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+
+        // Each request carries its own time-out; the client's own would cut long downloads short.
+        return new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    }
+}
