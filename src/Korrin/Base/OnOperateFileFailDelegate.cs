@@ -1,0 +1,4 @@
+namespace Korrin.Base;
+
+/// <summary>Told once when a file operation failed after all its attempts, with the path as the caller gave it.</summary>
+public delegate void OnOperateFileFailDelegate(string fullPath, EFileOperation fileOperation);

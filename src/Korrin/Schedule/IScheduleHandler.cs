@@ -1,0 +1,8 @@
+namespace Korrin.Schedule;
+
+/// <summary>An owner of schedule entries; one handler may own many timers and frame counters and tells them apart by id.</summary>
+public interface IScheduleHandler
+{
+    /// <summary>An entry is due: <paramref name="id"/> is the timer's or frame counter's id, 0 for a per-frame update.</summary>
+    void OnScheduleHandle(ScheduleType type, uint id);
+}

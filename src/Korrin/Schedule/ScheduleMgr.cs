@@ -1,0 +1,353 @@
+using Korrin.Base;
+
+namespace Korrin.Schedule;
+
+/// <summary>
+/// The one per-frame clock: per-frame updates, timers on scaled frame time and frame counters, run by
+/// <see cref="Update"/> once per frame in that order. Main thread only.
+/// </summary>
+public sealed class ScheduleMgr : Singleton<ScheduleMgr>
+{
+    /// <summary>Longest timer interval: its value in 10 µs units must fit a signed 32-bit number.</summary>
+    public const int MaxTimerMilliseconds = int.MaxValue / UnitsPerMillisecond;
+
+    private const int UnitsPerMillisecond = 100;
+    private const float UnitsPerSecond = 100000f;
+
+    private static readonly Func<IScheduleHandler?, bool> UpdateRemoved = static h => h == null;
+    private static readonly Func<Data, bool> EntryRemoved = static d => d.Handler == null;
+
+    private readonly QuorArrayList<IScheduleHandler?> _updates = new(50, 0);
+    private readonly QuorArrayList<Data> _timers = new(20, 0);
+    private readonly QuorArrayList<Data> _frames = new(20, 0);
+    private uint _currentID = 1;
+    private bool _updatesRemovedSeen;
+    private bool _timersRemovedSeen;
+    private bool _framesRemovedSeen;
+    private bool _warnedNoTime;
+
+    /// <summary>The scaled frame time that timers run on; the host wires it to its frame clock. Without one, timers stand still.</summary>
+    public static FrameTimeSource? FrameTime { get; set; }
+
+    public override bool Initialize() => true;
+
+    /// <summary>Empties all lists and restarts ids at 1; no handler is called.</summary>
+    public override void Uninitialize()
+    {
+        _currentID = 1;
+        _updates.Clear();
+        _timers.Clear();
+        _frames.Clear();
+        _updatesRemovedSeen = _timersRemovedSeen = _framesRemovedSeen = false;
+    }
+
+    /// <summary>Adds a per-frame handler once, at the front when <paramref name="isFirst"/>; an absent or present handler is ignored.</summary>
+    public void AddUpdate(IScheduleHandler? handler, bool isFirst)
+    {
+        if (handler == null || _updates.IndexOf(handler, ReferenceEqualityComparer.Instance) >= 0)
+        {
+            return;
+        }
+
+        if (isFirst)
+        {
+            _updates.Insert(0, handler);
+        }
+        else
+        {
+            _updates.Add(handler);
+        }
+    }
+
+    /// <summary>Clears every slot holding <paramref name="handler"/>.</summary>
+    public void RemoveUpdate(IScheduleHandler? handler)
+    {
+        if (handler == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _updates.Count; i++)
+        {
+            if (ReferenceEquals(_updates[i], handler))
+            {
+                _updates[i] = null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds a timer of <paramref name="interval"/> milliseconds of scaled frame time and answers its id; 0 (nothing
+    /// added) for an interval of 0 or less or an absent handler. Intervals above <see cref="MaxTimerMilliseconds"/>
+    /// are clamped to it (logged).
+    /// </summary>
+    public uint AddTimer(int interval, bool repeat, IScheduleHandler? handler)
+    {
+        if (interval <= 0 || handler == null)
+        {
+            return 0;
+        }
+
+        if (interval > MaxTimerMilliseconds)
+        {
+            QuorLog.LogE("ScheduleService.AddTimer : interval {0} ms clamped to {1} ms", interval, MaxTimerMilliseconds);
+            interval = MaxTimerMilliseconds;
+        }
+
+        return Append(_timers, interval * UnitsPerMillisecond, repeat, handler);
+    }
+
+    /// <summary>Removes the first timer with <paramref name="id"/>, whichever handler owns it.</summary>
+    public void RemoveTimer(uint id) => RemoveById(_timers, id);
+
+    /// <summary>Removes every timer of <paramref name="handler"/>.</summary>
+    public void RemoveTimer(IScheduleHandler? handler)
+    {
+        if (handler == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var entry = _timers[i];
+            if (ReferenceEquals(entry.Handler, handler))
+            {
+                entry.Handler = null;
+                _timers[i] = entry;
+            }
+        }
+    }
+
+    /// <summary>Adds a counter due after <paramref name="count"/> passes (a count of 0 or less is due every pass) and answers its id; 0 only for an absent handler.</summary>
+    public uint AddFrame(int count, bool repeat, IScheduleHandler? handler)
+    {
+        return handler == null ? 0 : Append(_frames, count, repeat, handler);
+    }
+
+    /// <summary>Removes the first frame counter with <paramref name="id"/>.</summary>
+    public void RemoveFrame(uint id) => RemoveById(_frames, id);
+
+    /// <summary>
+    /// One pass: per-frame updates, then timers, then frame counters, then compaction. Entries added during a walk
+    /// wait for the next walk of their list; a handler that throws is logged and the pass goes on.
+    /// </summary>
+    public void Update()
+    {
+        RunUpdates();
+        RunTimers(ElapsedUnits());
+        RunFrames();
+        Compact();
+    }
+
+    private void RunUpdates()
+    {
+        int start = _updates.Count;
+        for (int i = 0; i < start && i < _updates.Count; i++)
+        {
+            var handler = _updates[i];
+            if (handler == null)
+            {
+                _updatesRemovedSeen = true;
+                continue;
+            }
+
+            try
+            {
+                handler.OnScheduleHandle(ScheduleType.Updator, 0);
+            }
+            catch (Exception ex)
+            {
+                QuorLog.LogE("ScheduleService.Update : update exception {0} at handler {1}", ex, handler.GetType().Name);
+            }
+        }
+    }
+
+    private void RunTimers(int elapsed)
+    {
+        int start = _timers.Count;
+        for (int i = 0; i < start && i < _timers.Count; i++)
+        {
+            var entry = _timers[i];
+            if (entry.Handler == null)
+            {
+                _timersRemovedSeen = true;
+                continue;
+            }
+
+            long left = (long)entry.Remain - elapsed;
+            if (left >= 1)
+            {
+                entry.Remain = (int)left;
+                _timers[i] = entry;
+                continue;
+            }
+
+            Fire(_timers, i, entry, left, left + entry.Interval, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}");
+        }
+    }
+
+    private void RunFrames()
+    {
+        int start = _frames.Count;
+        for (int i = 0; i < start && i < _frames.Count; i++)
+        {
+            var entry = _frames[i];
+            if (entry.Handler == null)
+            {
+                _framesRemovedSeen = true;
+                continue;
+            }
+
+            long left = (long)entry.Remain - 1;
+            if (left >= 1)
+            {
+                entry.Remain = (int)left;
+                _frames[i] = entry;
+                continue;
+            }
+
+            Fire(_frames, i, entry, left, entry.Interval, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}");
+        }
+    }
+
+    /// <summary>Re-arms (to <paramref name="rearmed"/>) or retires a due entry, writes it back, then calls its handler.</summary>
+    private static void Fire(QuorArrayList<Data> list, int index, Data entry, long left, long rearmed, ScheduleType type, string failFormat)
+    {
+        var handler = entry.Handler!;
+        if (entry.Repeat)
+        {
+            entry.Remain = (int)Math.Clamp(rearmed, int.MinValue, int.MaxValue);
+        }
+        else
+        {
+            entry.Remain = (int)Math.Clamp(left, int.MinValue, int.MaxValue);
+            entry.Handler = null;
+        }
+
+        list[index] = entry;
+        try
+        {
+            handler.OnScheduleHandle(type, entry.ID);
+        }
+        catch (Exception ex)
+        {
+            QuorLog.LogE(failFormat, ex, handler.GetType().Name);
+        }
+    }
+
+    private int ElapsedUnits()
+    {
+        var source = FrameTime;
+        if (source == null)
+        {
+            if (!_warnedNoTime)
+            {
+                _warnedNoTime = true;
+                QuorLog.LogW("ScheduleService.Update : no frame time source, timers stand still");
+            }
+
+            return 0;
+        }
+
+        float units = source() * UnitsPerSecond;
+        if (!(units > 0f))
+        {
+            return 0;
+        }
+
+        return units >= int.MaxValue ? int.MaxValue : (int)units;
+    }
+
+    private void Compact()
+    {
+        if (_updatesRemovedSeen)
+        {
+            _updatesRemovedSeen = false;
+            RemoveWhere(_updates, UpdateRemoved);
+        }
+
+        if (_timersRemovedSeen)
+        {
+            _timersRemovedSeen = false;
+            RemoveWhere(_timers, EntryRemoved);
+        }
+
+        if (_framesRemovedSeen)
+        {
+            _framesRemovedSeen = false;
+            RemoveWhere(_frames, EntryRemoved);
+        }
+    }
+
+    /// <summary>Takes out the removed entries, keeping the order of the rest, in one sweep.</summary>
+    private static void RemoveWhere<T>(QuorArrayList<T> list, Func<T, bool> removed)
+    {
+        int kept = 0;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var item = list[i];
+            if (!removed(item))
+            {
+                list[kept++] = item;
+            }
+        }
+
+        for (int i = count - 1; i >= kept; i--)
+        {
+            list.RemoveAt(i);
+        }
+    }
+
+    private uint Append(QuorArrayList<Data> list, int interval, bool repeat, IScheduleHandler handler)
+    {
+        uint id = _currentID++;
+        list.Add(new Data { ID = id, Interval = interval, Remain = interval, Repeat = repeat, Handler = handler });
+        return id;
+    }
+
+    private static void RemoveById(QuorArrayList<Data> list, uint id)
+    {
+        if (id == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry.ID == id)
+            {
+                entry.Handler = null;
+                list[i] = entry;
+                return;
+            }
+        }
+    }
+
+    /// <summary>One timer or frame counter; an absent <see cref="Handler"/> marks it removed.</summary>
+    public struct Data : IEquatable<Data>
+    {
+        /// <summary>The entry's id, never 0.</summary>
+        public uint ID;
+
+        /// <summary>The period: 10 µs units for timers, frames for frame counters.</summary>
+        public int Interval;
+
+        /// <summary>What is left until the entry is due, in the same unit.</summary>
+        public int Remain;
+
+        /// <summary>Re-arm after firing, else fire once.</summary>
+        public bool Repeat;
+
+        public IScheduleHandler? Handler;
+
+        public readonly bool Equals(Data other) =>
+            ID == other.ID && Interval == other.Interval && Remain == other.Remain && Repeat == other.Repeat && ReferenceEquals(Handler, other.Handler);
+
+        public override readonly bool Equals(object? obj) => obj is Data other && Equals(other);
+
+        public override readonly int GetHashCode() => (int)ID;
+    }
+}
