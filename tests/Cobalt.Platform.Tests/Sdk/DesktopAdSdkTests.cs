@@ -47,16 +47,22 @@ public class DesktopAdSdkTests
         Assert.False(_sdk.IsRewardedVideoReady(Unit));
     }
 
-    [Fact]
-    public void Simulator_plays_the_video_and_a_session_ends_only_once()
+    /// <summary>Loads a video and shows it in a recording simulator; returns the session the simulator got.</summary>
+    private RewardedAdSession ShowInSimulator()
     {
         var simulator = new RecordingAdSimulator();
         _sdk.Simulator = simulator;
         LoadRewarded();
         _sdk.ShowRewardedVideo(Unit);
         _scheduler.Advance(0);
-        var session = Assert.Single(simulator.Sessions);
         _events.Take();
+        return Assert.Single(simulator.Sessions);
+    }
+
+    [Fact]
+    public void Simulator_plays_the_video_and_a_session_ends_only_once()
+    {
+        var session = ShowInSimulator();
 
         session.Click();
         session.Close();
@@ -90,14 +96,7 @@ public class DesktopAdSdkTests
     [Fact]
     public void Simulator_failure_is_a_play_failure_and_a_new_load_can_follow()
     {
-        var simulator = new RecordingAdSimulator();
-        _sdk.Simulator = simulator;
-        LoadRewarded();
-        _sdk.ShowRewardedVideo(Unit);
-        _scheduler.Advance(0);
-        _events.Take();
-
-        simulator.Sessions[0].Fail("player left");
+        ShowInSimulator().Fail("player left");
         _scheduler.Advance(0);
         LoadRewarded();
 
