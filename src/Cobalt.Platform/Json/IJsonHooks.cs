@@ -2,7 +2,7 @@ namespace Cobalt.Platform.Json;
 
 /// <summary>
 /// Lets a record reshape itself around the JSON facade, for fields the writer cannot hold as they are
-/// (a two-dimensional board kept as a flat list on disk).
+/// (a two-dimensional board kept as a flat list on disk). Implement it on classes: a struct would be reshaped as a copy.
 /// </summary>
 public interface IJsonHooks
 {

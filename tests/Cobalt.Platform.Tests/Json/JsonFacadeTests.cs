@@ -5,46 +5,49 @@ namespace Cobalt.Platform.Tests.Json;
 
 public class JsonFacadeTests
 {
-    public static TheoryData<string, object, string> WriteRules => new()
-    {
-        { "fields by name, base first, in declaration order; marked private fields in; properties and other private fields out",
-            new Row(), """{"Id":7,"Name":"row","Big":5,"_hidden":3}""" },
-        { "a 64-bit integer is written exactly",
-            new Row { Big = long.MaxValue }, """{"Id":7,"Name":"row","Big":9223372036854775807,"_hidden":3}""" },
-        { "a null text is written as empty, also inside a list",
-            new Texts { Title = null, Lines = [null, "a"] }, """{"Title":"","Lines":["","a"]}""" },
-        { "lists are arrays, enums numbers; dictionaries, 2-D arrays, callbacks and non-serialized fields are left out",
-            new Holder { Cells = [new Cell { X = 1, Y = 2 }], Counts = [3, 4], Callback = () => { } },
-            """{"Cells":[{"X":1,"Y":2}],"Counts":[3,4],"Tint":2}""" },
-        { "non-ASCII text stays readable, quotes are escaped",
-            new Texts { Title = "金币 \"x\"" }, """{"Title":"金币 \"x\"","Lines":[]}""" },
-    };
+    private const string DefaultRow = """{"Id":7,"Name":"row","Big":5,"_hidden":3}""";
 
-    public static TheoryData<string, string, string> ReadRules => new()
+    public static TheoryData<string, Func<string>, string> Rules => new()
     {
-        { "missing members keep the constructor's values", "{}", """{"Id":7,"Name":"row","Big":5,"_hidden":3}""" },
-        { "unknown members are ignored, marked private fields are read",
-            """{"Nope":{"deep":[1]},"_hidden":8,"_unmarked":9,"Property":1}""", """{"Id":7,"Name":"row","Big":5,"_hidden":8}""" },
-        { "a 64-bit integer past double precision reads exactly",
-            """{"Big":9007199254740993}""", """{"Id":7,"Name":"row","Big":9007199254740993,"_hidden":3}""" },
-        { "names are case-sensitive", """{"id":1,"NAME":"x"}""", """{"Id":7,"Name":"row","Big":5,"_hidden":3}""" },
-        { "a JSON null text reads as empty", """{"Name":null}""", """{"Id":7,"Name":"","Big":5,"_hidden":3}""" },
+        { "write: fields by name, base first, in declaration order; marked private fields in; properties and other private fields out",
+            () => Write(new Row()), DefaultRow },
+        { "write: a 64-bit integer is written exactly",
+            () => Write(new Row { Big = long.MaxValue }), """{"Id":7,"Name":"row","Big":9223372036854775807,"_hidden":3}""" },
+        { "write: a null text is written as empty, also inside a list",
+            () => Write(new Texts { Title = null, Lines = [null, "a"] }), """{"Title":"","Lines":["","a"]}""" },
+        { "write: lists are arrays, enums numbers; dictionaries, 2-D arrays, callbacks and non-serialized fields are left out",
+            () => Write(new Holder { Cells = [new Cell { X = 1, Y = 2 }], Counts = [3, 4], Callback = () => { } }),
+            """{"Cells":[{"X":1,"Y":2}],"Counts":[3,4],"Tint":2}""" },
+        { "write: non-ASCII text stays readable, quotes are escaped",
+            () => Write(new Texts { Title = "金币 \"x\"" }), """{"Title":"金币 \"x\"","Lines":[]}""" },
+        { "read: missing members keep the constructor's values", () => ReadRow("{}"), DefaultRow },
+        { "read: unknown members are ignored, marked private fields are read",
+            () => ReadRow("""{"Nope":{"deep":[1]},"_hidden":8,"_unmarked":9,"Property":1}"""), """{"Id":7,"Name":"row","Big":5,"_hidden":8}""" },
+        { "read: a 64-bit integer past double precision reads exactly",
+            () => ReadRow("""{"Big":9007199254740993}"""), """{"Id":7,"Name":"row","Big":9007199254740993,"_hidden":3}""" },
+        { "read: names are case-sensitive", () => ReadRow("""{"id":1,"NAME":"x"}"""), DefaultRow },
+        { "read: a JSON null text reads as empty", () => ReadRow("""{"Name":null}"""), """{"Id":7,"Name":"","Big":5,"_hidden":3}""" },
     };
 
     [Theory]
-    [MemberData(nameof(WriteRules))]
-    public void Writer_follows_the_field_rules(string rule, object value, string expected)
+    [MemberData(nameof(Rules))]
+    public void Json_follows_the_field_rules(string rule, Func<string> run, string expected)
     {
-        Assert.True(JsonFacade.TrySerialize(value, out var json, out var error), rule + ": " + error);
-        Assert.Equal(expected, json);
+        var actual = run();
+        Assert.True(expected == actual, $"{rule}\nexpected {expected}\nactual   {actual}");
     }
 
-    [Theory]
-    [MemberData(nameof(ReadRules))]
-    public void Reader_follows_the_field_rules(string rule, string input, string expectedRewritten)
+    private static string Write(object value)
     {
-        Assert.True(JsonFacade.TryDeserialize<Row>(input, out var row, out var error), rule + ": " + error);
-        Assert.Equal(expectedRewritten, JsonFacade.Serialize(row));
+        Assert.True(JsonFacade.TrySerialize(value, out var json, out var error), error);
+        return json;
+    }
+
+    /// <summary>Reads a row and writes it back, so the table compares texts.</summary>
+    private static string ReadRow(string input)
+    {
+        Assert.True(JsonFacade.TryDeserialize<Row>(input, out var row, out var error), error);
+        return Write(row);
     }
 
     [Fact]

@@ -1,0 +1,50 @@
+using Cobalt.Platform.Sdk;
+using Cobalt.Platform.Tests.Storage;
+
+namespace Cobalt.Platform.Tests.Sdk;
+
+public class SdkSchedulerTests
+{
+    [Fact]
+    public void Work_runs_by_due_time_then_queue_order_and_only_once_due()
+    {
+        var scheduler = new SdkScheduler();
+        var ran = new List<string>();
+        scheduler.Schedule(2, () => ran.Add("late"));
+        scheduler.Schedule(1, () => ran.Add("first"));
+        scheduler.Schedule(1, () => ran.Add("second"));
+        scheduler.Schedule(0, () =>
+        {
+            ran.Add("now");
+            scheduler.Schedule(0, () => ran.Add("chained now"));
+            scheduler.Schedule(0.5, () => ran.Add("chained later"));
+        });
+
+        scheduler.Advance(0);
+        Assert.Equal(["now", "chained now"], ran);
+
+        scheduler.Advance(1);
+        Assert.Equal(["now", "chained now", "chained later", "first", "second"], ran);
+
+        scheduler.Advance(0.999);
+        Assert.Equal(1, scheduler.PendingCount);
+        scheduler.Advance(0.001);
+        Assert.Equal("late", ran[^1]);
+        Assert.Equal(0, scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Failing_work_is_logged_and_the_rest_still_runs()
+    {
+        var scheduler = new SdkScheduler();
+        using var log = new LogCapture();
+        var ran = false;
+        scheduler.Schedule(0, () => throw new InvalidOperationException("boom"));
+        scheduler.Schedule(0, () => ran = true);
+
+        scheduler.Advance(0.016);
+
+        Assert.True(ran);
+        Assert.Contains(log.Captured, l => l.StartsWith("Error: SdkScheduler", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+    }
+}
