@@ -1,3 +1,6 @@
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Scenes;
+
 namespace Korrin.Base;
 
 /// <summary>
@@ -8,6 +11,27 @@ public static class SingletonManager
 {
     /// <summary>The live plain singletons in registration order.</summary>
     public static QuorArrayList<Singleton> Singletons { get; } = new(8, 0);
+
+    /// <summary>The live component singletons in registration order.</summary>
+    public static QuorArrayList<MonoSingleton> MonoSingletons { get; } = new(8, 0);
+
+    private static SceneObject? _monoSingletonGo;
+
+    /// <summary>The host object of every component singleton, kept across scene loads; made again when it is gone.</summary>
+    public static SceneObject MonoSingletonGo
+    {
+        get
+        {
+            // A host from an earlier application run (tests make several) counts as gone.
+            if (!_monoSingletonGo.IsAlive() || _monoSingletonGo.Host != AppHost.Current)
+            {
+                _monoSingletonGo = new SceneObject("MonoSingleton");
+                ExtObject.ExtDontDestroyOnLoad(_monoSingletonGo);
+            }
+
+            return _monoSingletonGo;
+        }
+    }
 
     /// <summary>Initialises and registers <paramref name="instance"/>; false when it is absent, already registered, or its initialisation refused.</summary>
     public static bool Add(Singleton? instance)
@@ -42,7 +66,43 @@ public static class SingletonManager
         TearDown(instance);
     }
 
-    /// <summary>Tears down every registered singleton, newest first, and empties the registry.</summary>
+    /// <summary>Initialises and registers a component singleton; false when it is absent, already registered, or refused.</summary>
+    public static bool Add(MonoSingleton? instance)
+    {
+        if (instance == null || MonoSingletons.IndexOf(instance, ReferenceEqualityComparer.Instance) >= 0)
+        {
+            return false;
+        }
+
+        instance.SingletonState = Singleton.StateInitializing;
+        if (!instance.Initialize())
+        {
+            instance.SingletonState = Singleton.StateNone;
+            return false;
+        }
+
+        instance.SingletonState = Singleton.StateReady;
+        MonoSingletons.Add(instance);
+        return true;
+    }
+
+    /// <summary>Deregisters and uninitialises a component singleton, whether or not it was in the list.</summary>
+    public static void Remove(MonoSingleton? instance)
+    {
+        if (instance == null)
+        {
+            return;
+        }
+
+        int index = MonoSingletons.IndexOf(instance, ReferenceEqualityComparer.Instance);
+        MonoSingletons.RemoveAt(index);
+        TearDown(instance);
+    }
+
+    /// <summary>
+    /// Tears down every registered singleton, newest first: all plain ones, then all component ones, then destroys
+    /// the host object.
+    /// </summary>
     public static void Clear()
     {
         // NOTE: positions are fixed at the start; teardown must not create or destroy other singletons.
@@ -56,6 +116,30 @@ public static class SingletonManager
         }
 
         Singletons.Clear();
+        for (int i = MonoSingletons.Count - 1; i >= 0; i--)
+        {
+            var instance = MonoSingletons[i];
+            if (instance != null)
+            {
+                TearDown(instance);
+            }
+        }
+
+        MonoSingletons.Clear();
+        if (_monoSingletonGo.IsAlive())
+        {
+            ExtObject.ExtDestroy(_monoSingletonGo);
+        }
+
+        _monoSingletonGo = null;
+    }
+
+    private static void TearDown(MonoSingleton instance)
+    {
+        instance.SingletonState = Singleton.StateUninitializing;
+        instance.Uninitialize();
+        instance.InternalUninitialize();
+        instance.SingletonState = Singleton.StateNone;
     }
 
     private static void TearDown(Singleton instance)

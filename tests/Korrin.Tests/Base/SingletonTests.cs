@@ -73,7 +73,7 @@ public class SingletonTests : IDisposable
     {
         var instance = Alpha.Instance!;
         Assert.False(SingletonManager.Add(instance));
-        Assert.False(SingletonManager.Add(null));
+        Assert.False(SingletonManager.Add((Singleton?)null));
         Assert.Single(Journal);
     }
 

@@ -1,0 +1,99 @@
+using System.Collections;
+using Cobalt.Platform.Routines;
+using Cobalt.Platform.Testing;
+using Korrin.Base;
+using Korrin.Tests.Support;
+
+namespace Korrin.Tests.Base;
+
+public sealed class CorMgrTests : IDisposable
+{
+    private readonly EngineScope _engine = new();
+    private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly List<uint> _finished = [];
+
+    public void Dispose() => _engine.Dispose();
+
+    private static IEnumerator Waits(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_never_yields_finishes_inside_the_start_call()
+    {
+        var cor = CorMgr.Instance!;
+        uint id = cor.StartCoroutineSession(Waits(0), _finished.Add);
+        Assert.Equal([id], _finished);
+        Assert.Equal(0, cor.SessionCount);
+    }
+
+    [Fact]
+    public void Sessions_get_consecutive_ids_and_report_their_end()
+    {
+        var cor = CorMgr.Instance!;
+        uint a = cor.StartCoroutineSession(Waits(1), _finished.Add);
+        uint b = cor.StartCoroutineSession(Waits(2), _finished.Add);
+        Assert.Equal(a + 1, b);
+        Assert.Equal(0u, cor.StartCoroutineSession(null, _finished.Add));
+
+        _host.RunFrames(1);
+        Assert.Equal([a], _finished);
+        _host.RunFrames(1);
+        Assert.Equal([a, b], _finished);
+    }
+
+    [Fact]
+    public void Stop_waits_for_the_pending_wait_then_finishes_with_the_callback()
+    {
+        var cor = CorMgr.Instance!;
+        uint id = cor.StartCoroutineSession(Forever(), _finished.Add);
+        _host.RunFrames(1);
+        cor.StopCoroutineSession(id);
+        cor.StopCoroutineSession(id);
+        cor.StopCoroutineSession(0);
+        Assert.Empty(_finished);
+
+        _host.RunFrames(5);
+        Assert.Empty(_finished);
+        _host.RunFrames(5);
+        Assert.Equal([id], _finished);
+
+        static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return new WaitSeconds(1f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Stop_by_tag_leaves_untagged_sessions_running()
+    {
+        var cor = CorMgr.Instance!;
+        uint tagged = cor.StartCoroutineSession(Waits(100), "board", _finished.Add);
+        uint untagged = cor.StartCoroutineSession(Waits(100), _finished.Add);
+        cor.StopAllSessionWithTag("board");
+        _host.RunFrames(1);
+
+        Assert.Equal([tagged], _finished);
+        Assert.Equal(1, cor.SessionCount);
+        Assert.NotEqual(0u, untagged);
+    }
+
+    [Fact]
+    public void Uninitialize_reports_unfinished_sessions_without_callbacks_and_restarts_ids()
+    {
+        var cor = CorMgr.Instance!;
+        cor.StartCoroutineSession(Waits(100), _finished.Add);
+        CorMgr.DestroyInstance();
+
+        Assert.Empty(_finished);
+        Assert.Contains(_engine.Echo.Errors, e => e.Contains("Coroutine start but not stop! ", StringComparison.Ordinal));
+        Assert.Equal(1u, CorMgr.Instance!.StartCoroutineSession(Waits(1)));
+    }
+}
