@@ -1,7 +1,7 @@
 namespace Korrin.Base;
 
 /// <summary>The base of the plain singletons owned by <see cref="SingletonManager"/>.</summary>
-public abstract class Singleton
+public abstract class Singleton : IRegisteredSingleton
 {
     /// <summary>Constructed, or torn down.</summary>
     public const int StateNone = 0;
@@ -17,6 +17,12 @@ public abstract class Singleton
 
     /// <summary>Where the instance is in its registration: one of the <c>State…</c> values.</summary>
     public int SingletonState { get; internal set; }
+
+    int IRegisteredSingleton.SingletonState
+    {
+        get => SingletonState;
+        set => SingletonState = value;
+    }
 
     /// <summary>Sets the service up when it is registered; false refuses the creation.</summary>
     public abstract bool Initialize();

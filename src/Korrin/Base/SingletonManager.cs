@@ -34,70 +34,16 @@ public static class SingletonManager
     }
 
     /// <summary>Initialises and registers <paramref name="instance"/>; false when it is absent, already registered, or its initialisation refused.</summary>
-    public static bool Add(Singleton? instance)
-    {
-        if (instance == null || Singletons.IndexOf(instance, ReferenceEqualityComparer.Instance) >= 0)
-        {
-            return false;
-        }
-
-        instance.SingletonState = Singleton.StateInitializing;
-        if (!instance.Initialize())
-        {
-            instance.SingletonState = Singleton.StateNone;
-            return false;
-        }
-
-        instance.SingletonState = Singleton.StateReady;
-        Singletons.Add(instance);
-        return true;
-    }
+    public static bool Add(Singleton? instance) => Add(Singletons, instance);
 
     /// <summary>Deregisters and uninitialises <paramref name="instance"/>, whether or not it was in the list.</summary>
-    public static void Remove(Singleton? instance)
-    {
-        if (instance == null)
-        {
-            return;
-        }
-
-        int index = Singletons.IndexOf(instance, ReferenceEqualityComparer.Instance);
-        Singletons.RemoveAt(index);
-        TearDown(instance);
-    }
+    public static void Remove(Singleton? instance) => Remove(Singletons, instance);
 
     /// <summary>Initialises and registers a component singleton; false when it is absent, already registered, or refused.</summary>
-    public static bool Add(MonoSingleton? instance)
-    {
-        if (instance == null || MonoSingletons.IndexOf(instance, ReferenceEqualityComparer.Instance) >= 0)
-        {
-            return false;
-        }
-
-        instance.SingletonState = Singleton.StateInitializing;
-        if (!instance.Initialize())
-        {
-            instance.SingletonState = Singleton.StateNone;
-            return false;
-        }
-
-        instance.SingletonState = Singleton.StateReady;
-        MonoSingletons.Add(instance);
-        return true;
-    }
+    public static bool Add(MonoSingleton? instance) => Add(MonoSingletons, instance);
 
     /// <summary>Deregisters and uninitialises a component singleton, whether or not it was in the list.</summary>
-    public static void Remove(MonoSingleton? instance)
-    {
-        if (instance == null)
-        {
-            return;
-        }
-
-        int index = MonoSingletons.IndexOf(instance, ReferenceEqualityComparer.Instance);
-        MonoSingletons.RemoveAt(index);
-        TearDown(instance);
-    }
+    public static void Remove(MonoSingleton? instance) => Remove(MonoSingletons, instance);
 
     /// <summary>
     /// Tears down every registered singleton, newest first: all plain ones, then all component ones, then destroys
@@ -105,27 +51,8 @@ public static class SingletonManager
     /// </summary>
     public static void Clear()
     {
-        // NOTE: positions are fixed at the start; teardown must not create or destroy other singletons.
-        for (int i = Singletons.Count - 1; i >= 0; i--)
-        {
-            var instance = Singletons[i];
-            if (instance != null)
-            {
-                TearDown(instance);
-            }
-        }
-
-        Singletons.Clear();
-        for (int i = MonoSingletons.Count - 1; i >= 0; i--)
-        {
-            var instance = MonoSingletons[i];
-            if (instance != null)
-            {
-                TearDown(instance);
-            }
-        }
-
-        MonoSingletons.Clear();
+        TearDownAll(Singletons);
+        TearDownAll(MonoSingletons);
         if (_monoSingletonGo.IsAlive())
         {
             ExtObject.ExtDestroy(_monoSingletonGo);
@@ -134,15 +61,52 @@ public static class SingletonManager
         _monoSingletonGo = null;
     }
 
-    private static void TearDown(MonoSingleton instance)
+    private static bool Add<T>(QuorArrayList<T> list, T? instance) where T : class, IRegisteredSingleton
     {
-        instance.SingletonState = Singleton.StateUninitializing;
-        instance.Uninitialize();
-        instance.InternalUninitialize();
-        instance.SingletonState = Singleton.StateNone;
+        if (instance == null || list.IndexOf(instance, ReferenceEqualityComparer.Instance) >= 0)
+        {
+            return false;
+        }
+
+        instance.SingletonState = Singleton.StateInitializing;
+        if (!instance.Initialize())
+        {
+            instance.SingletonState = Singleton.StateNone;
+            return false;
+        }
+
+        instance.SingletonState = Singleton.StateReady;
+        list.Add(instance);
+        return true;
     }
 
-    private static void TearDown(Singleton instance)
+    private static void Remove<T>(QuorArrayList<T> list, T? instance) where T : class, IRegisteredSingleton
+    {
+        if (instance == null)
+        {
+            return;
+        }
+
+        list.RemoveAt(list.IndexOf(instance, ReferenceEqualityComparer.Instance));
+        TearDown(instance);
+    }
+
+    private static void TearDownAll<T>(QuorArrayList<T> list) where T : class, IRegisteredSingleton
+    {
+        // NOTE: positions are fixed at the start; teardown must not create or destroy other singletons.
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var instance = list[i];
+            if (instance != null)
+            {
+                TearDown(instance);
+            }
+        }
+
+        list.Clear();
+    }
+
+    private static void TearDown(IRegisteredSingleton instance)
     {
         instance.SingletonState = Singleton.StateUninitializing;
         instance.Uninitialize();
