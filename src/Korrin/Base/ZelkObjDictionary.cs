@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Korrin.Base;
 
@@ -56,14 +57,15 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
         get => _values[_slotOf[key]]!;
         set
         {
-            if (_slotOf.TryGetValue(key, out int slot))
+            ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slotOf, key, out bool exists);
+            if (exists)
             {
                 _values[slot] = value;
                 _version++;
             }
             else
             {
-                Insert(key, value);
+                slot = Place(key, value);
             }
         }
     }
@@ -74,12 +76,13 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
     /// <summary>Adds a pair; a key already present throws <see cref="ArgumentException"/>.</summary>
     public void Add(TKey key, TValue value)
     {
-        if (_slotOf.ContainsKey(key))
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slotOf, key, out bool exists);
+        if (exists)
         {
             throw new ArgumentException($"An item with the same key has already been added. Key: {key}", nameof(key));
         }
 
-        Insert(key, value);
+        slot = Place(key, value);
     }
 
     /// <summary>Removes every pair and forgets all places.</summary>
@@ -132,7 +135,8 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
 
     IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException("ZelkObjDictionary supports typed enumeration only");
 
-    private void Insert(TKey key, TValue value)
+    /// <summary>Stores a new pair in the newest freed place, else at the end, and answers the place; the caller records it in the key map.</summary>
+    private int Place(TKey key, TValue value)
     {
         int slot;
         if (_freeCount > 0)
@@ -152,8 +156,8 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
         _keys[slot] = key;
         _values[slot] = value;
         _used[slot] = true;
-        _slotOf.Add(key, slot);
         _version++;
+        return slot;
     }
 
     private void Grow()
