@@ -104,8 +104,10 @@ public static class FileUtil
         return result;
     }
 
+    /// <summary>Whether a file exists at the path.</summary>
     public static bool IsFileExist(string filePath) => File.Exists(filePath);
 
+    /// <summary>Whether a folder exists at the path.</summary>
     public static bool IsDirectoryExist(string directory) => Directory.Exists(directory);
 
     /// <summary>Creates the folder with its missing parents; true when it exists afterwards.</summary>
