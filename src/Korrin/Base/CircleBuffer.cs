@@ -8,6 +8,7 @@ public sealed class CircleBuffer<T>
     private int _end;
     private int _count;
 
+    /// <summary>Creates an empty ring of <paramref name="capacity"/> slots.</summary>
     public CircleBuffer(int capacity)
     {
         Create(capacity);
@@ -19,8 +20,10 @@ public sealed class CircleBuffer<T>
     /// <summary>Number of elements held.</summary>
     public int Count => _count;
 
+    /// <summary>Whether no element is held.</summary>
     public bool Empty => _count == 0;
 
+    /// <summary>Whether every slot is taken.</summary>
     public bool Full => _count == _buffer.Length;
 
     /// <summary>The <paramref name="index"/>-th oldest element; the cleared value outside 0 to Count − 1.</summary>

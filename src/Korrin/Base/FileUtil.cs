@@ -104,8 +104,10 @@ public static class FileUtil
         return result;
     }
 
+    /// <summary>Whether a file exists at the path.</summary>
     public static bool IsFileExist(string filePath) => File.Exists(filePath);
 
+    /// <summary>Whether a folder exists at the path.</summary>
     public static bool IsDirectoryExist(string directory) => Directory.Exists(directory);
 
     /// <summary>Creates the folder with its missing parents; true when it exists afterwards.</summary>
@@ -307,30 +309,17 @@ public static class FileUtil
 
     private static bool WriteCore(string filePath, byte[] data, int offset, int length)
     {
-        Exception? last = null;
-        for (int attempt = 0; attempt < Attempts; attempt++)
+        // NOTE: a failed replacement leaves the last good file in place, so nothing is deleted afterwards.
+        return Retry(EFileOperation.WriteFile, filePath, "Write File ", () =>
         {
-            try
+            var parent = Path.GetDirectoryName(Path.GetFullPath(filePath));
+            if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
             {
-                AttemptFault?.Invoke(EFileOperation.WriteFile, filePath);
-                var parent = Path.GetDirectoryName(Path.GetFullPath(filePath));
-                if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
-                {
-                    throw new DirectoryNotFoundException("Could not find a part of the path '" + filePath + "'.");
-                }
-
-                AtomicFile.WriteAllBytes(filePath, data.AsSpan(offset, length));
-                return true;
+                throw new DirectoryNotFoundException("Could not find a part of the path '" + filePath + "'.");
             }
-            catch (Exception ex) when (IsFileError(ex))
-            {
-                last = ex;
-            }
-        }
 
-        // NOTE: the target still holds its last good content, so nothing is deleted here.
-        Fail(EFileOperation.WriteFile, filePath, "Write File " + filePath + " Error! Exception = " + last!.Message);
-        return false;
+            AtomicFile.WriteAllBytes(filePath, data.AsSpan(offset, length));
+        });
     }
 
     private static bool Retry(EFileOperation operation, string path, string failText, Action action)

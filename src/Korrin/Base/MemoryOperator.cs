@@ -14,12 +14,14 @@ public static class MemoryOperator
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    /// <summary>Writes a signed 16-bit number.</summary>
     public static void WriteShort(short value, byte[] bytes, ref int offset)
     {
         BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(offset), value);
         offset += 2;
     }
 
+    /// <summary>Writes a signed 32-bit number.</summary>
     public static void WriteInt(int value, byte[] bytes, ref int offset)
     {
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(offset), value);
@@ -56,6 +58,7 @@ public static class MemoryOperator
         offset += 8;
     }
 
+    /// <summary>Reads a signed 16-bit number.</summary>
     public static short ReadShort(byte[] bytes, ref int offset)
     {
         short value = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(offset));
@@ -63,6 +66,7 @@ public static class MemoryOperator
         return value;
     }
 
+    /// <summary>Reads a signed 32-bit number.</summary>
     public static int ReadInt(byte[] bytes, ref int offset)
     {
         int value = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset));

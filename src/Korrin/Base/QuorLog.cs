@@ -46,14 +46,19 @@ public sealed class QuorLog : Singleton<QuorLog>
     /// <summary>The log folder once configured.</summary>
     public string? LogPath => logPath;
 
+    /// <summary>Logs a debug line.</summary>
     public static void LogD(string text) => Instance?.OutputLog(Type.Debug, text);
 
+    /// <summary>Logs a debug line expanded from a composite format; nothing without arguments.</summary>
     public static void LogD(string format, params object?[]? args) => Instance?.OutputLog(Type.Debug, format, args);
 
+    /// <summary>Logs a warning line.</summary>
     public static void LogW(string text) => Instance?.OutputLog(Type.Warning, text);
 
+    /// <summary>Logs an error line.</summary>
     public static void LogE(string text) => Instance?.OutputLog(Type.Error, text);
 
+    /// <summary>Logs an error line expanded from a composite format; nothing without arguments.</summary>
     public static void LogE(string format, params object?[]? args) => Instance?.OutputLog(Type.Error, format, args);
 
     /// <summary>Day file name for <paramref name="date"/>, without leading zeros.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 
 namespace Korrin.Base;
 
@@ -13,25 +14,26 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
     // NOTE: the walk order is kept here explicitly (slots plus a stack of freed slots) so that it never depends on
     // how the runtime's dictionary happens to lay out its entries.
     private readonly Dictionary<TKey, int> _slotOf;
-    private TKey[] _keys;
-    private TValue?[] _values;
-    private bool[] _used;
+    private Entry[] _entries;
     private int[] _free;
     private int _freeCount;
     private int _slotCount;
     private int _version;
     private KeyCollection? _keyCollection;
 
+    /// <summary>Creates an empty map.</summary>
     public ZelkObjDictionary()
         : this(0, null)
     {
     }
 
+    /// <summary>Creates an empty map sized for <paramref name="capacity"/> pairs.</summary>
     public ZelkObjDictionary(int capacity)
         : this(capacity, null)
     {
     }
 
+    /// <summary>Creates an empty map that compares keys with <paramref name="comparer"/>.</summary>
     public ZelkObjDictionary(IEqualityComparer<TKey>? comparer)
         : this(0, comparer)
     {
@@ -41,9 +43,7 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
     {
         capacity = Math.Max(0, capacity);
         _slotOf = new Dictionary<TKey, int>(capacity, comparer);
-        _keys = new TKey[capacity];
-        _values = new TValue?[capacity];
-        _used = new bool[capacity];
+        _entries = new Entry[capacity];
         _free = new int[capacity];
     }
 
@@ -53,17 +53,18 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
     /// <summary>The value of <paramref name="key"/>; an absent key throws <see cref="KeyNotFoundException"/>. Setting adds or replaces.</summary>
     public TValue this[TKey key]
     {
-        get => _values[_slotOf[key]]!;
+        get => _entries[_slotOf[key]].Value!;
         set
         {
-            if (_slotOf.TryGetValue(key, out int slot))
+            ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slotOf, key, out bool exists);
+            if (exists)
             {
-                _values[slot] = value;
+                _entries[slot].Value = value;
                 _version++;
             }
             else
             {
-                Insert(key, value);
+                slot = Place(key, value);
             }
         }
     }
@@ -74,26 +75,26 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
     /// <summary>Adds a pair; a key already present throws <see cref="ArgumentException"/>.</summary>
     public void Add(TKey key, TValue value)
     {
-        if (_slotOf.ContainsKey(key))
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slotOf, key, out bool exists);
+        if (exists)
         {
             throw new ArgumentException($"An item with the same key has already been added. Key: {key}", nameof(key));
         }
 
-        Insert(key, value);
+        slot = Place(key, value);
     }
 
     /// <summary>Removes every pair and forgets all places.</summary>
     public void Clear()
     {
         _slotOf.Clear();
-        Array.Clear(_keys, 0, _slotCount);
-        Array.Clear(_values, 0, _slotCount);
-        Array.Clear(_used, 0, _slotCount);
+        Array.Clear(_entries, 0, _slotCount);
         _slotCount = 0;
         _freeCount = 0;
         _version++;
     }
 
+    /// <summary>Whether <paramref name="key"/> has a pair.</summary>
     public bool ContainsKey(TKey key) => _slotOf.ContainsKey(key);
 
     /// <summary>Removes the pair of <paramref name="key"/>; false when it was absent.</summary>
@@ -104,9 +105,7 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
             return false;
         }
 
-        _keys[slot] = default!;
-        _values[slot] = default;
-        _used[slot] = false;
+        _entries[slot] = default;
         _free[_freeCount++] = slot;
         _version++;
         return true;
@@ -117,7 +116,7 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
     {
         if (_slotOf.TryGetValue(key, out int slot))
         {
-            value = _values[slot];
+            value = _entries[slot].Value;
             return true;
         }
 
@@ -132,7 +131,8 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
 
     IEnumerator IEnumerable.GetEnumerator() => throw new NotImplementedException("ZelkObjDictionary supports typed enumeration only");
 
-    private void Insert(TKey key, TValue value)
+    /// <summary>Stores a new pair in the newest freed place, else at the end, and answers the place; the caller records it in the key map.</summary>
+    private int Place(TKey key, TValue value)
     {
         int slot;
         if (_freeCount > 0)
@@ -141,7 +141,7 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
         }
         else
         {
-            if (_slotCount == _keys.Length)
+            if (_slotCount == _entries.Length)
             {
                 Grow();
             }
@@ -149,20 +149,23 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
             slot = _slotCount++;
         }
 
-        _keys[slot] = key;
-        _values[slot] = value;
-        _used[slot] = true;
-        _slotOf.Add(key, slot);
+        _entries[slot] = new Entry { Key = key, Value = value, Used = true };
         _version++;
+        return slot;
     }
 
     private void Grow()
     {
-        int length = Math.Max(4, _keys.Length * 2);
-        Array.Resize(ref _keys, length);
-        Array.Resize(ref _values, length);
-        Array.Resize(ref _used, length);
+        int length = Math.Max(4, _entries.Length * 2);
+        Array.Resize(ref _entries, length);
         Array.Resize(ref _free, length);
+    }
+
+    private struct Entry
+    {
+        public TKey Key;
+        public TValue? Value;
+        public bool Used;
     }
 
     /// <summary>Walks the pairs in their places, first to last.</summary>
@@ -180,7 +183,14 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
         }
 
         /// <summary>The current pair.</summary>
-        public readonly KeyValuePair<TKey, TValue> Current => new(_reference!._keys[_iter], _reference._values[_iter]!);
+        public readonly KeyValuePair<TKey, TValue> Current
+        {
+            get
+            {
+                ref readonly var entry = ref _reference!._entries[_iter];
+                return new(entry.Key, entry.Value!);
+            }
+        }
 
         readonly object IEnumerator.Current => throw new NotImplementedException("ZelkObjDictionary supports typed enumeration only");
 
@@ -198,9 +208,10 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
                 throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
             }
 
+            var entries = map._entries;
             while (++_iter < map._slotCount)
             {
-                if (map._used[_iter])
+                if (entries[_iter].Used)
                 {
                     return true;
                 }
@@ -234,8 +245,10 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
             _map = map;
         }
 
+        /// <summary>Number of keys.</summary>
         public int Count => _map.Count;
 
+        /// <summary>A value enumerator over the keys.</summary>
         public KeyEnumerator GetEnumerator() => new(_map.GetEnumerator());
 
         IEnumerator<TKey> IEnumerable<TKey>.GetEnumerator() => GetEnumerator();
@@ -253,14 +266,18 @@ public sealed class ZelkObjDictionary<TKey, TValue> : IEnumerable<KeyValuePair<T
             _inner = inner;
         }
 
+        /// <summary>The current key.</summary>
         public readonly TKey Current => _inner.Current.Key;
 
         readonly object IEnumerator.Current => Current;
 
+        /// <summary>Steps to the next key.</summary>
         public bool MoveNext() => _inner.MoveNext();
 
+        /// <summary>Starts again from the first key.</summary>
         public void Reset() => _inner.Reset();
 
+        /// <summary>Ends the walk.</summary>
         public void Dispose() => _inner.Dispose();
     }
 }

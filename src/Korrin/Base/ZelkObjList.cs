@@ -5,10 +5,12 @@ namespace Korrin.Base;
 /// <summary>A typed list over <see cref="ObjListBase"/>; enumerate it with the value enumerator (untyped enumeration is not provided).</summary>
 public sealed class ZelkObjList<T> : ObjListBase, IEnumerable<T>
 {
+    /// <summary>Creates an empty list.</summary>
     public ZelkObjList()
     {
     }
 
+    /// <summary>Creates an empty list with room for <paramref name="capacity"/> elements.</summary>
     public ZelkObjList(int capacity)
         : base(capacity)
     {

@@ -163,76 +163,56 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         }
     }
 
-    private void RunTimers(int elapsed)
+    private void RunTimers(int elapsed) =>
+        RunEntries(_timers, elapsed, keepOvershoot: true, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}", ref _timersRemovedSeen);
+
+    private void RunFrames() =>
+        RunEntries(_frames, 1, keepOvershoot: false, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}", ref _framesRemovedSeen);
+
+    /// <summary>
+    /// Counts every entry down by <paramref name="step"/>; a due one is re-armed (a timer keeps its overshoot, a frame
+    /// counter starts afresh) or retired, written back, and then its handler is called.
+    /// </summary>
+    private static void RunEntries(QuorArrayList<Data> list, long step, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
     {
-        int start = _timers.Count;
-        for (int i = 0; i < start && i < _timers.Count; i++)
+        int start = list.Count;
+        for (int i = 0; i < start && i < list.Count; i++)
         {
-            var entry = _timers[i];
-            if (entry.Handler == null)
+            var entry = list[i];
+            var handler = entry.Handler;
+            if (handler == null)
             {
-                _timersRemovedSeen = true;
+                removedSeen = true;
                 continue;
             }
 
-            long left = (long)entry.Remain - elapsed;
+            long left = entry.Remain - step;
             if (left >= 1)
             {
                 entry.Remain = (int)left;
-                _timers[i] = entry;
+                list[i] = entry;
                 continue;
             }
 
-            Fire(_timers, i, entry, left, left + entry.Interval, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}");
-        }
-    }
-
-    private void RunFrames()
-    {
-        int start = _frames.Count;
-        for (int i = 0; i < start && i < _frames.Count; i++)
-        {
-            var entry = _frames[i];
-            if (entry.Handler == null)
+            if (entry.Repeat)
             {
-                _framesRemovedSeen = true;
-                continue;
+                entry.Remain = (int)Math.Clamp(keepOvershoot ? left + entry.Interval : entry.Interval, int.MinValue, int.MaxValue);
             }
-
-            long left = (long)entry.Remain - 1;
-            if (left >= 1)
+            else
             {
-                entry.Remain = (int)left;
-                _frames[i] = entry;
-                continue;
+                entry.Remain = (int)Math.Max(left, int.MinValue);
+                entry.Handler = null;
             }
 
-            Fire(_frames, i, entry, left, entry.Interval, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}");
-        }
-    }
-
-    /// <summary>Re-arms (to <paramref name="rearmed"/>) or retires a due entry, writes it back, then calls its handler.</summary>
-    private static void Fire(QuorArrayList<Data> list, int index, Data entry, long left, long rearmed, ScheduleType type, string failFormat)
-    {
-        var handler = entry.Handler!;
-        if (entry.Repeat)
-        {
-            entry.Remain = (int)Math.Clamp(rearmed, int.MinValue, int.MaxValue);
-        }
-        else
-        {
-            entry.Remain = (int)Math.Clamp(left, int.MinValue, int.MaxValue);
-            entry.Handler = null;
-        }
-
-        list[index] = entry;
-        try
-        {
-            handler.OnScheduleHandle(type, entry.ID);
-        }
-        catch (Exception ex)
-        {
-            QuorLog.LogE(failFormat, ex, handler.GetType().Name);
+            list[i] = entry;
+            try
+            {
+                handler.OnScheduleHandle(type, entry.ID);
+            }
+            catch (Exception ex)
+            {
+                QuorLog.LogE(failFormat, ex, handler.GetType().Name);
+            }
         }
     }
 
