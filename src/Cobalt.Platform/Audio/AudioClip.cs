@@ -23,6 +23,7 @@ public sealed class AudioClip : IDisposable
         _samples = samples;
     }
 
+    /// <summary>File name without folder and extension, or the name it was made with.</summary>
     public string Name { get; }
 
     /// <summary>Interleaved channels per frame.</summary>

@@ -27,10 +27,13 @@ public sealed class Texture : IDisposable
         Pixels = pixels;
     }
 
+    /// <summary>File name without folder and extension, or the name it was made with.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, top row first; empty once the texture is released.</summary>
