@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Cobalt.Platform.Logging;
 
 namespace Cobalt.Platform.Audio;
 
@@ -144,13 +143,6 @@ public sealed class AudioClip : IDisposable
 
         var released = Released;
         Released = null;
-        try
-        {
-            released?.Invoke(this);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"AudioClip \"{Name}\": a release handler failed: {ex.Message}");
-        }
+        released?.Invoke(this);
     }
 }
