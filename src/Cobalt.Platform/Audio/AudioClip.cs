@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Cobalt.Platform.Logging;
 
 namespace Cobalt.Platform.Audio;
 
@@ -23,6 +22,7 @@ public sealed class AudioClip : IDisposable
         _samples = samples;
     }
 
+    /// <summary>File name without folder and extension, or the name it was made with.</summary>
     public string Name { get; }
 
     /// <summary>Interleaved channels per frame.</summary>
@@ -143,13 +143,6 @@ public sealed class AudioClip : IDisposable
 
         var released = Released;
         Released = null;
-        try
-        {
-            released?.Invoke(this);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"AudioClip \"{Name}\": a release handler failed: {ex.Message}");
-        }
+        released?.Invoke(this);
     }
 }

@@ -36,6 +36,7 @@ public sealed class ResourceFile
     /// <summary>True once a dependency failed to load; its failure is already logged.</summary>
     internal bool DependencyFailed { get; private set; }
 
+    /// <summary>Reads the whole file; may throw an I/O error, which the store reports as a failed load.</summary>
     public byte[] ReadAllBytes() => File.ReadAllBytes(FilePath);
 
     /// <summary>

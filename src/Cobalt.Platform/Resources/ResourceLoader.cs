@@ -4,8 +4,10 @@ namespace Cobalt.Platform.Resources;
 public abstract class ResourceLoader<T>(params string[] extensions) : IResourceLoader
     where T : class
 {
+    /// <inheritdoc/>
     public Type AssetType => typeof(T);
 
+    /// <inheritdoc/>
     public IReadOnlyList<string> Extensions { get; } = extensions;
 
     object? IResourceLoader.Load(ResourceFile file) => Load(file);

@@ -41,16 +41,22 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
     }
 
+    /// <summary>The sprite's name: its file's, or its atlas entry's.</summary>
     public string Name { get; }
 
+    /// <summary>The texture it is cut from, shared with every other sprite of that texture.</summary>
     public Texture Texture { get; }
 
+    /// <summary>The cut, in texture pixels from the top-left corner.</summary>
     public PixelRect Rect { get; }
 
+    /// <summary>The pivot, normalised over the rect from its bottom-left corner.</summary>
     public Vector2 Pivot { get; }
 
+    /// <summary>Nine-slice margins in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>How many pixels make one world unit.</summary>
     public float PixelsPerUnit { get; }
 
     /// <summary>The rect's size in pixels: the size an image shows it at natively.</summary>

@@ -21,8 +21,10 @@ public sealed class SpriteAtlas
         }
     }
 
+    /// <summary>File name of the atlas without folder and extension.</summary>
     public string Name { get; }
 
+    /// <summary>The one texture every sprite is cut from.</summary>
     public Texture Texture { get; }
 
     /// <summary>The sprites in file order.</summary>

@@ -27,10 +27,13 @@ public sealed class Texture : IDisposable
         Pixels = pixels;
     }
 
+    /// <summary>File name without folder and extension, or the name it was made with.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, top row first; empty once the texture is released.</summary>
@@ -42,16 +45,35 @@ public sealed class Texture : IDisposable
     /// <summary>Raised once, on the thread that disposes the texture, so the backend can free its copy.</summary>
     public event Action<Texture>? Released;
 
-    /// <summary>Decodes PNG or JPEG bytes; throws <see cref="InvalidDataException"/> with the reason when they are not a readable image.</summary>
+    /// <summary>Largest width or height accepted, in pixels; the backend could not upload a larger texture anyway.</summary>
+    public const int MaxSize = 16384;
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes; throws <see cref="InvalidDataException"/> with the reason when they are not a
+    /// readable image or are larger than <see cref="MaxSize"/> on a side.
+    /// </summary>
     public static Texture Decode(byte[] data, string name)
     {
         ArgumentNullException.ThrowIfNull(data);
+        if (JpegHeader.IsJpeg(data) && !JpegHeader.SegmentsFit(data))
+        {
+            throw new InvalidDataException("the JPEG file is cut short or damaged");
+        }
+
         ImageResult image;
         try
         {
+            // NOTE: the header is read first so a damaged size cannot make the decoder allocate gigabytes.
+            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false))
+                ?? throw new InvalidDataException("not a readable PNG or JPEG image");
+            if (info.Width > MaxSize || info.Height > MaxSize)
+            {
+                throw new InvalidDataException($"the image is {info.Width}x{info.Height}, larger than {MaxSize} pixels on a side");
+            }
+
             image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+        catch (Exception ex) when (ex is not InvalidDataException)
         {
             throw new InvalidDataException($"not a readable PNG or JPEG image ({ex.Message})", ex);
         }

@@ -9,6 +9,7 @@ namespace Cobalt.Platform.Resources.Loaders;
 /// </summary>
 public sealed class SpriteLoader() : ResourceLoader<Sprite>(".png", ".jpg", ".jpeg")
 {
+    /// <summary>Extension of the optional file beside an image that sets its sprite cut.</summary>
     public const string SidecarExtension = ".sprite.json";
 
     public override Sprite? Load(ResourceFile file)

@@ -1,0 +1,77 @@
+using Cobalt.Platform.Resources;
+
+namespace Cobalt.Platform.Tests.Resources;
+
+public sealed class TextureTests
+{
+    private static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources", "Img");
+
+    [Fact]
+    public void Png_decodes_to_rgba_pixels_top_row_first()
+    {
+        var texture = Texture.Decode(File.ReadAllBytes(Path.Combine(Fixtures, "tiny.png")), "tiny");
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal([255, 0, 0, 255], texture.Pixels[..4]);
+        Assert.Equal([0, 0, 255, 255], texture.Pixels[8..12]);
+        Assert.Equal([128, 128, 128, 128], texture.Pixels[20..24]);
+    }
+
+    [Fact]
+    public void Jpeg_decodes_to_opaque_rgba()
+    {
+        var texture = Texture.Decode(File.ReadAllBytes(Path.Combine(Fixtures, "photo.jpg")), "photo");
+
+        Assert.Equal((8, 4, 8 * 4 * 4), (texture.Width, texture.Height, texture.Pixels.Length));
+        Assert.All(Enumerable.Range(0, 32), i => Assert.Equal(255, texture.Pixels[i * 4 + 3]));
+    }
+
+    // A JPEG cut inside a header segment used to send the decoder into an endless loop.
+    [Theory]
+    [InlineData("photo.jpg", 0)]
+    [InlineData("photo.jpg", 3)]
+    [InlineData("photo.jpg", 8)]
+    [InlineData("photo.jpg", 19)]
+    [InlineData("photo.jpg", 100)]
+    [InlineData("photo.jpg", 170)]
+    [InlineData("tiny.png", 20)]
+    public void Cut_image_is_refused(string file, int length)
+    {
+        var cut = File.ReadAllBytes(Path.Combine(Fixtures, file))[..length];
+
+        Assert.False(Texture.TryDecode(cut, "cut", out var texture));
+        Assert.Null(texture);
+        Assert.Throws<InvalidDataException>(() => Texture.Decode(cut, "cut"));
+    }
+
+    [Fact]
+    public void Image_larger_than_the_limit_is_refused_before_decoding()
+    {
+        var png = File.ReadAllBytes(Path.Combine(Fixtures, "tiny.png"));
+        png.AsSpan(16, 4).Clear();
+        png[17] = 0x01; // width 65536: refused from the header alone
+
+        var error = Assert.Throws<InvalidDataException>(() => Texture.Decode(png, "huge"));
+        Assert.Contains("65536", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Dispose_drops_the_pixels_and_tells_the_backend_once()
+    {
+        var texture = new Texture("t", 1, 1, [1, 2, 3, 4]);
+        int told = 0;
+        texture.Released += _ => told++;
+
+        texture.Dispose();
+        texture.Dispose();
+
+        Assert.Equal((1, true), (told, texture.IsReleased));
+        Assert.Empty(texture.Pixels);
+    }
+
+    [Fact]
+    public void Pixels_must_match_the_size()
+    {
+        Assert.Throws<ArgumentException>(() => new Texture("t", 2, 2, new byte[15]));
+    }
+}
