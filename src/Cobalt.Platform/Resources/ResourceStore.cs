@@ -1,4 +1,5 @@
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources.Loaders;
 using Cobalt.Platform.Storage;
@@ -57,9 +58,13 @@ public sealed class ResourceStore
 
     /// <summary>
     /// Reads JSON text into an object of the given type; used for every requested type that has no loader of its
-    /// own, from a ".json" file. Without it such loads fail with a log line.
+    /// own, from a ".json" file; defaults to <see cref="ReadJson"/>. Without one such loads fail with a log line.
     /// </summary>
-    public Func<string, Type, object?>? DataReader { get; set; }
+    public Func<string, Type, object?>? DataReader { get; set; } = ReadJson;
+
+    /// <summary>The default data reader: the game's JSON rules; a document that does not read throws with the reason.</summary>
+    public static object? ReadJson(string text, Type type) =>
+        JsonFacade.TryDeserialize(text, type, out var value, out var error) ? value : throw new InvalidDataException(error);
 
     /// <summary>Adds a loader, replacing the one registered for the same asset type.</summary>
     public void Register(IResourceLoader loader)

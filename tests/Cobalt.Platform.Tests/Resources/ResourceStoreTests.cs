@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Cobalt.Platform.Audio;
 using Cobalt.Platform.Resources;
 
@@ -28,7 +27,6 @@ public sealed class ResourceStoreTests : IDisposable
         _fx.Write("Img/Ui.atlas.json", Atlas);
         _fx.Write("Img/Good.atlas.json", """{ "texture": "Ui", "sprites": [ { "name": "All" } ] }""");
         File.Copy(Path.Combine(_fx.Root, "Img/tiny.png"), Path.Combine(_fx.Root, "Img/Ui.png"));
-        _fx.Store.DataReader = (text, type) => JsonSerializer.Deserialize(text, type, new JsonSerializerOptions { IncludeFields = true });
     }
 
     public void Dispose() => _fx.Dispose();
