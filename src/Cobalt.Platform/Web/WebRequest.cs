@@ -52,6 +52,9 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
         return new("GET", url, null, null, decode);
     }
 
+    /// <summary>A GET of a PNG or JPEG picture, decoded off the main thread; <see cref="Texture"/> is null when the body is no picture.</summary>
+    public static WebRequest GetTexture(string url) => GetDecoded(url, data => Resources.Texture.Decode(data, url));
+
     /// <summary>A POST of JSON text, sent as UTF-8 with Content-Type "application/json" unless a header says otherwise.</summary>
     public static WebRequest PostJson(string url, string json) => new("POST", url, Encoding.UTF8.GetBytes(json ?? string.Empty), JsonType, null);
 
@@ -107,6 +110,9 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
 
     /// <summary>What the decoder of <see cref="GetDecoded"/> made of the body, or null.</summary>
     public object? Decoded { get; private set; }
+
+    /// <summary>The picture of <see cref="GetTexture"/>, or null.</summary>
+    public Resources.Texture? Texture => Decoded as Resources.Texture;
 
     /// <summary>Bytes of the body received so far.</summary>
     public long DownloadedBytes { get; private set; }

@@ -225,6 +225,21 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void Texture_get_decodes_a_picture_and_leaves_none_for_other_bodies()
+    {
+        var picture = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources", "Img", "tiny.png");
+        var server = Serve(TestHttpServer.Answer(200, "not a picture"));
+
+        var good = Run(WebRequest.GetTexture(new Uri(picture).AbsoluteUri));
+        var bad = Run(WebRequest.GetTexture(server.Url("/avatar.png")));
+
+        Assert.NotNull(good.Texture);
+        Assert.True(good.Texture.Width > 0);
+        Assert.Equal(WebResult.Success, bad.Result);
+        Assert.Null(bad.Texture);
+    }
+
+    [Fact]
     public void File_address_reads_the_local_file_and_a_missing_one_fails()
     {
         using var dir = new TempDirectory();
