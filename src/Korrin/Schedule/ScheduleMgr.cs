@@ -1,3 +1,4 @@
+using Cobalt.Platform.Hosting;
 using Korrin.Base;
 
 namespace Korrin.Schedule;
@@ -26,8 +27,14 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private bool _framesRemovedSeen;
     private bool _warnedNoTime;
 
-    /// <summary>The scaled frame time that timers run on; the host wires it to its frame clock. Without one, timers stand still.</summary>
-    public static FrameTimeSource? FrameTime { get; set; }
+    /// <summary>
+    /// The scaled frame time that timers run on; by default the running host's frame clock. Set to none, timers
+    /// stand still.
+    /// </summary>
+    public static FrameTimeSource? FrameTime { get; set; } = HostFrameTime;
+
+    /// <summary>The scaled delta of the current frame of the running host; 0 without one.</summary>
+    public static float HostFrameTime() => AppHost.Current?.Clock.DeltaTime ?? 0f;
 
     public override bool Initialize() => true;
 
