@@ -1,3 +1,4 @@
+using System.Reflection;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Templates;
@@ -15,8 +16,17 @@ internal sealed class RecordValue(Type type, IReadOnlyList<TemplateMember> membe
 
     public override object? Build(IReadOnlyList<SceneObject> objects)
     {
-        // Boxed, so a struct keeps the members set on it.
-        var record = Activator.CreateInstance(type)!;
+        object record;
+        try
+        {
+            // Boxed, so a struct keeps the members set on it.
+            record = Activator.CreateInstance(type)!;
+        }
+        catch (TargetInvocationException ex)
+        {
+            throw new TemplateException($"making a {type.Name} failed: {ex.InnerException?.Message ?? ex.Message}");
+        }
+
         foreach (var member in Members)
         {
             member.Apply(record, objects);

@@ -39,9 +39,9 @@ public static class TemplateLint
                     TemplateBuilder.Build(template, host).Destroy();
                 }
             }
-            catch (Exception ex) when (ex is TemplateException or IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
-                problems.Add(new TemplateProblem(path, ex.Message));
+                problems.Add(new TemplateProblem(path, ex is TemplateException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}"));
             }
             finally
             {

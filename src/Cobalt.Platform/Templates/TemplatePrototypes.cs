@@ -45,10 +45,10 @@ internal sealed class TemplatePrototypes(AppHost host)
         {
             TemplateBuilder.RebuildPerCopySettings(template, copy);
         }
-        catch (TemplateException ex)
+        catch (Exception ex)
         {
             copy.Destroy();
-            Fail(template, ex.Message);
+            Fail(template, ex);
             return null;
         }
 
@@ -76,15 +76,19 @@ internal sealed class TemplatePrototypes(AppHost host)
         {
             prototype = TemplateBuilder.Build(template, host);
         }
-        catch (TemplateException ex)
+        catch (Exception ex)
         {
-            Fail(template, ex.Message);
+            // The builder has already destroyed what it made.
+            Fail(template, ex);
             return false;
         }
 
         _prototypes.AddOrUpdate(template, prototype);
         return true;
     }
+
+    private static void Fail(ObjectTemplate template, Exception ex) =>
+        Fail(template, ex is TemplateException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}");
 
     private static void Fail(ObjectTemplate template, string message) =>
         Log.Error($"Templates: cannot instantiate \"{template.Path}\" ({template.FileName}): {message}");

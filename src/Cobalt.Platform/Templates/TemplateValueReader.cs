@@ -148,11 +148,7 @@ internal sealed class TemplateValueReader(ComponentTypeRegistry registry, Resour
 
     private static object ReadWhole(TemplateNode node, string where, Type type, JsonDom json)
     {
-        long whole = 0;
-        bool read = json.Kind == JsonDomKind.Number
-            && (json.TryGetLong(out whole)
-                || (json.TryGetDouble(out double d) && Math.Floor(d) == d && Math.Abs(d) < 9e18 && (whole = (long)d) == whole));
-        if (!read)
+        if (json.Kind != JsonDomKind.Number || !TryGetWhole(json, out long whole))
         {
             throw Expected(node, where, "a whole number", json);
         }
@@ -165,6 +161,23 @@ internal sealed class TemplateValueReader(ComponentTypeRegistry registry, Resour
         {
             throw Fail(node, where, $"{json.Text} is out of range for {type.Name}");
         }
+    }
+
+    /// <summary>A whole number, also when written with a fraction of zero ("2.0").</summary>
+    private static bool TryGetWhole(JsonDom json, out long whole)
+    {
+        if (json.TryGetLong(out whole))
+        {
+            return true;
+        }
+
+        if (json.TryGetDouble(out double value) && Math.Floor(value) == value && Math.Abs(value) < 9e18)
+        {
+            whole = (long)value;
+            return true;
+        }
+
+        return false;
     }
 
     private static object ReadNumber(TemplateNode node, string where, Type type, JsonDom json)
