@@ -26,6 +26,7 @@ public sealed class ObjectTemplate
     /// <summary>The file's name with its extension ("Dialog.template.json"), for error lines.</summary>
     public string FileName { get; }
 
+    /// <summary>The root object; <see cref="Instantiate"/> answers its copy.</summary>
     public TemplateNode Root { get; }
 
     /// <summary>Every object of the template in pre-order (parents before children, children in order).</summary>

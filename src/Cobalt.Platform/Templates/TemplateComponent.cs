@@ -12,8 +12,10 @@ public sealed class TemplateComponent
     /// <summary>The registered name the template used.</summary>
     public string TypeName { get; }
 
+    /// <summary>The component type it adds.</summary>
     public Type Type { get; }
 
+    /// <summary>Its settings, applied in this order.</summary>
     public IReadOnlyList<TemplateMember> Members => MemberList;
 
     internal List<TemplateMember> MemberList { get; } = [];

@@ -50,6 +50,7 @@ public sealed class TemplateLoader(ComponentTypeRegistry registry) : ResourceLoa
     [ThreadStatic]
     private static List<string>? _loading;
 
+    /// <summary>The registry that names the component and asset types templates use.</summary>
     public ComponentTypeRegistry Registry { get; } = registry ?? throw new ArgumentNullException(nameof(registry));
 
     /// <inheritdoc/>

@@ -15,6 +15,7 @@ public sealed class TemplateMember
     /// <summary>The field or property name as written.</summary>
     public string Name => Member.Name;
 
+    /// <summary>The public field or settable property it sets.</summary>
     public MemberInfo Member { get; }
 
     internal TemplateValue Value { get; }

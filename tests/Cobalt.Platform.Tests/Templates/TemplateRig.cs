@@ -12,7 +12,11 @@ public sealed class TemplateRig : IDisposable
     public TemplateRig(string? root = null, Action<Action>? runInBackground = null)
     {
         Registry = ComponentTypeRegistry.CreateDefault();
-        Registry.RegisterAssembly(typeof(SettingsProbe).Assembly);
+        Registry.Register<TestRect>();
+        Registry.Register<SettingsProbe>();
+        Registry.Register<PartLinkStub>();
+        Registry.Register<RemappingPartLink>();
+        Registry.Register<ThrowingSetter>();
         Store = new ResourceStore(root ?? FixtureRoot(), Host.Dispatcher, runInBackground);
         Store.Register(new TemplateLoader(Registry));
     }
