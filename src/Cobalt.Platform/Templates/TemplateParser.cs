@@ -135,7 +135,7 @@ internal sealed class TemplateParser(ComponentTypeRegistry registry, ResourceFil
             return null;
         }
 
-        if (TemplateValueReader.TryReadFloats(value, out var numbers) && numbers.Length is 2 or 3)
+        if (TemplateScalars.TryReadFloats(value, out var numbers) && numbers.Length is 2 or 3)
         {
             return new Vector3(numbers[0], numbers[1], numbers.Length == 3 ? numbers[2] : defaultZ);
         }
