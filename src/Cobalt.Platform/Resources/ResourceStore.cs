@@ -3,6 +3,7 @@ using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources.Loaders;
 using Cobalt.Platform.Storage;
+using Cobalt.Platform.Templates;
 
 namespace Cobalt.Platform.Resources;
 
@@ -44,6 +45,7 @@ public sealed class ResourceStore
         Register(new FontAssetLoader());
         Register(new BytesAssetLoader());
         Register(new SpriteLoader());
+        Register(new TemplateLoader(ComponentTypeRegistry.Shared));
     }
 
     /// <summary>The store of the running program, over <see cref="AppFolders.Resources"/> of <see cref="AppFolders.Current"/>.</summary>

@@ -15,6 +15,11 @@ public sealed class ComponentTypeRegistry
     private readonly Dictionary<string, Type> _components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> _assets = new(StringComparer.Ordinal);
 
+    private static readonly Lazy<ComponentTypeRegistry> SharedRegistry = new(CreateDefault);
+
+    /// <summary>The registry of the running program; later layers register their components here at start-up.</summary>
+    public static ComponentTypeRegistry Shared => SharedRegistry.Value;
+
     /// <summary>
     /// A registry holding every public concrete component type of the platform by its simple name, and the
     /// platform's asset types (Sprite, SpriteAtlas, Texture, Font, AudioClip, Text, Bytes, Template).
