@@ -1,5 +1,7 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Resources;
+using Cobalt.Platform.Testing;
 using static Cobalt.Platform.Raylib.Tests.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
@@ -61,6 +63,25 @@ public sealed class TextRenderTests(WindowFixture window)
         Assert.Equal(0, InkIn(frame, 100, 0, frame.Width, frame.Height));
         var (r, g, b, _) = BrightestIn(frame, 20, 240, 100, 300).ToBytes();
         Assert.True(r > 200 && g < 40 && b < 40, $"ink is not red: {r},{g},{b}");
+    }
+
+    [DisplayFact]
+    public void A_font_asset_measures_like_its_file_and_a_damaged_one_falls_back_with_one_log_line()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+        var good = new FontAsset("DejaVuSans", "Fonts/DejaVuSans", Path.Combine(folder, "DejaVuSans.ttf"), File.ReadAllBytes(Path.Combine(folder, "DejaVuSans.ttf")));
+        var damaged = new FontAsset("Broken", "Fonts/Broken", "/nowhere/Broken.ttf", [.. "not a font at all"u8]);
+        var measurer = window.App.Backend.Text;
+        Assert.Equal(measurer.MeasureWidth(null, 24, "Score 120"), measurer.MeasureWidth(good, 24, "Score 120"), 3);
+
+        using var log = new CapturingLogSink();
+        var frame = window.Render("text-damaged-font", list =>
+        {
+            list.AddText(new DrawText(damaged, 24, "Score", new Vector2(20, 600), Color.White, false));
+            list.AddText(new DrawText(damaged, 24, "Score", new Vector2(20, 560), Color.White, false));
+        });
+        Assert.True(InkIn(frame, 20, 530, 140, 600) > 50);
+        Assert.Single(log.Lines);
     }
 
     private static Color BrightestIn(FrameCapture frame, int x0, int y0, int x1, int y1)
