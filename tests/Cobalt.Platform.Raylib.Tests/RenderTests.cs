@@ -51,6 +51,55 @@ public sealed class RenderTests(WindowFixture window)
         AssertColor(Background, frame.At(305, 400), where: "outside");
     }
 
+    public static TheoryData<string, float, float, bool, string, string> SubRects => new()
+    {
+        // name, UV x, UV y (V down from the top row), mirrored, colour on the left half, on the right half
+        { "top-right", 0.5f, 0f, false, "#00FF00", "#00FF00" },
+        { "bottom-left", 0f, 0.5f, false, "#0000FF", "#0000FF" },
+        { "top-row-mirrored", 0f, 0f, true, "#00FF00", "#FF0000" },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(SubRects))]
+    public void Uv_rectangles_pick_atlas_cells_with_v_down_and_mirrored_quads_still_draw(string name, float u, float v, bool mirrored, string left, string right)
+    {
+        // 4 × 4 in 2 × 2 blocks: red, green on top; blue, white below.
+        var pixels = new byte[4 * 4 * 4];
+        for (int y = 0; y < 4; y++)
+        {
+            for (int x = 0; x < 4; x++)
+            {
+                byte[] rgba = (x < 2, y < 2) switch
+                {
+                    (true, true) => [255, 0, 0, 255],
+                    (false, true) => [0, 255, 0, 255],
+                    (true, false) => [0, 0, 255, 255],
+                    _ => [255, 255, 255, 255],
+                };
+                rgba.CopyTo(pixels, (y * 4 + x) * 4);
+            }
+        }
+
+        using var texture = new Texture("blocks", 4, 4, pixels);
+        var uv = mirrored ? new Rect(u, v, 1f, 0.5f) : new Rect(u, v, 0.5f, 0.5f);
+        var frame = window.Render("uv-" + name, list =>
+        {
+            if (mirrored)
+            {
+                // Corners swapped left for right: the picture is mirrored, not culled.
+                list.AddQuad(texture, new Vector2(300, 300), new Vector2(300, 400), new Vector2(100, 400), new Vector2(100, 300), uv, Color.White);
+            }
+            else
+            {
+                list.AddQuad(texture, new Rect(100, 300, 200, 100), uv, Color.White);
+            }
+        });
+
+        // Sampled away from the cell edges, where filtering blends in the neighbouring cell.
+        AssertColor(Hex(left), frame.At(160, 350), where: "left half");
+        AssertColor(Hex(right), frame.At(240, 350), where: "right half");
+    }
+
     [DisplayFact]
     public void Colour_tints_the_texture_and_the_grey_effect_draws_luminance()
     {
@@ -126,4 +175,6 @@ public sealed class RenderTests(WindowFixture window)
         Assert.Equal(before, window.App.UploadedTextureCount);
         AssertColor(Background, after.At(25, 25));
     }
+
+    private static Color Hex(string hex) => Color.TryParseHex(hex, out var color) ? color : throw new ArgumentException(hex, nameof(hex));
 }

@@ -90,7 +90,7 @@ internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, Gr
     {
         var indices = mesh.Indices;
         var positions = mesh.Positions;
-        if (indices.Length % 3 != 0 || Array.Exists(indices, index => (uint)index >= (uint)positions.Length))
+        if (!IsWhole(indices, positions.Length))
         {
             if (!_reportedBadMesh)
             {
@@ -120,6 +120,24 @@ internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, Gr
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static bool IsWhole(int[] indices, int vertexCount)
+    {
+        if (indices.Length % 3 != 0)
+        {
+            return false;
+        }
+
+        foreach (int index in indices)
+        {
+            if ((uint)index >= (uint)vertexCount)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void Vertex(Vector2 position, float u, float v, int height)
