@@ -10,4 +10,7 @@ public sealed class PlatformBackend
     public IRenderer Renderer { get; init; } = new NullRenderer();
 
     public ITextMeasurer Text { get; init; } = new NullTextMeasurer();
+
+    /// <summary>Sound output; the null device keeps time silently.</summary>
+    public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 }

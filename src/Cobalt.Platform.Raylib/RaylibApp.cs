@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using Cobalt.Platform.Backend;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Raylib.Audio;
+using Cobalt.Platform.Raylib.Rendering;
+using Cobalt.Platform.Raylib.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cobalt.Platform.Raylib;
+
+/// <summary>
+/// The desktop window and its loop. Open it first, build the host on <see cref="Backend"/>, then <see cref="Run"/>:
+/// each frame reads the mouse and keyboard, runs the host's frame with the real delta and shows what it drew.
+/// Closing the window sends the quit lifecycle and ends the loop; minimising or losing focus pauses the host.
+/// One window per process.
+/// </summary>
+public sealed class RaylibApp : IDisposable
+{
+    /// <summary>The library's own console output: warnings and errors only.</summary>
+    internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
+
+    // NOTE: a frame after a long stall (a dragged window, a debugger stop) counts as a third of a second, so
+    // timers and tweens do not leap.
+    private const float MaxFrameDelta = 1f / 3f;
+
+    private static int _open;
+
+    private readonly RaylibWindow _window;
+    private readonly RaylibInput _input = new();
+    private readonly TextureCache _textures = new();
+    private readonly GreyShader _grey = new();
+    private readonly FontLibrary _fonts;
+    private readonly IAudioDevice _audio;
+    private long _lastFrame;
+    private bool _disposed;
+
+    private RaylibApp(RaylibAppOptions options)
+    {
+        _window = new RaylibWindow(options.Title);
+        _fonts = new FontLibrary(options.ResolveFontFolder());
+        var painter = Painter = new TextPainter(_fonts);
+        _audio = options.Audio ? RaylibAudioDevice.OpenOrSilent() : new NullAudioDevice();
+        Backend = new PlatformBackend
+        {
+            Window = _window,
+            Input = _input,
+            Renderer = new RaylibRenderer(_textures, painter, _grey),
+            Text = new RaylibTextMeasurer(painter),
+            Audio = _audio,
+        };
+    }
+
+    /// <summary>The window, input, renderer, text metrics and audio device to build the host on.</summary>
+    public PlatformBackend Backend { get; }
+
+    internal TextPainter Painter { get; }
+
+    /// <summary>GPU textures currently uploaded.</summary>
+    public int UploadedTextureCount => _textures.Count;
+
+    /// <summary>
+    /// Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be made (no display)
+    /// or one is already open.
+    /// </summary>
+    public static RaylibApp Open(RaylibAppOptions? options = null)
+    {
+        options ??= new RaylibAppOptions();
+        if (Interlocked.Exchange(ref _open, 1) == 1)
+        {
+            throw new InvalidOperationException("A window is already open in this process.");
+        }
+
+        try
+        {
+            SetTraceLogLevel(LibraryLogLevel);
+            var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
+            SetConfigFlags(flags);
+            InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+            if (!IsWindowReady())
+            {
+                throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            }
+
+            // Escape is the game's back key, not a way to close the window.
+            SetExitKey(KeyboardKey.Null);
+            SetTargetFPS(Math.Max(options.TargetFps, 0));
+            var app = new RaylibApp(options);
+            app._lastFrame = Stopwatch.GetTimestamp();
+            return app;
+        }
+        catch
+        {
+            if (IsWindowReady())
+            {
+                CloseWindow();
+            }
+
+            Volatile.Write(ref _open, 0);
+            throw;
+        }
+    }
+
+    /// <summary>Runs frames until the window is closed or the host asks to quit, then shuts the host down.</summary>
+    public void Run(AppHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        while (!host.QuitRequested && !WindowShouldClose())
+        {
+            Step(host);
+        }
+
+        host.Shutdown();
+    }
+
+    /// <summary>Runs and shows one frame.</summary>
+    public void Step(AppHost host) => Frame(host, capture: false);
+
+    /// <summary>Runs one frame and reads back what it drew before showing it.</summary>
+    public FrameCapture StepAndCapture(AppHost host) => Frame(host, capture: true)!;
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _textures.Dispose();
+        _fonts.Dispose();
+        _grey.Dispose();
+        _audio.Dispose();
+        CloseWindow();
+        Volatile.Write(ref _open, 0);
+    }
+
+    private FrameCapture? Frame(AppHost host, bool capture)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        host.SetPaused(_window.IsInBackground);
+        _input.Poll();
+        long now = Stopwatch.GetTimestamp();
+        float delta = MathF.Min((float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds, MaxFrameDelta);
+        _lastFrame = now;
+
+        FrameCapture? captured = null;
+        BeginDrawing();
+        try
+        {
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            host.RunFrame(delta);
+            if (capture)
+            {
+                captured = FrameCapture.ReadScreen();
+            }
+        }
+        catch (Exception ex) when (!capture)
+        {
+            Log.Error($"Frame failed: {ex}");
+        }
+        finally
+        {
+            EndDrawing();
+        }
+
+        return captured;
+    }
+}

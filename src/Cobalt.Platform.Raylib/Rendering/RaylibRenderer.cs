@@ -1,0 +1,205 @@
+using System.Numerics;
+using Cobalt.Platform.Backend;
+using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Raylib.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cobalt.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Replays a draw list in the window: quads and meshes through the batch, text through the text painter, clips
+/// as scissor rectangles and the grey effect as a shader. Platform positions are Y-up; this is where they flip.
+/// </summary>
+internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, GreyShader grey) : IRenderer
+{
+    // A clip this large is the "no clip" of an empty clip stack.
+    private const float Unclipped = float.MaxValue / 8;
+
+    private bool _scissored;
+    private Rect _scissor;
+    private bool _greyed;
+    private bool _reportedBadMesh;
+
+    public void Render(DrawList frame)
+    {
+        textures.FreeReleased();
+        Rlgl.DisableBackfaceCulling();
+        int height = GetScreenHeight();
+        int width = GetScreenWidth();
+        var commands = frame.Commands;
+        try
+        {
+            for (int i = 0; i < commands.Count; i++)
+            {
+                var command = commands[i];
+                if (command.Kind is DrawKind.PushClip or DrawKind.PopClip)
+                {
+                    continue;
+                }
+
+                ApplyClip(command.Clip, width, height);
+                switch (command.Kind)
+                {
+                    case DrawKind.Quad:
+                        ApplyEffect(command.Effect);
+                        DrawQuad(command, height);
+                        break;
+                    case DrawKind.Mesh:
+                        ApplyEffect(command.Effect);
+                        DrawMesh(frame.Meshes[command.Index], height);
+                        break;
+                    case DrawKind.Text:
+                        ApplyEffect(DrawEffect.None);
+                        text.Draw(frame.Texts[command.Index], height);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            ApplyEffect(DrawEffect.None);
+            EndClip();
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void DrawQuad(in DrawCommand command, int height)
+    {
+        uint id = command.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(command.Texture);
+        if (id == 0)
+        {
+            return;
+        }
+
+        var uv = command.Uv;
+        var (r, g, b, a) = command.Color.ToBytes();
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Vertex(command.TopLeft, uv.X, uv.Y, height);
+        Vertex(command.BottomLeft, uv.X, uv.YMax, height);
+        Vertex(command.BottomRight, uv.XMax, uv.YMax, height);
+        Vertex(command.TopRight, uv.XMax, uv.Y, height);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawMesh(DrawMesh mesh, int height)
+    {
+        var indices = mesh.Indices;
+        var positions = mesh.Positions;
+        if (!IsWhole(indices, positions.Length))
+        {
+            if (!_reportedBadMesh)
+            {
+                _reportedBadMesh = true;
+                Log.Warning($"A mesh of {positions.Length} vertices has {indices.Length} indices, some out of range or not whole triangles; such meshes are not drawn.");
+            }
+
+            return;
+        }
+
+        uint id = mesh.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(mesh.Texture);
+        if (id == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        foreach (int index in indices)
+        {
+            var color = index < mesh.Colors.Length ? mesh.Colors[index] : Drawing.Color.White;
+            var uv = index < mesh.Uvs.Length ? mesh.Uvs[index] : Vector2.Zero;
+            var (r, g, b, a) = color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            Vertex(positions[index], uv.X, uv.Y, height);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static bool IsWhole(int[] indices, int vertexCount)
+    {
+        if (indices.Length % 3 != 0)
+        {
+            return false;
+        }
+
+        foreach (int index in indices)
+        {
+            if ((uint)index >= (uint)vertexCount)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Vertex(Vector2 position, float u, float v, int height)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(position.X, height - position.Y);
+    }
+
+    private void ApplyEffect(DrawEffect effect)
+    {
+        bool wantGrey = effect == DrawEffect.Grey;
+        if (wantGrey == _greyed)
+        {
+            return;
+        }
+
+        if (wantGrey)
+        {
+            if (!grey.TryGet(out var shader))
+            {
+                return;
+            }
+
+            BeginShaderMode(shader);
+        }
+        else
+        {
+            EndShaderMode();
+        }
+
+        _greyed = wantGrey;
+    }
+
+    private void ApplyClip(Rect clip, int width, int height)
+    {
+        bool unclipped = clip.Width >= Unclipped && clip.Height >= Unclipped;
+        if (unclipped)
+        {
+            EndClip();
+            return;
+        }
+
+        if (_scissored && clip == _scissor)
+        {
+            return;
+        }
+
+        int x0 = ToPixel(clip.X, width), x1 = ToPixel(clip.XMax, width);
+        int y0 = ToPixel(clip.Y, height), y1 = ToPixel(clip.YMax, height);
+        BeginScissorMode(x0, height - y1, Math.Max(x1 - x0, 0), Math.Max(y1 - y0, 0));
+        _scissored = true;
+        _scissor = clip;
+    }
+
+    private void EndClip()
+    {
+        if (_scissored)
+        {
+            EndScissorMode();
+            _scissored = false;
+        }
+    }
+
+    private static int ToPixel(float value, int limit) => float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Round(value), 0f, limit);
+}

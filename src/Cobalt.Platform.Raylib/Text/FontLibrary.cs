@@ -1,0 +1,115 @@
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Resources;
+
+namespace Cobalt.Platform.Raylib.Text;
+
+/// <summary>
+/// The faces text is drawn with (the default UI fonts from the font folder, and the fonts of font assets) and their
+/// atlases, one per face and size bucket.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string FallbackFile = "DroidSansFallbackFull.ttf";
+
+    // Rasterised heights; a size is drawn from the next bucket up, so glyphs are only ever scaled down a little.
+    private static readonly int[] Buckets = [10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160];
+
+    private readonly string _folder;
+    private readonly Dictionary<FontAsset, FontFace> _assetFaces = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(FontFace Face, int Size), FontAtlas> _atlases = [];
+    private FontFace? _regular;
+    private FontFace? _bold;
+    private FontFace? _fallback;
+
+    public FontLibrary(string folder)
+    {
+        _folder = folder;
+    }
+
+    public FontFace Regular => _regular ??= LoadFile(RegularFile);
+
+    public FontFace Bold => _bold ??= LoadFile(BoldFile);
+
+    /// <summary>The face characters missing from the chosen one are drawn with (CJK).</summary>
+    public FontFace Fallback => _fallback ??= LoadFile(FallbackFile);
+
+    /// <summary>The face for a run: the asset's font, or the default UI font (bold when asked).</summary>
+    public FontFace FaceFor(FontAsset? font, bool bold)
+    {
+        if (font is null)
+        {
+            return bold ? Bold : Regular;
+        }
+
+        if (!_assetFaces.TryGetValue(font, out var face))
+        {
+            string type = Path.GetExtension(font.FilePath).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+            face = FontAsset.HasFontSignature(font.Bytes) ? new FontFace(font.Name, font.Bytes, type) : Unreadable(font);
+            _assetFaces[font] = face;
+        }
+
+        return face;
+    }
+
+    /// <summary>The face that draws <paramref name="codepoint"/>: <paramref name="primary"/> unless only the fallback has it.</summary>
+    public FontFace FaceForCodepoint(FontFace primary, int codepoint) =>
+        primary.HasGlyph(codepoint) || !Fallback.HasGlyph(codepoint) ? primary : Fallback;
+
+    /// <summary>The atlas of <paramref name="face"/> for drawing at a rasteriser height of <paramref name="height"/> pixels.</summary>
+    public FontAtlas Atlas(FontFace face, float height)
+    {
+        int size = Bucket(height);
+        if (!_atlases.TryGetValue((face, size), out var atlas))
+        {
+            atlas = new FontAtlas(face, size);
+            _atlases[(face, size)] = atlas;
+        }
+
+        return atlas;
+    }
+
+    internal static int Bucket(float height)
+    {
+        foreach (int bucket in Buckets)
+        {
+            if (height <= bucket)
+            {
+                return bucket;
+            }
+        }
+
+        return Buckets[^1];
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases.Values)
+        {
+            atlas.Dispose();
+        }
+
+        _atlases.Clear();
+    }
+
+    private FontFace Unreadable(FontAsset font)
+    {
+        Log.Warning($"Font \"{font.Path}\" is not a TrueType or OpenType file; drawing with the default font.");
+        return Regular;
+    }
+
+    private FontFace LoadFile(string file)
+    {
+        string path = Path.Combine(_folder, file);
+        try
+        {
+            return new FontFace(file, File.ReadAllBytes(path), ".ttf");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font file {path} could not be read ({ex.Message}); using the built-in font.");
+            return new FontFace(file, null, ".ttf");
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Cobalt.Platform.Audio;
+using Cobalt.Platform.Backend;
+using Cobalt.Platform.Raylib.Audio;
+using Cobalt.Platform.Testing;
+
+namespace Cobalt.Platform.Raylib.Tests;
+
+public sealed class AudioDeviceTests
+{
+    [Fact]
+    public void Without_a_sound_card_the_device_falls_back_to_silence_with_one_log_line()
+    {
+        IAudioDevice device;
+        IReadOnlyList<string> lines;
+        using (var log = new CapturingLogSink())
+        {
+            device = RaylibAudioDevice.OpenOrSilent();
+            lines = log.Lines;
+        }
+
+        using (device)
+        {
+            if (device is NullAudioDevice)
+            {
+                Assert.Single(lines);
+                Assert.False(device.IsAudible);
+            }
+            else
+            {
+                Assert.Empty(lines);
+                Assert.True(device.IsAudible);
+            }
+
+            // Either way a voice keeps time.
+            var voice = device.CreateVoice(AudioClip.FromSamples("tone", 1, 8000, new float[8000]));
+            voice.Play();
+            device.Advance(0.25f);
+            Assert.True(voice.IsPlaying);
+            Assert.Equal(0.25, voice.Position, 4);
+            voice.Dispose();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Cobalt.Platform.Raylib.Tests;
+
+/// <summary>The window tests share one window.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>
+{
+    public const string Name = "Window";
+}
