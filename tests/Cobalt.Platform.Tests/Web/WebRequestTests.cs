@@ -108,12 +108,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Slow_body_reports_progress_and_completes_when_the_rest_arrives()
     {
-        var server = Serve(async (_, stream, token) =>
-        {
-            await TestHttpServer.WriteAsync(stream, TestHttpServer.Head(200, 10) + "0123", token);
-            await _gate.Task.WaitAsync(token);
-            await TestHttpServer.WriteAsync(stream, "456789", token);
-        });
+        var server = ServeBodyInTwoParts();
         var request = WebRequest.Get(server.Url("/big")).Send(_transport);
 
         PumpUntil(() => request.DownloadedBytes == 4);
@@ -129,11 +124,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Stalled_body_times_out_instead_of_waiting_for_ever()
     {
-        var server = Serve(async (_, stream, token) =>
-        {
-            await TestHttpServer.WriteAsync(stream, TestHttpServer.Head(200, 10) + "0123", token);
-            await _gate.Task.WaitAsync(token);
-        });
+        var server = ServeBodyInTwoParts();
         var request = WebRequest.Get(server.Url("/big"));
         request.Timeout = TimeSpan.FromSeconds(10);
         request.Send(_transport);
@@ -252,6 +243,14 @@ public sealed class WebRequestTests : IDisposable
     }
 
     private TestHttpServer Serve(Func<ReceivedRequest, Stream, CancellationToken, Task> script) => _server = new TestHttpServer(script);
+
+    // Four of ten announced bytes at once, the rest only when the gate opens.
+    private TestHttpServer ServeBodyInTwoParts() => Serve(async (_, stream, token) =>
+    {
+        await TestHttpServer.WriteAsync(stream, TestHttpServer.Head(200, 10) + "0123", token);
+        await _gate.Task.WaitAsync(token);
+        await TestHttpServer.WriteAsync(stream, "456789", token);
+    });
 
     private WebRequest Run(WebRequest request)
     {
