@@ -14,6 +14,7 @@ public static class AnimationLoaders
         ArgumentNullException.ThrowIfNull(store);
         store.Register(new AnimationClipLoader());
         store.Register(new AnimatorControllerLoader());
+        store.Register(new Skeletons.SkeletonDataLoader());
         Registered.AddOrUpdate(store, Registered);
     }
 

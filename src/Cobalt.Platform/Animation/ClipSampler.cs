@@ -86,15 +86,17 @@ internal sealed class ClipSampler(SceneObject root)
     /// negative to include time 0) to <paramref name="to"/>: once per pass, a pass that begins in the step
     /// including its time 0. Played with <paramref name="wrap"/>; clips that do not repeat have a single pass.
     /// </summary>
-    public static void FireEvents(AnimationClip clip, ClipWrap wrap, double from, double to, Action<ClipEvent> fire)
+    public static void FireEvents(AnimationClip clip, ClipWrap wrap, double from, double to, Action<ClipEvent> fire) =>
+        FireEvents(clip.Events, clip.Length, wrap, from, to, fire);
+
+    /// <summary>The same over a list of events in time order and a pass length.</summary>
+    public static void FireEvents(IReadOnlyList<ClipEvent> events, double length, ClipWrap wrap, double from, double to, Action<ClipEvent> fire)
     {
-        var events = clip.Events;
         if (events.Count == 0 || to <= from)
         {
             return;
         }
 
-        double length = clip.Length;
         bool repeats = wrap is ClipWrap.Loop or ClipWrap.PingPong;
         if (!repeats || length <= 0)
         {
@@ -122,7 +124,8 @@ internal sealed class ClipSampler(SceneObject root)
         {
             var clipEvent = events[reversed ? events.Count - 1 - k : k];
             double at = reversed ? length - clipEvent.Time : clipEvent.Time;
-            if (at > from && at <= to + 1e-6)
+            // The same tolerance at both ends puts an event on a step boundary in exactly one step.
+            if (at > from + 1e-6 && at <= to + 1e-6)
             {
                 fire(clipEvent);
             }
