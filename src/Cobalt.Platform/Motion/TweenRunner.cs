@@ -33,7 +33,7 @@ public sealed class TweenRunner
             int count = 0;
             foreach (var tween in _tweens)
             {
-                if (!tween.IsDone)
+                if (!tween.IsDone && tween.Runner == this)
                 {
                     count++;
                 }
@@ -112,22 +112,25 @@ public sealed class TweenRunner
     {
         foreach (var tween in _tweens.ToArray())
         {
-            tween.Kill(complete);
+            if (tween.Runner == this)
+            {
+                tween.Kill(complete);
+            }
         }
     }
 
     internal void NoteKilled(Tween tween) => _killedSinceStep++;
 
-    /// <summary>Lets a tween go without killing it: it now belongs to a sequence.</summary>
+    /// <summary>Lets a tween go without killing it: it now belongs to a sequence. It leaves the list at the next step.</summary>
     internal void Release(Tween tween)
     {
-        _tweens.Remove(tween);
         if (tween.Target is { } target)
         {
             ListOf(target, create: false)?.Remove(tween);
         }
 
         tween.Runner = null;
+        _killedSinceStep++;
     }
 
     internal void Retarget(Tween tween, object? target)
@@ -154,6 +157,11 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var tween = _tweens[i];
+            if (tween.Runner != this)
+            {
+                continue;
+            }
+
             try
             {
                 tween.Advance(tween.UsesUnscaledTime ? unscaled : scaled);
@@ -183,6 +191,12 @@ public sealed class TweenRunner
         for (int i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
+            if (tween.Runner != this)
+            {
+                // Placed in a sequence since: already let go.
+                continue;
+            }
+
             if (!tween.IsDone)
             {
                 _tweens[kept++] = tween;

@@ -137,4 +137,21 @@ public sealed class SequenceTests
         Assert.True(sequence.IsComplete);
         Assert.Equal(1f, _t.LocalPosition.X, 4);
     }
+
+    [Fact]
+    public void Tween_placed_in_a_sequence_from_a_callback_leaves_the_other_tweens_on_time()
+    {
+        var other = new SceneObject("other", _host).Transform;
+        var waiting = _t.TweenLocalPositionX(1f, 0.2f).SetEase(Ease.Linear).Pause();
+        _t.TweenLocalPositionZ(1f, 0.1f).OnComplete(() => Tweens.Sequence(_t).Append(waiting));
+        other.TweenLocalPositionX(1f, 0.2f).SetEase(Ease.Linear);
+
+        _host.RunFrames(1);
+        Assert.Equal(0.5f, other.LocalPosition.X, 3);
+        Assert.Equal(0f, _t.LocalPosition.X);
+
+        _host.RunFrames(2);
+        Assert.Equal(1f, other.LocalPosition.X);
+        Assert.Equal(1f, _t.LocalPosition.X, 3);
+    }
 }
