@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Scenes;
@@ -14,6 +15,8 @@ public sealed class ClipPlayerTests : IDisposable
             { "path": "Panel/Icon", "property": "scale.x", "keys": [[0, 0], [0.5, 2]] },
             { "path": "Panel/Icon", "property": "position.y", "interpolation": "step", "keys": [[0, 0], [0.3, 5]] },
             { "path": "Panel/Icon", "property": "alpha", "keys": [[0, 0], [1, 1]] },
+            { "path": "Panel/Icon", "property": "anchored.y", "keys": [[0, -50], [0.5, 0]] },
+            { "path": "Panel/Icon", "property": "size.x", "interpolation": "flat", "keys": [[0, 10], [1, 30]] },
             { "path": "Panel/Badge", "property": "active", "keys": [[0, 0], [0.6, 1]] },
             { "path": "Panel/Icon", "property": "wobble", "keys": [[0, 0]] }
           ],
@@ -51,7 +54,7 @@ public sealed class ClipPlayerTests : IDisposable
         using var log = new CapturingLogSink();
         var clip = _files.Store.Load<AnimationClip>("Anim/Pop");
         Assert.NotNull(clip);
-        Assert.Single(log.Lines, l => l.Contains("curves #4", StringComparison.Ordinal) && l.Contains("wobble", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("curves #6", StringComparison.Ordinal) && l.Contains("wobble", StringComparison.Ordinal));
 
         var player = _root.AddComponent<ClipPlayer>();
         player.PlayAutomatically = false;
@@ -62,6 +65,8 @@ public sealed class ClipPlayerTests : IDisposable
         Assert.Equal(0.8f, _icon.Transform.LocalScale.X, 4);
         Assert.Equal(0f, _icon.Transform.LocalPosition.Y);
         Assert.Null(_paint.Sprite);
+        Assert.Equal(-30f, _paint.AnchoredPosition.Y, 3);
+        Assert.Equal(new Vector2(10f + (20f * 0.104f), 100f), _paint.SizeDelta);
 
         _host.RunFrames(2);
         Assert.Equal(5f, _icon.Transform.LocalPosition.Y);
@@ -73,6 +78,7 @@ public sealed class ClipPlayerTests : IDisposable
         Assert.True(_badge.ActiveSelf);
         Assert.Equal(2f, _icon.Transform.LocalScale.X);
         Assert.Equal(1f, _paint.Color.A);
+        Assert.Equal(30f, _paint.SizeDelta.X);
         Assert.False(player.IsPlayingAny);
     }
 
