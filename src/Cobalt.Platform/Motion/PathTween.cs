@@ -44,7 +44,7 @@ public sealed class PathTween : Tween
     {
         var start = _local ? _transform.LocalPosition : _transform.Position;
         var points = new List<Vector3>(_waypoints.Length + 1);
-        bool startsThere = _waypoints.Length > 0 && Vector3.DistanceSquared(_waypoints[0], start) < 1e-8f;
+        bool startsThere = _waypoints.Length > 0 && Vector3.DistanceSquared(_waypoints[0], IsRelative ? Vector3.Zero : start) < 1e-8f;
         if (!startsThere)
         {
             points.Add(start);

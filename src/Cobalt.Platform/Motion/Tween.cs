@@ -61,8 +61,8 @@ public abstract class Tween : IAsyncHandle
 
     public bool IsPaused { get; internal set; }
 
-    /// <summary>Complete or killed: the runner has let it go.</summary>
-    public bool IsDone => IsKilled || (IsComplete && Parent is null);
+    /// <summary>Complete or killed (a tween in a sequence: also once its sequence is done).</summary>
+    public bool IsDone => IsKilled || IsComplete || Parent?.IsDone == true;
 
     /// <summary>Seconds played so far, the delay included.</summary>
     public float Elapsed => (float)_elapsed;
@@ -90,7 +90,9 @@ public abstract class Tween : IAsyncHandle
 
         if (complete && !IsComplete)
         {
-            Seek(Loops < 0 ? Delay + Duration : TotalDuration, forward: true);
+            // A tween looping for ever completes as if this were its last pass.
+            Loops = Math.Max(Loops, 1);
+            Seek(TotalDuration, forward: true);
         }
 
         IsKilled = true;

@@ -124,12 +124,13 @@ public sealed class TweenTests
     }
 
     [Theory]
-    [InlineData(false, 4f, 0)]
-    [InlineData(true, 10f, 1)]
-    public void Killed_tween_stops_and_completes_only_when_asked(bool complete, float expected, int completions)
+    [InlineData(false, 1, 4f, 0)]
+    [InlineData(true, 1, 10f, 1)]
+    [InlineData(true, -1, 10f, 1)]
+    public void Killed_tween_stops_and_completes_only_when_asked(bool complete, int loops, float expected, int completions)
     {
         int completed = 0;
-        var tween = ValueTween(10f, 1f).OnComplete(() => completed++);
+        var tween = ValueTween(10f, 1f).SetLoops(loops).OnComplete(() => completed++);
         _host.RunFrames(4);
 
         tween.Kill(complete);
