@@ -11,6 +11,13 @@ namespace Cobalt.Platform.Motion;
 /// the target's tweens reaches it, and once a scene target is destroyed the tween is dropped without another write.
 /// A target that is not a scene object or component runs on the host passed, else the current host.
 /// </summary>
+/// <remarks>
+/// A new target is one line over <c>To</c>, with the component as target:
+/// <code>
+/// public static Tweener&lt;float&gt; TweenAlpha(this CanvasGroup group, float end, float duration) =>
+///     Tweens.To(group, () => group.Alpha, v => group.Alpha = v, end, duration);
+/// </code>
+/// </remarks>
 public static class Tweens
 {
     private static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + ((b - a) * t);
