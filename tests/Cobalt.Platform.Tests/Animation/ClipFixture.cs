@@ -1,0 +1,40 @@
+using Cobalt.Platform.Animation;
+using Cobalt.Platform.Resources;
+using Cobalt.Platform.Storage;
+using Cobalt.Platform.Testing;
+
+namespace Cobalt.Platform.Tests.Animation;
+
+/// <summary>A resource folder in a temporary directory, with the animation loaders registered.</summary>
+public sealed class ClipFixture : IDisposable
+{
+    private readonly TempDirectory _folder = new();
+
+    public ClipFixture()
+    {
+        Store = new ResourceStore(_folder.Path);
+        AnimationLoaders.Register(Store);
+        ResourceStore.Current = Store;
+    }
+
+    public ResourceStore Store { get; }
+
+    /// <summary>Writes a resource file; <paramref name="relativePath"/> carries its extension.</summary>
+    public void Write(string relativePath, string text)
+    {
+        var path = _folder.Combine(relativePath.Split('/'));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllText(path, text);
+    }
+
+    /// <summary>Writes a 3 × 2 picture at <paramref name="pathWithoutExtension"/> + ".png".</summary>
+    public void WritePicture(string pathWithoutExtension)
+    {
+        const string TinyPng = "iVBORw0KGgoAAAANSUhEUgAAAAMAAAACCAYAAACddGYaAAAAGUlEQVR4nGP4z8DwHwwZ/gNJIGAAshqAAACleQz2+B2dewAAAABJRU5ErkJggg==";
+        var path = _folder.Combine((pathWithoutExtension + ".png").Split('/'));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllBytes(path, Convert.FromBase64String(TinyPng));
+    }
+
+    public void Dispose() => _folder.Dispose();
+}
