@@ -1,3 +1,4 @@
+using Cobalt.Platform.Animation;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
@@ -46,6 +47,7 @@ public sealed class ResourceStore
         Register(new BytesAssetLoader());
         Register(new SpriteLoader());
         Register(new TemplateLoader(ComponentTypeRegistry.Shared));
+        AnimationLoaders.Register(this);
     }
 
     /// <summary>The store of the running program, over <see cref="AppFolders.Resources"/> of <see cref="AppFolders.Current"/>.</summary>
