@@ -11,11 +11,14 @@ namespace Korrin.Http;
 /// </summary>
 public sealed class HttpFileSession
 {
-    /// <summary>Connection and per-read time-out in milliseconds; the response wait limit is three times this.</summary>
+    /// <summary>Per-read time-out in milliseconds; the response wait limit is three times this.</summary>
     public static int TimeOut = 10000;
 
     /// <summary>Bytes asked for per read.</summary>
     public static int BuffLen = 409600;
+
+    /// <summary>Connection time-out in milliseconds of the shared download client.</summary>
+    internal const int ConnectTimeOut = 10000;
 
     /// <summary>Milliseconds one tick adds to the response wait.</summary>
     internal const int TickMilliseconds = 50;
@@ -33,7 +36,7 @@ public sealed class HttpFileSession
 
     private CancellationTokenSource? _cancel;
     private bool _isOver;
-    private int _waitedAsyn;
+    private long _waitedAsyn;
     private long _reportedLength;
     private string _tempDownLoadFilePath = string.Empty;
 
@@ -150,7 +153,7 @@ public sealed class HttpFileSession
         }
 
         _waitedAsyn += TickMilliseconds;
-        if (_waitedAsyn >= 3 * TimeOut)
+        if (_waitedAsyn >= 3L * TimeOut)
         {
             QuorLog.LogE("等待响应超时！");
             Stop();
@@ -357,7 +360,7 @@ public sealed class HttpFileSession
     {
         var handler = new SocketsHttpHandler
         {
-            ConnectTimeout = TimeSpan.FromMilliseconds(TimeOut),
+            ConnectTimeout = TimeSpan.FromMilliseconds(ConnectTimeOut),
             AllowAutoRedirect = true,
             AutomaticDecompression = DecompressionMethods.None,
             // NOTE: a pooled connection is renewed now and then so a changed DNS entry is picked up.

@@ -157,6 +157,9 @@ public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
         }
     }
 
+    /// <summary>The registered session at <paramref name="index"/>, in registration order.</summary>
+    internal HttpFileSession GetSession(int index) => _httpSessions[index];
+
     /// <summary>The download folder, made when missing.</summary>
     internal static string EnsureTempDir()
     {
