@@ -20,7 +20,8 @@ public sealed class ResMgrTests : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "Cfgs"));
         AtomicFile.WriteAllBytes(Path.Combine(root, "Cfgs", "LevelCfg.bytes"), TableBytes);
         AtomicFile.WriteAllText(Path.Combine(root, "Cfgs", "Notes.txt"), "plain text");
-        ResourceStore.Current = new ResourceStore(root);
+        // Loads run inline and complete through the dispatcher on the next frame, so no test waits on a worker.
+        ResourceStore.Current = new ResourceStore(root, runInBackground: work => work());
     }
 
     public void Dispose()
@@ -82,8 +83,8 @@ public sealed class ResMgrTests : IDisposable
         var manager = ResMgr.Instance!;
         var request = manager.GetResourceAsync("Cfgs/Notes")!;
         Assert.False(request.isDone);
-
-        Assert.True(_host.RunUntil(() => request.isDone));
+        _host.RunFrames(1);
+        Assert.True(request.isDone);
         Assert.Equal("plain text"u8.ToArray(), Assert.IsType<BinaryObject>(request.resource!.Content).m_data);
 
         var again = manager.GetResourceAsync("cfgs/notes")!;
@@ -97,7 +98,9 @@ public sealed class ResMgrTests : IDisposable
     {
         var request = ResMgr.Instance!.GetResourceAsync("Cfgs/Nothing")!;
 
-        Assert.True(_host.RunUntil(() => request.isDone));
+        Assert.False(request.isDone);
+        _host.RunFrames(1);
+        Assert.True(request.isDone);
         Assert.NotNull(request.resource);
         Assert.Null(request.resource.Content);
     }
