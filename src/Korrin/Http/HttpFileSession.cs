@@ -296,7 +296,7 @@ public sealed class HttpFileSession
         }
     }
 
-    /// <summary>Moves the finished file over the target in one step; a failure is a failed download, never a success.</summary>
+    /// <summary>Puts the finished file in place of the target in one step; a failure is a failed download, never a success.</summary>
     private bool ReplaceTarget()
     {
         var target = Path.GetFullPath(DownloadFilePath);
@@ -309,10 +309,10 @@ public sealed class HttpFileSession
                 Directory.CreateDirectory(folder);
             }
 
-            // NOTE: copied beside the target first, so the final move stays on one volume and is atomic.
-            File.Copy(_tempDownLoadFilePath, staging, overwrite: true);
+            // NOTE: moved beside the target first (a rename on one volume, a copy across volumes), so the final
+            // replace is always a rename inside the target's folder and never leaves half a file there.
+            File.Move(_tempDownLoadFilePath, staging, overwrite: true);
             File.Move(staging, target, overwrite: true);
-            DeleteQuietly(_tempDownLoadFilePath);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
