@@ -145,6 +145,7 @@ public sealed class HttpFileSession
 
             if (downloaded)
             {
+                QuorLog.LogD("FileHttpSession:Downloaded End");
                 _isOver = true;
                 Finish(isError: false);
             }

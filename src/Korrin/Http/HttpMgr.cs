@@ -9,7 +9,7 @@ namespace Korrin.Http;
 /// </summary>
 public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
 {
-    /// <summary>Most sessions updated in one tick before a waiting one may begin.</summary>
+    /// <summary>Most downloads in flight at once.</summary>
     public const int MaxParallelCnt = 10;
 
     /// <summary>Name of the download folder under the cache root.</summary>
@@ -125,15 +125,16 @@ public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
         string.IsNullOrEmpty(url) ? HttpHelper.ErrorText : HttpHelper.SyncGetHttpResponse(url, 10);
 
     /// <summary>
-    /// The tick: updates every begun session; a waiting one begins while at most <see cref="MaxParallelCnt"/> were
-    /// updated before it in this pass, so sessions begun in the same pass do not count. Then removes the over ones.
+    /// The tick: updates every begun session in registration order and begins a waiting one while fewer than
+    /// <see cref="MaxParallelCnt"/> sessions before it are still running, those begun in this pass included. Then
+    /// removes the over ones.
     /// </summary>
     public void OnScheduleHandle(ScheduleType type, uint id)
     {
         _ticking = true;
         try
         {
-            int updated = 0;
+            int running = 0;
             int count = _httpSessions.Count;
             for (int i = 0; i < count && i < _httpSessions.Count; i++)
             {
@@ -141,12 +142,16 @@ public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
                 if (session.IsBegined)
                 {
                     session.Update();
-                    updated++;
                 }
-
-                if (updated <= MaxParallelCnt && !session.IsBegined)
+                else if (running < MaxParallelCnt)
                 {
                     session.Begin();
+                }
+
+                // NOTE: sessions begun in this pass count too, so no more than the limit are ever in flight.
+                if (session.IsBegined && !session.IsOver)
+                {
+                    running++;
                 }
             }
         }

@@ -181,18 +181,23 @@ public sealed class FileDownloadTests : IDisposable
     }
 
     [Fact]
-    public void Twelve_downloads_registered_together_all_begin_on_the_next_tick()
+    public void Of_twelve_downloads_registered_together_ten_begin_on_the_next_tick_and_the_rest_as_slots_free()
     {
-        var server = Serve(LoopbackServer.Answer(200, Body(10)));
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var server = Serve(async (request, stream, token) =>
+        {
+            await release.Task.WaitAsync(token);
+            await LoopbackServer.Answer(200, Body(10))(request, stream, token);
+        });
         var ids = Enumerable.Range(0, 12)
             .Select(i => _rig.Http.RegisteFileHttpDownload(server.Url($"/{i}"), _rig.Target($"{i}.bin"), _rig.Record))
             .ToList();
-
         Assert.Equal(Enumerable.Range(1, 12).Select(i => (uint)i), ids);
-        Assert.False(_rig.Http.GetSession(0).IsBegined);
-        _rig.Host.RunFrames(1);
 
-        Assert.All(Enumerable.Range(0, 12), i => Assert.True(_rig.Http.GetSession(i).IsBegined));
+        _rig.Host.RunFrames(3);
+
+        Assert.Equal(Enumerable.Repeat(true, 10).Concat([false, false]), Enumerable.Range(0, 12).Select(i => _rig.Http.GetSession(i).IsBegined));
+        release.SetResult();
         _rig.PumpUntil(() => _rig.Reports.Count(r => r.IsEnd) == 12);
         Assert.All(_rig.Reports.Where(r => r.IsEnd), r => Assert.False(r.IsError));
     }
