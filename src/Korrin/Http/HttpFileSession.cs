@@ -51,10 +51,13 @@ public sealed class HttpFileSession
     /// <summary>The clock of the per-read time-out; tests set a manual one.</summary>
     internal static TimeProvider ReadClock { get; set; } = TimeProvider.System;
 
+    /// <summary>The id the manager gave the session.</summary>
     public uint Id { get; }
 
+    /// <summary>The source address, with a scheme.</summary>
     public string Url { get; }
 
+    /// <summary>The file the download replaces once complete.</summary>
     public string DownloadFilePath { get; }
 
     /// <summary>Progress and end report; cleared once the end is reported.</summary>

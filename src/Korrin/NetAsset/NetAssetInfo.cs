@@ -9,6 +9,7 @@ public sealed class NetAssetInfo : IComparable<NetAssetInfo>
     /// <summary>Local wall-clock time when the file was stored or last refreshed.</summary>
     public DateTime LastModifyTime;
 
+    /// <summary>What the file holds; every picture added is <see cref="NetAssetType.Image"/>.</summary>
     public NetAssetType AssetType = NetAssetType.NotImage;
 
     /// <summary>Picture width passed when it was added (16 bits in the index).</summary>

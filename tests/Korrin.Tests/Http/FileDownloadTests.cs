@@ -109,6 +109,38 @@ public sealed class FileDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_stalls_past_the_read_time_out_fails_the_download()
+    {
+        var time = new ManualTimeProvider();
+        HttpFileSession.ReadClock = time;
+        try
+        {
+            var server = Serve(async (_, stream, token) =>
+            {
+                await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+                await stream.WriteAsync(Body(100), token);
+                await Task.Delay(Timeout.Infinite, token);
+            });
+            uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stall"), _rig.Target("stall.bin"), _rig.Record);
+            _rig.PumpUntil(() => _rig.Reports.Count > 0);
+
+            _rig.PumpUntil(() =>
+            {
+                time.Advance(TimeSpan.FromMilliseconds(HttpFileSession.TimeOut));
+                return _rig.Ended;
+            });
+
+            Assert.Equal((false, id, false, 0.1f), _rig.Reports[^2]);
+            Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
+            Assert.Contains(_rig.Log.Errors, line => line.StartsWith("HttpFileSession Read Exception :", StringComparison.Ordinal));
+        }
+        finally
+        {
+            HttpFileSession.ReadClock = TimeProvider.System;
+        }
+    }
+
+    [Fact]
     public void A_finished_download_that_cannot_replace_its_target_is_a_failure()
     {
         var server = Serve(LoopbackServer.Answer(200, Body(100)));
