@@ -127,7 +127,8 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
             return null;
         }
 
-        var data = FileUtil.ReadFile(path);
+        // NOTE: an empty file cannot be a picture; reading it would log three failed attempts on every look-up.
+        var data = new FileInfo(path).Length == 0 ? [] : FileUtil.ReadFile(path);
         if (data == null)
         {
             return null;
@@ -151,9 +152,9 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
     /// </summary>
     public void AddCachedNetImage(string? url, int width, int height, byte[]? data)
     {
-        if (url == null || data == null || _cachedNetAssetInfoSet == null)
+        if (url == null || data == null || data.Length == 0 || _cachedNetAssetInfoSet == null)
         {
-            QuorLog.LogE("NetAssetMgr.AddCachedNetImage : no address or no data");
+            QuorLog.LogE("NetAssetMgr.AddCachedNetImage : no address or no data for " + url);
             return;
         }
 

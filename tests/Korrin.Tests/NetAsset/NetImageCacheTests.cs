@@ -60,16 +60,31 @@ public sealed class NetImageCacheTests : IDisposable
         Assert.Equal(NetAssetRig.Png, File.ReadAllBytes(_rig.PicturePath(Url)));
     }
 
-    [Fact]
-    public void A_picture_that_does_not_decode_is_a_miss_and_its_record_and_file_are_dropped()
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("")]
+    public void A_picture_that_does_not_decode_is_a_miss_and_its_record_and_file_are_dropped(string stored)
     {
-        _rig.Cache.AddCachedNetImage(Url, 1, 1, "not a picture"u8.ToArray());
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, NetAssetRig.Png);
+        AtomicFile.WriteAllText(_rig.PicturePath(Url), stored);
 
         Assert.Null(_rig.Cache.GetCachedNetImage(Url, 1));
+        Assert.Empty(_rig.Log.Errors);
 
         Assert.Null(_rig.Index.GetCachedNetAssetInfo(NetAssetMgr.KeyOf(Url)));
         Assert.False(File.Exists(_rig.PicturePath(Url)));
         Assert.Contains(_rig.Log.Lines, l => l.Text.Contains("does not decode", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Adding_no_bytes_is_refused_with_one_log_line()
+    {
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, []);
+        _rig.Cache.AddCachedNetImage(null, 1, 1, NetAssetRig.Png);
+
+        Assert.Equal(0, _rig.Index.GetCachedNetAssetCnt());
+        Assert.Equal(2, _rig.Log.Errors.Count());
+        Assert.False(_rig.Cache.IsNeedSaveInfoSet);
     }
 
     [Fact]
