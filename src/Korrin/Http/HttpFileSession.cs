@@ -110,19 +110,25 @@ public sealed class HttpFileSession
 
         bool hasResponse, downloaded, error;
         long total, current;
+        string[]? errors = null;
         lock (_gate)
         {
-            foreach (var line in _workerErrors)
+            if (_workerErrors.Count > 0)
             {
-                QuorLog.LogE(line);
+                errors = [.. _workerErrors];
+                _workerErrors.Clear();
             }
 
-            _workerErrors.Clear();
             hasResponse = _hasResponse;
             downloaded = _isDownloaded;
             error = _isError;
             total = _totalFileLength;
             current = _curDownloadLength;
+        }
+
+        foreach (var line in errors ?? [])
+        {
+            QuorLog.LogE(line);
         }
 
         if (error)
