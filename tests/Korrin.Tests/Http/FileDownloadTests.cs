@@ -1,0 +1,277 @@
+using System.Text;
+using Korrin.Http;
+
+namespace Korrin.Tests.Http;
+
+public sealed class FileDownloadTests : IDisposable
+{
+    private readonly HttpRig _rig = new();
+    private LoopbackServer? _server;
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _server?.Dispose();
+    }
+
+    private LoopbackServer Serve(Func<LoopbackServer.Received, Stream, CancellationToken, Task> script) => _server = new LoopbackServer(script);
+
+    private static byte[] Body(int length) => [.. Enumerable.Range(0, length).Select(i => (byte)(i * 7))];
+
+    [Fact]
+    public void A_whole_body_ends_with_progress_one_then_the_success_report_and_the_target_file()
+    {
+        var body = Body(1000);
+        var server = Serve(LoopbackServer.Answer(200, body));
+        var target = _rig.Target("whole.bin");
+
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/whole.bin"), target, _rig.Record);
+        _rig.PumpUntil(() => _rig.Ended);
+
+        Assert.Equal((false, id, false, 1f), _rig.Reports[^2]);
+        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
+        Assert.All(_rig.Reports.SkipLast(1), r => Assert.False(r.IsEnd || r.IsError));
+        Assert.Equal(body, File.ReadAllBytes(target));
+        Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.Empty(Directory.GetFiles(HttpMgr.TempDir!));
+    }
+
+    [Fact]
+    public void A_slow_body_reports_each_part_on_the_main_thread_in_order()
+    {
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var body = Body(800);
+        var server = Serve(async (_, stream, token) =>
+        {
+            await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, body.Length), token);
+            await stream.WriteAsync(body.AsMemory(0, 200), token);
+            await stream.FlushAsync(token);
+            await release.Task.WaitAsync(token);
+            await stream.WriteAsync(body.AsMemory(200), token);
+        });
+        int mainThread = Environment.CurrentManagedThreadId;
+        var threads = new List<int>();
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/slow"), _rig.Target("slow.bin"), (e, i, end, p) =>
+        {
+            threads.Add(Environment.CurrentManagedThreadId);
+            _rig.Record(e, i, end, p);
+        });
+
+        _rig.PumpUntil(() => _rig.Reports.Count > 0);
+        Assert.Equal((false, id, false, 0.25f), _rig.Reports.Single());
+        release.SetResult();
+        _rig.PumpUntil(() => _rig.Ended);
+
+        Assert.Equal((false, id, false, 1f), _rig.Reports[^2]);
+        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
+        Assert.All(threads, t => Assert.Equal(mainThread, t));
+        Assert.Equal(body, File.ReadAllBytes(_rig.Target("slow.bin")));
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "not found", "404" },
+        { "short body", "HttpFileSession" },
+        { "refused", "HttpFileSession Exception Or Error Finaly:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_download_makes_one_failure_report_and_writes_no_target(string failure, string logged)
+    {
+        string url;
+        if (failure == "refused")
+        {
+            url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/gone";
+        }
+        else
+        {
+            var server = Serve(failure == "not found"
+                ? LoopbackServer.Answer(404, "missing")
+                : async (_, stream, token) =>
+                {
+                    await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+                    await stream.WriteAsync(Body(500), token);
+                });
+            url = server.Url("/file");
+        }
+
+        var target = _rig.Target("failed.bin");
+        uint id = _rig.Http.RegisteFileHttpDownload(url, target, _rig.Record);
+        _rig.PumpUntil(() => _rig.Ended);
+
+        Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
+        Assert.Single(_rig.Reports, r => r.IsEnd);
+        Assert.False(File.Exists(target));
+        Assert.Contains(_rig.Log.Errors, line => line.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.True(SpinWait.SpinUntil(() => Directory.GetFiles(HttpMgr.TempDir!).Length == 0, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void A_body_that_stalls_past_the_read_time_out_fails_the_download()
+    {
+        var time = new ManualTimeProvider();
+        HttpFileSession.ReadClock = time;
+        try
+        {
+            var server = Serve(async (_, stream, token) =>
+            {
+                await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+                await stream.WriteAsync(Body(100), token);
+                await Task.Delay(Timeout.Infinite, token);
+            });
+            uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stall"), _rig.Target("stall.bin"), _rig.Record);
+            _rig.PumpUntil(() => _rig.Reports.Count > 0);
+
+            _rig.PumpUntil(() =>
+            {
+                time.Advance(TimeSpan.FromMilliseconds(HttpFileSession.TimeOut));
+                return _rig.Ended;
+            });
+
+            Assert.Equal((false, id, false, 0.1f), _rig.Reports[^2]);
+            Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
+            Assert.Contains(_rig.Log.Errors, line => line.StartsWith("HttpFileSession Read Exception :", StringComparison.Ordinal));
+        }
+        finally
+        {
+            HttpFileSession.ReadClock = TimeProvider.System;
+        }
+    }
+
+    [Fact]
+    public void A_finished_download_that_cannot_replace_its_target_is_a_failure()
+    {
+        var server = Serve(LoopbackServer.Answer(200, Body(100)));
+        var target = _rig.Target("taken");
+        Directory.CreateDirectory(Path.Combine(target, "inside"));
+
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/file"), target, _rig.Record);
+        _rig.PumpUntil(() => _rig.Ended);
+
+        Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
+        Assert.DoesNotContain(_rig.Reports, r => r.IsEnd && !r.IsError);
+        Assert.True(Directory.Exists(target));
+        Assert.Contains(_rig.Log.Errors, line => line.Contains("copy to", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_redirect_is_followed_to_the_file()
+    {
+        var body = Encoding.UTF8.GetBytes("moved here");
+        var server = Serve((request, stream, token) => request.Path == "/old"
+            ? LoopbackServer.WriteAsync(stream, LoopbackServer.Head(302, 0, "Location: /new"), token)
+            : LoopbackServer.Answer(200, body)(request, stream, token));
+
+        _rig.Http.RegisteFileHttpDownload(server.Url("/old"), _rig.Target("moved.txt"), _rig.Record);
+        _rig.PumpUntil(() => _rig.Ended);
+
+        Assert.False(_rig.Reports[^1].IsError);
+        Assert.Equal(body, File.ReadAllBytes(_rig.Target("moved.txt")));
+        Assert.Equal(["/old", "/new"], server.Requests.Select(r => r.Path));
+    }
+
+    [Fact]
+    public void A_body_without_a_length_that_ends_cleanly_is_whole()
+    {
+        var body = Body(300);
+        var server = Serve(async (_, stream, token) =>
+        {
+            await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, -1), token);
+            await stream.WriteAsync(body, token);
+        });
+
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stream"), _rig.Target("stream.bin"), _rig.Record);
+        _rig.PumpUntil(() => _rig.Ended);
+
+        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
+        Assert.Equal(body, File.ReadAllBytes(_rig.Target("stream.bin")));
+    }
+
+    [Fact]
+    public void Cancelling_makes_no_report_and_removes_the_session_at_once()
+    {
+        var server = Serve(async (_, stream, token) =>
+        {
+            await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+            await stream.WriteAsync(Body(10), token);
+            await Task.Delay(Timeout.Infinite, token);
+        });
+        var target = _rig.Target("cancelled.bin");
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/never"), target, _rig.Record);
+        _rig.PumpUntil(() => _rig.Reports.Count > 0);
+        var temp = _rig.Http.GetSession(0).TempDownloadFilePath;
+
+        _rig.Http.UnRegisteFileHttpDownload(id);
+        Assert.Equal(0, _rig.Http.SessionCount);
+        _rig.Host.RunFrames(5);
+
+        Assert.DoesNotContain(_rig.Reports, r => r.IsEnd);
+        Assert.True(SpinWait.SpinUntil(() => !File.Exists(temp), TimeSpan.FromSeconds(10)));
+        Assert.False(File.Exists(target));
+    }
+
+    [Fact]
+    public void Of_twelve_downloads_registered_together_ten_begin_on_the_next_tick_and_the_rest_as_slots_free()
+    {
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var server = Serve(async (request, stream, token) =>
+        {
+            await release.Task.WaitAsync(token);
+            await LoopbackServer.Answer(200, Body(10))(request, stream, token);
+        });
+        var ids = Enumerable.Range(0, 12)
+            .Select(i => _rig.Http.RegisteFileHttpDownload(server.Url($"/{i}"), _rig.Target($"{i}.bin"), _rig.Record))
+            .ToList();
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => (uint)i), ids);
+
+        _rig.Host.RunFrames(3);
+
+        Assert.Equal(Enumerable.Repeat(true, 10).Concat([false, false]), Enumerable.Range(0, 12).Select(i => _rig.Http.GetSession(i).IsBegined));
+        release.SetResult();
+        _rig.PumpUntil(() => _rig.Reports.Count(r => r.IsEnd) == 12);
+        Assert.All(_rig.Reports.Where(r => r.IsEnd), r => Assert.False(r.IsError));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:1/a", "http://127.0.0.1:1/a")]
+    [InlineData("ftp://host/get?from=https://example.org/a", "ftp://host/get?from=https://example.org/a")]
+    [InlineData("https://example.org/a", "https://example.org/a")]
+    public void A_url_without_a_scheme_gets_http_in_front(string given, string fetched)
+    {
+        _rig.Http.RegisteFileHttpDownload(given, _rig.Target("x"));
+        Assert.Equal(fetched, _rig.Http.GetSession(0).Url);
+    }
+
+    [Fact]
+    public void A_fetch_without_a_scheme_reaches_the_server()
+    {
+        var server = Serve(LoopbackServer.Answer(200, Body(5)));
+        _rig.Http.RegisteFileHttpDownload($"127.0.0.1:{server.Port}/bare", _rig.Target("bare.bin"), _rig.Record);
+        _rig.PumpUntil(() => _rig.Ended);
+        Assert.False(_rig.Reports[^1].IsError);
+    }
+
+    [Theory]
+    [InlineData(null, "x")]
+    [InlineData("", "x")]
+    [InlineData("http://127.0.0.1/a", null)]
+    public void Bad_arguments_register_nothing(string? url, string? path)
+    {
+        Assert.Equal(0u, _rig.Http.RegisteFileHttpDownload(url, path, _rig.Record));
+        Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.Contains("RegisteFileHttpDownload:Arg Error", _rig.Log.Errors);
+    }
+
+    [Fact]
+    public void An_empty_target_path_ends_with_the_failure_report_on_the_tick_after_it_begins()
+    {
+        uint id = _rig.Http.RegisteFileHttpDownload("http://127.0.0.1:1/a", "", _rig.Record);
+        _rig.Host.RunFrames(1);
+        Assert.Empty(_rig.Reports);
+        _rig.Host.RunFrames(1);
+        Assert.Equal([(true, id, true, 0f)], _rig.Reports);
+        Assert.Contains("HttpFileSession DownloadFilePath is Error", _rig.Log.Errors);
+    }
+}

@@ -1,0 +1,145 @@
+using Cobalt.Platform.Web;
+using Korrin.Http;
+
+namespace Korrin.Tests.Http;
+
+public sealed class TextRequestTests : IDisposable
+{
+    private readonly HttpRig _rig = new();
+    private readonly List<string> _replies = [];
+    private LoopbackServer? _server;
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _server?.Dispose();
+    }
+
+    private string Url(Func<LoopbackServer.Received, Stream, CancellationToken, Task> script, string path = "/t")
+    {
+        _server = new LoopbackServer(script);
+        return _server.Url(path);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void An_empty_url_calls_back_error_exactly_once_and_sends_nothing(string? url)
+    {
+        _rig.Http.AsyncGetText(url, _replies.Add);
+        _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
+        _rig.Host.RunFrames(3);
+
+        Assert.Equal(["error", "error"], _replies);
+        Assert.Equal("error", _rig.Http.SyncGetText(url));
+    }
+
+    public static TheoryData<string, string> GetCases => new()
+    {
+        { "ok", "héllo" },
+        { "not found", "error" },
+        { "refused", "error" },
+        { "short body", "error" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GetCases))]
+    public void A_text_get_calls_back_the_body_or_error(string reply, string expected)
+    {
+        string url = reply switch
+        {
+            "ok" => Url(LoopbackServer.Answer(200, "héllo")),
+            "not found" => Url(LoopbackServer.Answer(404, "missing")),
+            "short body" => Url((_, stream, token) => LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 50) + "cut", token)),
+            _ => $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/t",
+        };
+
+        _rig.Http.AsyncGetText(url, _replies.Add);
+        _rig.PumpUntil(() => _replies.Count > 0);
+        _rig.Host.RunFrames(2);
+
+        Assert.Equal([expected], _replies);
+    }
+
+    [Fact]
+    public void A_text_get_that_gets_no_answer_calls_back_error_after_ten_seconds()
+    {
+        var time = new ManualTimeProvider();
+        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
+        var url = Url((_, _, token) => Task.Delay(Timeout.Infinite, token));
+
+        _rig.Http.AsyncGetText(url, _replies.Add);
+        _rig.PumpUntil(() => _server!.Requests.Count == 1);
+        time.Advance(TimeSpan.FromSeconds(9.9));
+        _rig.Host.RunFrames(3);
+        Assert.Empty(_replies);
+
+        time.Advance(TimeSpan.FromSeconds(0.1));
+        _rig.PumpUntil(() => _replies.Count > 0);
+        Assert.Equal(["error"], _replies);
+    }
+
+    [Fact]
+    public void A_json_post_sends_the_text_as_utf8_json_and_calls_back_the_body_of_a_200()
+    {
+        var url = Url(LoopbackServer.Answer(200, "{\"ok\":1}"));
+
+        _rig.Http.AsyncGetTextByPostUrl(url, "{\"név\":1}", _replies.Add);
+        _rig.PumpUntil(() => _replies.Count > 0);
+
+        Assert.Equal(["{\"ok\":1}"], _replies);
+        var request = _server!.Requests.Single();
+        Assert.Equal("POST", request.Method);
+        Assert.Equal("{\"név\":1}", request.BodyText);
+        Assert.StartsWith("application/json", request.Headers["Content-Type"], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(500, "HTTP GetTextByPostUrl Net Error:")]
+    [InlineData(201, "HTTP GetTextByPostUrl response 201")]
+    public void A_json_post_without_a_200_calls_back_error_and_logs(int status, string logged)
+    {
+        var url = Url(LoopbackServer.Answer(status, "nope"));
+
+        _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
+        _rig.PumpUntil(() => _replies.Count > 0);
+
+        Assert.Equal(["error"], _replies);
+        Assert.Contains(_rig.Log.Errors, line => line.StartsWith(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_json_post_to_a_refused_port_calls_back_error_and_logs_the_url()
+    {
+        var url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/p";
+
+        _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
+        _rig.PumpUntil(() => _replies.Count > 0);
+
+        Assert.Equal(["error"], _replies);
+        Assert.Contains("HTTP GetTextByPostUrl Net Error:" + url, _rig.Log.Errors);
+    }
+
+    [Fact]
+    public void A_blocking_get_returns_the_trimmed_body_and_presents_the_old_browser()
+    {
+        var url = Url(LoopbackServer.Answer(200, "  \n 1767225600 \r\n"));
+
+        Assert.Equal("1767225600", _rig.Http.SyncGetText(url));
+        Assert.Equal(HttpHelper.DefaultUserAgent, _server!.Requests.Single().Headers["User-Agent"]);
+        Assert.Contains("MSIE 6.0", HttpHelper.DefaultUserAgent, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(404)]
+    [InlineData(0)]
+    public void A_failed_blocking_get_returns_the_empty_text_and_logs(int status)
+    {
+        var url = status == 0
+            ? $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/s"
+            : Url(LoopbackServer.Answer(status, "missing"));
+
+        Assert.Equal(string.Empty, _rig.Http.SyncGetText(url));
+        Assert.Contains(_rig.Log.Errors, line => line.StartsWith("-SyncGetHttpResponse--> ", StringComparison.Ordinal) && line.EndsWith(":" + url, StringComparison.Ordinal));
+    }
+}

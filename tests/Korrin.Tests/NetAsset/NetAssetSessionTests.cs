@@ -1,0 +1,38 @@
+using Korrin.NetAsset;
+using Korrin.Tests.Http;
+
+namespace Korrin.Tests.NetAsset;
+
+public sealed class NetAssetSessionTests : IDisposable
+{
+    private readonly HttpRig _rig = new();
+    private readonly LoopbackServer _server = new((_, _, token) => Task.Delay(Timeout.Infinite, token));
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public void Shutting_the_cache_down_cancels_the_downloads_of_its_groups_without_reports()
+    {
+        var group = new NetAssetSession();
+        for (int i = 0; i < 2; i++)
+        {
+            string url = _server.Url($"/pic{i}.png");
+            group.Track(_rig.Http.RegisteFileHttpDownload(url, _rig.Target($"pic{i}.png"), _rig.Record), url);
+        }
+
+        NetAssetMgr.Instance!.AddSession(group);
+        _rig.Host.RunFrames(2);
+
+        NetAssetMgr.DestroyInstance();
+
+        Assert.True(group.IsOver);
+        Assert.Equal(0, group.DownloadCount);
+        Assert.Equal(0, _rig.Http.SessionCount);
+        _rig.Host.RunFrames(3);
+        Assert.Empty(_rig.Reports);
+    }
+}

@@ -1,0 +1,123 @@
+using Cobalt.Platform.Storage;
+using Korrin.Base;
+using Korrin.NetAsset;
+
+namespace Korrin.Tests.NetAsset;
+
+public sealed class NetImageCacheTests : IDisposable
+{
+    private const string Url = "http://pics.example/Avatar.PNG";
+    private readonly NetAssetRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private static string FileNameOf(string url) => FileUtil.GetMd5(url.ToLowerInvariant()) + ".bytes";
+
+    private string[] PictureFiles() => Directory.GetFiles(_rig.Folder, "*.bytes").Where(f => !f.EndsWith(NetAssetMgr.IndexFileName, StringComparison.Ordinal)).ToArray();
+
+    [Fact]
+    public void Addresses_differing_only_in_letter_case_share_one_entry_and_one_file()
+    {
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, NetAssetRig.Png);
+        _rig.Cache.AddCachedNetImage(Url.ToUpperInvariant(), 1, 1, NetAssetRig.Png);
+
+        var texture = _rig.Cache.GetCachedNetImage(Url.ToLowerInvariant(), 1);
+        Assert.NotNull(texture);
+        Assert.Equal((1, 1), (texture.Width, texture.Height));
+        Assert.Equal(1, _rig.Index.GetCachedNetAssetCnt());
+        var file = Assert.Single(PictureFiles());
+        Assert.Equal(FileNameOf(Url), Path.GetFileName(file));
+        Assert.Equal(NetAssetRig.Png, File.ReadAllBytes(file));
+    }
+
+    [Theory]
+    [InlineData(1.5, 2f, true)]
+    [InlineData(1.5, 1.5f, false)]
+    [InlineData(0.0, 0f, false)]
+    [InlineData(-0.5, 0f, true)]
+    public void A_picture_older_than_the_valid_days_is_a_miss_that_keeps_its_file(double ageDays, float validDays, bool hit)
+    {
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, NetAssetRig.Png);
+        _rig.Now = _rig.Now.AddDays(ageDays);
+
+        Assert.Equal(hit, _rig.Cache.GetCachedNetImage(Url, validDays) != null);
+        Assert.Equal(1, _rig.Index.GetCachedNetAssetCnt());
+        Assert.True(File.Exists(_rig.PicturePath(Url)));
+    }
+
+    [Fact]
+    public void Adding_a_picture_again_refreshes_its_time_and_file_but_keeps_its_first_size()
+    {
+        _rig.Cache.AddCachedNetImage(Url, 10, 20, [1, 2, 3]);
+        _rig.Cache.AddCachedNetImage("http://pics.example/later.png", 5, 5, NetAssetRig.Png);
+        _rig.Now = _rig.Now.AddHours(1);
+
+        _rig.Cache.AddCachedNetImage(Url, 30, 40, NetAssetRig.Png);
+
+        var record = _rig.Index.Records[^1];
+        Assert.Equal(NetAssetMgr.KeyOf(Url), record.Key);
+        Assert.Equal((10, 20, _rig.Now), (record.ImageWidth, record.ImageHeight, record.LastModifyTime));
+        Assert.Equal(NetAssetRig.Png, File.ReadAllBytes(_rig.PicturePath(Url)));
+    }
+
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("")]
+    public void A_picture_that_does_not_decode_is_a_miss_and_its_record_and_file_are_dropped(string stored)
+    {
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, NetAssetRig.Png);
+        AtomicFile.WriteAllText(_rig.PicturePath(Url), stored);
+
+        Assert.Null(_rig.Cache.GetCachedNetImage(Url, 1));
+        Assert.Empty(_rig.Log.Errors);
+
+        Assert.Null(_rig.Index.GetCachedNetAssetInfo(NetAssetMgr.KeyOf(Url)));
+        Assert.False(File.Exists(_rig.PicturePath(Url)));
+        Assert.Contains(_rig.Log.Lines, l => l.Text.Contains("does not decode", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Adding_no_bytes_is_refused_with_one_log_line()
+    {
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, []);
+        _rig.Cache.AddCachedNetImage(null, 1, 1, NetAssetRig.Png);
+
+        Assert.Equal(0, _rig.Index.GetCachedNetAssetCnt());
+        Assert.Equal(2, _rig.Log.Errors.Count());
+        Assert.False(_rig.Cache.IsNeedSaveInfoSet);
+    }
+
+    [Fact]
+    public void A_lookup_whose_file_is_gone_is_a_miss()
+    {
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, NetAssetRig.Png);
+        File.Delete(_rig.PicturePath(Url));
+
+        Assert.Null(_rig.Cache.GetCachedNetImage(Url, 1));
+        Assert.Null(_rig.Cache.GetCachedNetImage("http://never.added/x.png", 1));
+    }
+
+    [Fact]
+    public void The_ten_thousand_and_first_picture_drops_the_oldest_record_and_its_file()
+    {
+        var start = _rig.Now.AddDays(-1);
+        for (int i = 0; i < NetAssetMgr.MaxCachedCount; i++)
+        {
+            string key = NetAssetMgr.KeyOf("http://old/" + i);
+            _rig.Index.AddNetAssetInfo(key, new NetAssetInfo { Key = key, AssetType = NetAssetType.Image, LastModifyTime = start.AddSeconds(NetAssetMgr.MaxCachedCount - i) });
+        }
+
+        string oldest = NetAssetMgr.KeyOf("http://old/" + (NetAssetMgr.MaxCachedCount - 1));
+        Assert.Equal(oldest, _rig.Index.Records[0].Key);
+        var oldestFile = Path.Combine(_rig.Folder, oldest + ".bytes");
+        AtomicFile.WriteAllBytes(oldestFile, NetAssetRig.Png);
+
+        _rig.Cache.AddCachedNetImage(Url, 1, 1, NetAssetRig.Png);
+
+        Assert.Equal(NetAssetMgr.MaxCachedCount, _rig.Index.GetCachedNetAssetCnt());
+        Assert.Null(_rig.Index.GetCachedNetAssetInfo(oldest));
+        Assert.False(File.Exists(oldestFile));
+        Assert.Equal(NetAssetMgr.KeyOf(Url), _rig.Index.Records[^1].Key);
+        Assert.True(_rig.Index.Records.Zip(_rig.Index.Records.Skip(1)).All(p => p.First.LastModifyTime <= p.Second.LastModifyTime));
+    }
+}
