@@ -9,7 +9,8 @@ namespace Cobalt.Platform.UI;
 /// </summary>
 internal readonly record struct UiDrawItem(int Group, float Depth, int SortingOrder, int Sequence, UiBatch? Batch, IWorldDrawable? Drawable, Camera? Camera)
 {
-    public static readonly IComparer<UiDrawItem> Order = Comparer<UiDrawItem>.Create(static (a, b) =>
+    // PERF: a comparison delegate made once; sorting with it allocates nothing.
+    public static readonly Comparison<UiDrawItem> Order = static (a, b) =>
     {
         int c = a.Group.CompareTo(b.Group);
         if (c == 0)
@@ -23,5 +24,5 @@ internal readonly record struct UiDrawItem(int Group, float Depth, int SortingOr
         }
 
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 }

@@ -48,6 +48,29 @@ public sealed class UiRectTests
     }
 
     [Fact]
+    public void Reparenting_while_keeping_world_values_keeps_the_rectangle_where_it_is()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var pile = UiScene.Panel(canvas, "Pile", 100, 100, 200, 300);
+        var moveRoot = UiScene.Panel(canvas, "MoveRoot", 0, 0, 0, 0);
+        ((UiRect)moveRoot.Transform).StretchToParent();
+        var card = (UiRect)UiScene.Panel(pile, "Card", 20, 30, 80, 120).Transform;
+        scene.Host.RunFrames(1);
+        var before = Corners(card);
+
+        card.Owner.SetParent(moveRoot, keepWorldValues: true);
+        scene.Host.RunFrames(1);
+        Assert.Equal(before, Corners(card));
+        Assert.Equal(new Vector2(120, 130), card.AnchoredPosition);
+
+        card.Owner.SetParent(pile, keepWorldValues: false);
+        scene.Host.RunFrames(1);
+        Assert.Equal(new Vector2(120, 130), card.AnchoredPosition);
+        Assert.Equal(new Vector2(220, 230), Corners(card).BottomLeft);
+    }
+
+    [Fact]
     public void Screen_points_convert_to_rectangle_and_world_points_through_a_camera_canvas()
     {
         var scene = new UiScene();

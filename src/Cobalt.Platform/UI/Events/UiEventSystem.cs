@@ -32,6 +32,9 @@ public sealed class UiEventSystem : Behaviour
     /// <summary>The currently selected object (an input field being typed into, say); none when nothing is.</summary>
     public SceneObject? SelectedObject { get; private set; }
 
+    /// <summary>Every graphic under a screen point, front-most first, as the event system sees them.</summary>
+    public List<UiRaycastHit> RaycastAll(Vector2 screen) => UiSystem.Of(Host).RaycastAll(screen);
+
     /// <summary>Makes <paramref name="selected"/> the selected object, telling the old and the new one.</summary>
     public void SetSelected(SceneObject? selected)
     {

@@ -19,6 +19,7 @@ public class UiRect : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _anchorReference;
+    private UiRect? _referenceParent;
     private int _syncedVersion = -1;
 
     public Vector2 AnchorMin
@@ -198,6 +199,7 @@ public class UiRect : Transform
         var local = LocalPosition;
         var target = new Vector3(reference + _anchoredPosition, local.Z);
         _anchorReference = reference;
+        _referenceParent = ParentRect;
         if (target != local)
         {
             LocalPosition = target;
@@ -265,9 +267,11 @@ public class UiRect : Transform
             return;
         }
 
-        if (_syncedVersion < 0)
+        // A move that came with a new parent (a reparent keeping the world placement) is measured from the new parent.
+        if (_syncedVersion < 0 || _referenceParent != ParentRect)
         {
             _anchorReference = AnchorReference();
+            _referenceParent = ParentRect;
         }
 
         var local = LocalPosition;
