@@ -1,5 +1,8 @@
 using System.Numerics;
+using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Canvases;
+using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
 
@@ -127,6 +130,25 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_listener_that_throws_is_logged_and_the_others_and_later_presses_still_work()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var target = UiScene.Image(canvas, "Target", 0, 0, 100, 100).Owner;
+        target.AddComponent<Throwing>();
+        var button = target.AddComponent<UiButton>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        using var log = new CapturingLogSink();
+
+        scene.Pointer.Click(button);
+        scene.Pointer.Click(button);
+
+        Assert.Equal(2, clicks);
+        Assert.Equal(2, log.Lines.Count(l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("IPointerDownListener", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_lone_button_still_clicks_after_a_long_move_that_ends_on_it()
     {
         var scene = new UiScene();
@@ -228,4 +250,9 @@ public sealed class EventSystemTests
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
 
+
+    private sealed class Throwing : Behaviour, IPointerDownListener
+    {
+        public void OnPointerDown(PointerEvent pointer) => throw new InvalidOperationException("broken listener");
+    }
 }

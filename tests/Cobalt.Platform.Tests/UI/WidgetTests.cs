@@ -154,6 +154,29 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_scrollbar_follows_the_content_and_moving_it_scrolls_the_content()
+    {
+        var scene = new UiScene();
+        var (scroll, content) = BuildScroll(scene);
+        var track = UiScene.Image(scroll.Owner.Parent!, "Track", 500, 0, 20, 400);
+        var bar = track.Owner.AddComponent<UiScrollbar>();
+        bar.Direction = SliderDirection.BottomToTop;
+        bar.HandleRect = (UiRect)UiScene.Panel(track.Owner, "Handle", 0, 0, 0, 0).Transform;
+        scroll.VerticalScrollbar = bar;
+        scroll.Enabled = false;
+        scroll.Enabled = true;
+
+        scene.Host.RunFrames(1);
+        Assert.Equal(0.4f, bar.Size, 3);
+        Assert.Equal(1f, bar.Value, 3);
+        Assert.Equal(new Vector2(0, 0.6f), bar.HandleRect.AnchorMin);
+
+        scene.Pointer.Click(new Vector2(510, 200));
+        Assert.Equal(0.5f, bar.Value, 3);
+        Assert.Equal(-300f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void Input_field_takes_typed_text_within_its_limit_and_rules_and_ends_on_enter()
     {
         var scene = new UiScene();

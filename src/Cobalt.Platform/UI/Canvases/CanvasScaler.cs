@@ -22,13 +22,13 @@ public sealed class CanvasScaler : Behaviour
 
     /// <summary>
     /// The canvas scale for a screen of the given size. With screen size: 2 to the power of the match-weighted mean
-    /// of log2(width ratio) and log2(height ratio); a degenerate reference or screen gives 1.
+    /// of log2(width ratio) and log2(height ratio); a degenerate reference, screen or result gives 1.
     /// </summary>
     public float ComputeScale(float screenWidth, float screenHeight)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
-            return ScaleFactor > 0 ? ScaleFactor : 1f;
+            return ScaleFactor > 0 && float.IsFinite(ScaleFactor) ? ScaleFactor : 1f;
         }
 
         if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 || screenWidth <= 0 || screenHeight <= 0)
@@ -39,6 +39,7 @@ public sealed class CanvasScaler : Behaviour
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         float logWidth = MathF.Log2(screenWidth / ReferenceResolution.X);
         float logHeight = MathF.Log2(screenHeight / ReferenceResolution.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        float scale = MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+        return scale > 0 && float.IsFinite(scale) ? scale : 1f;
     }
 }

@@ -1,10 +1,12 @@
+using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.UI.Events;
 
 /// <summary>
 /// Delivers pointer events to the listeners on scene objects. Only active and enabled behaviours hear them; a
-/// listener may hand an event on to another object (a list item passing drags to its scroll rect) with these too.
+/// listener that throws is logged and the others still hear the event. A listener may hand an event on to another
+/// object (a list item passing drags to its scroll rect) with these too.
 /// </summary>
 public static class UiEvents
 {
@@ -34,7 +36,15 @@ public static class UiEvents
             if (components[i] is T listener && Hears(components[i]))
             {
                 any = true;
-                call(listener, pointer);
+                try
+                {
+                    call(listener, pointer);
+                }
+                catch (Exception ex)
+                {
+                    // One faulty listener must not leave the pointer half pressed for everything else.
+                    Log.Error($"UI: {components[i]} failed on a {typeof(T).Name} event: {ex}");
+                }
             }
         }
 

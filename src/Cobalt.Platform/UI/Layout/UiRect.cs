@@ -142,6 +142,20 @@ public class UiRect : Transform
         return ScreenToLocalAsPlaced(screen, camera, out local);
     }
 
+    /// <summary>The screen point of a point of this rectangle's local space; a null camera means a screen overlay.</summary>
+    public Vector2 LocalToScreenPoint(Vector2 local, Camera? camera)
+    {
+        ApplyLayoutChain();
+        var world = TransformPoint(new Vector3(local, 0f));
+        if (camera is null)
+        {
+            return new Vector2(world.X, world.Y);
+        }
+
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>True when the screen point falls inside the rectangle (edges included).</summary>
     public bool ContainsScreenPoint(Vector2 screen, Camera? camera) =>
         TryScreenToLocal(screen, camera, out var local) && Rect.Contains(local);

@@ -35,6 +35,15 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
     /// <summary>Content units moved per wheel step.</summary>
     public float ScrollSensitivity = 30f;
 
+    /// <summary>Shows and sets the horizontal position; kept in step each frame.</summary>
+    public UiScrollbar? HorizontalScrollbar;
+
+    /// <summary>Shows and sets the vertical position; kept in step each frame.</summary>
+    public UiScrollbar? VerticalScrollbar;
+
+    private Action<float>? _horizontalBarMoved;
+    private Action<float>? _verticalBarMoved;
+
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
@@ -233,6 +242,7 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
             Velocity = Vector2.Lerp(Velocity, dragVelocity, MathF.Min(1f, dt * 10f));
         }
 
+        UpdateScrollbars();
         if (!_hasPrevious || _viewBounds != _previousViewBounds || _contentBounds != _previousContentBounds || Content.AnchoredPosition != _previousPosition)
         {
             bool first = !_hasPrevious;
@@ -244,14 +254,34 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         }
     }
 
+    protected internal override void OnEnabled()
+    {
+        // Fresh delegates per enable: copies made by cloning must not call back into their original.
+        _horizontalBarMoved = value => SetNormalized(0, value);
+        _verticalBarMoved = value => SetNormalized(1, value);
+        HorizontalScrollbar?.OnValueChanged.AddListener(_horizontalBarMoved);
+        VerticalScrollbar?.OnValueChanged.AddListener(_verticalBarMoved);
+    }
+
     protected internal override void OnDisabled()
     {
         IsDragging = false;
         Velocity = Vector2.Zero;
+        if (_horizontalBarMoved is not null)
+        {
+            HorizontalScrollbar?.OnValueChanged.RemoveListener(_horizontalBarMoved);
+        }
+
+        if (_verticalBarMoved is not null)
+        {
+            VerticalScrollbar?.OnValueChanged.RemoveListener(_verticalBarMoved);
+        }
     }
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {
+        _horizontalBarMoved = null;
+        _verticalBarMoved = null;
         OnValueChanged = new UiEvent<Vector2>();
         IsDragging = false;
         _hasPrevious = false;
@@ -428,6 +458,24 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         }
 
         _contentBounds = new Bounds(center - size / 2f, center + size / 2f);
+    }
+
+    private void UpdateScrollbars()
+    {
+        for (int axis = 0; axis < 2; axis++)
+        {
+            var bar = axis == 0 ? HorizontalScrollbar : VerticalScrollbar;
+            if (!bar.IsAlive())
+            {
+                continue;
+            }
+
+            float content = Get(_contentBounds.Size, axis);
+            float view = Get(_viewBounds.Size, axis);
+            float overshoot = MathF.Abs(Get(CalculateOffset(Vector2.Zero), axis));
+            bar.Size = content > 0 ? Math.Clamp((view - overshoot) / content, 0f, 1f) : 1f;
+            bar.SetValueWithoutNotify(GetNormalized(axis));
+        }
     }
 
     private void RememberPrevious()
