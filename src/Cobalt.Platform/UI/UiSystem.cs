@@ -265,7 +265,7 @@ public sealed class UiSystem
         {
             if (obj.Transform is UiRect placed)
             {
-                placed.ApplyLayout();
+                placed.ApplyLayoutAsChild();
             }
 
             for (int i = 0; i < components.Count; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Cameras;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Layout;
@@ -45,6 +46,26 @@ public sealed class CanvasTests
         Assert.Equal(2f, canvas.ScaleFactor);
         Assert.Equal(new Vector2(720, 640), full.Size);
         Assert.Equal(new Rect(0, 0, 1440, 1280), scene.Ui.ScreenRectOf(full));
+    }
+
+    [Fact]
+    public void A_root_canvas_under_a_rectangle_of_no_canvas_still_covers_the_screen()
+    {
+        var scene = new UiScene();
+        var holder = new SceneObject("Holder", scene.Host);
+        var holderRect = holder.UseTransform<UiRect>();
+        holderRect.SizeDelta = new Vector2(10, 10);
+        holderRect.LocalPosition = new Vector3(500, 500, 0);
+        var canvas = scene.AddCanvas("Window");
+        canvas.Owner.SetParent(holder);
+        var rect = (UiRect)canvas.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+
+        scene.Host.RunFrames(2);
+
+        Assert.Equal(new Rect(0, 0, 720, 1280), scene.Ui.ScreenRectOf(rect));
+        Assert.True(rect.IsCanvasRoot);
     }
 
     [Fact]

@@ -64,7 +64,10 @@ public class UiRect : Transform
     }
 
     /// <summary>The size of the rectangle in its own units.</summary>
-    public Vector2 Size => ParentRect is { } parent ? parent.Size * (_anchorMax - _anchorMin) + _sizeDelta : _sizeDelta;
+    public Vector2 Size => !IsCanvasRoot && ParentRect is { } parent ? parent.Size * (_anchorMax - _anchorMin) + _sizeDelta : _sizeDelta;
+
+    /// <summary>True while a root canvas places this rectangle over the screen; its anchors are then not used.</summary>
+    public bool IsCanvasRoot { get; private set; }
 
     /// <summary>The rectangle in local coordinates, relative to the pivot.</summary>
     public Rect Rect
@@ -208,6 +211,11 @@ public class UiRect : Transform
     /// </summary>
     public void ApplyLayout()
     {
+        if (IsCanvasRoot)
+        {
+            return;
+        }
+
         PullExternalMove();
         var reference = AnchorReference();
         var local = LocalPosition;
@@ -232,6 +240,7 @@ public class UiRect : Transform
     /// <summary>Places a canvas root: world placement and size come from the screen, not from anchors.</summary>
     internal void PlaceAsCanvasRoot(Vector3 position, Quaternion rotation, float scale, Vector2 size)
     {
+        IsCanvasRoot = true;
         _sizeDelta = size;
         if (Position != position)
         {
@@ -254,6 +263,13 @@ public class UiRect : Transform
         _anchorReference = Vector2.Zero;
         _anchoredPosition = new Vector2(localPosition.X, localPosition.Y);
         _syncedVersion = Version;
+    }
+
+    /// <summary>Lays the rectangle out inside its parent, as a canvas root no longer.</summary>
+    internal void ApplyLayoutAsChild()
+    {
+        IsCanvasRoot = false;
+        ApplyLayout();
     }
 
     protected internal override void OnCreated() => ApplyLayout();
