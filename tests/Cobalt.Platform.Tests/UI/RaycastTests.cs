@@ -17,6 +17,9 @@ public sealed class RaycastTests
         { "mask clips the child outside it", 150, 150, ["Back"] },
         { "mask keeps the child inside it", 50, 50, ["Child", "Front", "Back"] },
         { "disabled graphic", 50, 50, ["Child", "Back"] },
+        { "mask clips a child canvas with its own order", 150, 150, ["Back"] },
+        { "child canvas with a lower order of its own is hit last", 50, 50, ["Front", "Back", "Child"] },
+        { "child canvas with a disabled raycaster", 50, 50, ["Front", "Back"] },
     };
 
     [Theory]
@@ -43,6 +46,19 @@ public sealed class RaycastTests
             case "mask clips the child outside it":
             case "mask keeps the child inside it":
                 front.Owner.AddComponent<UiRectMask>();
+                break;
+            case "mask clips a child canvas with its own order":
+            case "child canvas with a lower order of its own is hit last":
+            case "child canvas with a disabled raycaster":
+                front.Owner.AddComponent<UiRectMask>();
+                var nested = front.Owner.Children[0].AddComponent<Canvas>();
+                nested.OverrideSorting = true;
+                nested.SortingOrder = -5;
+                if (placement.EndsWith("disabled raycaster", StringComparison.Ordinal))
+                {
+                    nested.Owner.AddComponent<UiRaycaster>().Enabled = false;
+                }
+
                 break;
             case "disabled graphic":
                 front.Enabled = false;
