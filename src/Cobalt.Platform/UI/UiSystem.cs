@@ -68,7 +68,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            var camera = PlaceRoot(canvas, screen);
+            var camera = CanvasPlacement.PlaceRoot(canvas, screen);
             var batch = StartBatch(canvas, camera, canvas.WorldToScreen, OwnRaycaster(canvas) ?? false);
             Walk(canvas.Owner, batch, canvas, NoClip, 1f, true);
         }
@@ -169,7 +169,7 @@ public sealed class UiSystem
     {
         rect.ApplyLayoutChain();
         var canvas = rect.Owner.GetComponentInParent<Canvas>();
-        return ScreenBounds(rect, canvas?.RootCanvas.WorldToScreen ?? Matrix4x4.Identity);
+        return CanvasPlacement.ScreenBounds(rect, canvas?.RootCanvas.WorldToScreen ?? Matrix4x4.Identity);
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -210,31 +210,6 @@ public sealed class UiSystem
     {
         Refresh();
         Draw(_host.DrawList);
-    }
-
-    /// <summary>Sizes and places a root canvas over the screen or its camera's viewport; returns its camera.</summary>
-    private static Camera? PlaceRoot(Canvas canvas, Vector2 screen)
-    {
-        float scale = canvas.Owner.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler ? scaler.ComputeScale(screen.X, screen.Y) : 1f;
-        canvas.ScaleFactor = scale;
-        var rect = canvas.Owner.Transform as UiRect ?? canvas.Owner.UseTransform<UiRect>();
-        var camera = canvas.IsOverlay ? null : canvas.WorldCamera;
-        if (camera is null)
-        {
-            var pivot = rect.Pivot;
-            rect.PlaceAsCanvasRoot(new Vector3(pivot * screen, 0f), Quaternion.Identity, scale, screen / scale);
-            canvas.WorldToScreen = Matrix4x4.Identity;
-            return null;
-        }
-
-        var pixels = camera.PixelRect;
-        float unitsPerPixel = camera.PixelsPerUnit > 0 ? 1f / camera.PixelsPerUnit : 1f;
-        var placement = camera.Transform;
-        var offset = (rect.Pivot - new Vector2(0.5f, 0.5f)) * pixels.Size * unitsPerPixel;
-        var position = placement.Position + placement.Forward * canvas.PlaneDistance + placement.Right * offset.X + placement.Up * offset.Y;
-        rect.PlaceAsCanvasRoot(position, placement.Rotation, scale * unitsPerPixel, pixels.Size / scale);
-        canvas.WorldToScreen = camera.WorldToScreenMatrix;
-        return camera;
     }
 
     private UiBatch StartBatch(Canvas canvas, Camera? camera, Matrix4x4 worldToScreen, bool raycastable)
@@ -311,7 +286,7 @@ public sealed class UiSystem
         {
             if (components[i] is UiRectMask { IsActiveAndEnabled: true } && obj.Transform is UiRect maskRect)
             {
-                clip = clip.Intersect(ScreenBounds(maskRect, batch.WorldToScreen));
+                clip = clip.Intersect(CanvasPlacement.ScreenBounds(maskRect, batch.WorldToScreen));
                 batch.Nodes.Add(new UiNode(UiNodeKind.PushClip, null, clip, alpha, blocks));
                 masked = true;
                 break;
@@ -374,7 +349,7 @@ public sealed class UiSystem
         }
 
         var rect = graphic.RectTransform;
-        var bounds = ScreenBounds(rect, batch.WorldToScreen);
+        var bounds = CanvasPlacement.ScreenBounds(rect, batch.WorldToScreen);
         var visible = bounds.Intersect(node.Clip);
         if ((visible.Width <= 0 || visible.Height <= 0) && (bounds.Width > 0 || bounds.Height > 0))
         {
@@ -396,17 +371,4 @@ public sealed class UiSystem
     /// <summary>True or false for a canvas with its own raycaster (enabled or not); none when it has none.</summary>
     private static bool? OwnRaycaster(Canvas canvas) =>
         canvas.Owner.GetComponent<UiRaycaster>() is { } raycaster ? raycaster.IsActiveAndEnabled : null;
-
-    private static Rect ScreenBounds(UiRect rect, Matrix4x4 worldToScreen)
-    {
-        var local = rect.Rect;
-        var toScreen = rect.WorldMatrix * worldToScreen;
-        var a = Vector2.Transform(new Vector2(local.X, local.Y), toScreen);
-        var b = Vector2.Transform(new Vector2(local.X, local.YMax), toScreen);
-        var c = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
-        var d = Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen);
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        return Rect.FromMinMax(min, max);
-    }
 }

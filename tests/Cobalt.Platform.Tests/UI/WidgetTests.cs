@@ -113,7 +113,7 @@ public sealed class WidgetTests
     [InlineData(-100f, 400f, -48.3517f)]
     [InlineData(1e9f, 400f, 400f)]
     public void Rubber_band_resistance_grows_but_never_passes_the_view_size(float over, float view, float expected) =>
-        Assert.Equal(expected, UiScrollRect.RubberDelta(over, view), 2);
+        Assert.Equal(expected, ScrollMath.RubberDelta(over, view), 2);
 
     [Fact]
     public void Content_pulled_past_an_elastic_edge_springs_back_and_a_flung_one_slows_to_a_stop()

@@ -11,14 +11,6 @@ public sealed class SpriteMaskArea : Behaviour
     public Vector2 Size = Vector2.One;
 
     /// <summary>The area's screen-aligned bounds under a world-to-screen mapping.</summary>
-    public Rect ScreenBounds(Matrix4x4 worldToScreen)
-    {
-        var toScreen = Transform.WorldMatrix * worldToScreen;
-        var half = Size / 2f;
-        var a = Vector2.Transform(new Vector2(-half.X, -half.Y), toScreen);
-        var b = Vector2.Transform(new Vector2(-half.X, half.Y), toScreen);
-        var c = Vector2.Transform(new Vector2(half.X, half.Y), toScreen);
-        var d = Vector2.Transform(new Vector2(half.X, -half.Y), toScreen);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-    }
+    public Rect ScreenBounds(Matrix4x4 worldToScreen) =>
+        CanvasPlacement.ScreenBounds(new Rect(-Size.X / 2f, -Size.Y / 2f, Size.X, Size.Y), Transform.WorldMatrix * worldToScreen);
 }

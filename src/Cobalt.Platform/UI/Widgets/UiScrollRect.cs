@@ -120,12 +120,12 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         {
             if (offset.X != 0)
             {
-                position.X -= RubberDelta(offset.X, _viewBounds.Size.X);
+                position.X -= ScrollMath.RubberDelta(offset.X, _viewBounds.Size.X);
             }
 
             if (offset.Y != 0)
             {
-                position.Y -= RubberDelta(offset.Y, _viewBounds.Size.Y);
+                position.Y -= ScrollMath.RubberDelta(offset.Y, _viewBounds.Size.Y);
             }
         }
 
@@ -197,12 +197,12 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
             var velocity = Velocity;
             for (int axis = 0; axis < 2; axis++)
             {
-                float axisOffset = Get(offset, axis);
-                float speed = Get(velocity, axis);
+                float axisOffset = ScrollMath.Get(offset, axis);
+                float speed = ScrollMath.Get(velocity, axis);
                 if (MovementType == ScrollMovement.Elastic && axisOffset != 0)
                 {
-                    float current = Get(position, axis);
-                    Set(ref position, axis, SmoothDamp(current, current + axisOffset, ref speed, Elasticity, dt));
+                    float current = ScrollMath.Get(position, axis);
+                    ScrollMath.Set(ref position, axis, ScrollMath.SmoothDamp(current, current + axisOffset, ref speed, Elasticity, dt));
                     if (MathF.Abs(speed) < 1f)
                     {
                         speed = 0f;
@@ -216,14 +216,14 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
                         speed = 0f;
                     }
 
-                    Set(ref position, axis, Get(position, axis) + speed * dt);
+                    ScrollMath.Set(ref position, axis, ScrollMath.Get(position, axis) + speed * dt);
                 }
                 else
                 {
                     speed = 0f;
                 }
 
-                Set(ref velocity, axis, speed);
+                ScrollMath.Set(ref velocity, axis, speed);
             }
 
             Velocity = velocity;
@@ -287,43 +287,13 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         _hasPrevious = false;
     }
 
-    /// <summary>
-    /// The resistance of content pulled <paramref name="overStretching"/> units past an edge of a view
-    /// <paramref name="viewSize"/> long: it approaches the view size and never exceeds it.
-    /// </summary>
-    public static float RubberDelta(float overStretching, float viewSize) =>
-        viewSize <= 0 ? 0f : (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>
-    /// Moves <paramref name="current"/> towards <paramref name="target"/> like a critically damped spring that takes
-    /// about <paramref name="smoothTime"/> seconds, carrying <paramref name="velocity"/> between calls; never overshoots.
-    /// </summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * decay;
-        float output = target + (change + temp) * decay;
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            velocity = 0f;
-        }
-
-        return output;
-    }
-
     private float GetNormalized(int axis)
     {
         UpdateBounds();
-        float contentSize = Get(_contentBounds.Size, axis);
-        float viewSize = Get(_viewBounds.Size, axis);
-        float viewMin = Get(_viewBounds.Min, axis);
-        float contentMin = Get(_contentBounds.Min, axis);
+        float contentSize = ScrollMath.Get(_contentBounds.Size, axis);
+        float viewSize = ScrollMath.Get(_viewBounds.Size, axis);
+        float viewMin = ScrollMath.Get(_viewBounds.Min, axis);
+        float contentMin = ScrollMath.Get(_contentBounds.Min, axis);
         if (contentSize <= viewSize + 1e-4f)
         {
             return viewMin > contentMin ? 1f : 0f;
@@ -340,16 +310,16 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         }
 
         UpdateBounds();
-        float hidden = Get(_contentBounds.Size, axis) - Get(_viewBounds.Size, axis);
-        float wantedMin = Get(_viewBounds.Min, axis) - value * hidden;
+        float hidden = ScrollMath.Get(_contentBounds.Size, axis) - ScrollMath.Get(_viewBounds.Size, axis);
+        float wantedMin = ScrollMath.Get(_viewBounds.Min, axis) - value * hidden;
         var position = Content.AnchoredPosition;
-        float shift = wantedMin - Get(_contentBounds.Min, axis);
+        float shift = wantedMin - ScrollMath.Get(_contentBounds.Min, axis);
         if (MathF.Abs(shift) > 0.01f)
         {
-            Set(ref position, axis, Get(position, axis) + shift);
+            ScrollMath.Set(ref position, axis, ScrollMath.Get(position, axis) + shift);
             Content.AnchoredPosition = position;
             var velocity = Velocity;
-            Set(ref velocity, axis, 0f);
+            ScrollMath.Set(ref velocity, axis, 0f);
             Velocity = velocity;
             UpdateBounds();
         }
@@ -470,9 +440,9 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
                 continue;
             }
 
-            float content = Get(_contentBounds.Size, axis);
-            float view = Get(_viewBounds.Size, axis);
-            float overshoot = MathF.Abs(Get(CalculateOffset(Vector2.Zero), axis));
+            float content = ScrollMath.Get(_contentBounds.Size, axis);
+            float view = ScrollMath.Get(_viewBounds.Size, axis);
+            float overshoot = MathF.Abs(ScrollMath.Get(CalculateOffset(Vector2.Zero), axis));
             bar.Size = content > 0 ? Math.Clamp((view - overshoot) / content, 0f, 1f) : 1f;
             bar.SetValueWithoutNotify(GetNormalized(axis));
         }
@@ -484,20 +454,6 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         _previousContentBounds = _contentBounds;
         _previousPosition = Content!.AnchoredPosition;
         _hasPrevious = true;
-    }
-
-    private static float Get(Vector2 vector, int axis) => axis == 0 ? vector.X : vector.Y;
-
-    private static void Set(ref Vector2 vector, int axis, float value)
-    {
-        if (axis == 0)
-        {
-            vector.X = value;
-        }
-        else
-        {
-            vector.Y = value;
-        }
     }
 
     private readonly record struct Bounds(Vector2 Min, Vector2 Max)
