@@ -1,0 +1,7 @@
+namespace Cobalt.Platform.UI.Events;
+
+/// <summary>Told when the pointer comes over the object or one of its children.</summary>
+public interface IPointerEnterListener
+{
+    void OnPointerEnter(PointerEvent pointer);
+}

@@ -1,0 +1,131 @@
+using Cobalt.Platform.Backend;
+using Cobalt.Platform.Resources;
+
+namespace Cobalt.Platform.UI.Graphics;
+
+/// <summary>
+/// Breaks colour runs into lines: at line breaks, and with wrapping on at spaces (or between wide characters, or
+/// inside a word longer than the line) so that no line is wider than the limit. Measures through the backend.
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>Lays <paramref name="runs"/> out at <paramref name="pixelSize"/>; <paramref name="maxWidth"/> applies only with <paramref name="wrap"/>.</summary>
+    public static List<TextLine> Build(IReadOnlyList<TextRun> runs, ITextMeasurer measurer, FontAsset? font, float pixelSize, float maxWidth, bool wrap)
+    {
+        var builder = new Builder(measurer, font, pixelSize, wrap ? maxWidth : float.PositiveInfinity);
+        foreach (var run in runs)
+        {
+            var text = run.Text;
+            int i = 0;
+            while (i < text.Length)
+            {
+                if (text[i] == '\n')
+                {
+                    builder.Break();
+                    i++;
+                    continue;
+                }
+
+                int end = TokenEnd(text, i);
+                builder.Place(text[i..end], run);
+                i = end;
+            }
+        }
+
+        return builder.Finish();
+    }
+
+    /// <summary>End of the word at <paramref name="start"/> with the spaces after it; a wide character is a word alone.</summary>
+    private static int TokenEnd(string text, int start)
+    {
+        int i = start;
+        if (IsWide(text[i]))
+        {
+            i++;
+        }
+        else
+        {
+            while (i < text.Length && text[i] != ' ' && text[i] != '\n' && !IsWide(text[i]))
+            {
+                i++;
+            }
+        }
+
+        while (i < text.Length && text[i] == ' ')
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    private static bool IsWide(char c) => c >= '\u2E80';
+
+    private sealed class Builder(ITextMeasurer measurer, FontAsset? font, float pixelSize, float maxWidth)
+    {
+        private readonly List<TextLine> _lines = [new TextLine()];
+        private float _x;
+
+        private TextLine Line => _lines[^1];
+
+        public void Break()
+        {
+            _lines.Add(new TextLine());
+            _x = 0f;
+        }
+
+        public void Place(string token, TextRun run)
+        {
+            float full = Measure(token);
+            float trimmed = Measure(token.TrimEnd(' '));
+            if (_x > 0f && _x + trimmed > maxWidth + 0.001f)
+            {
+                Break();
+            }
+
+            if (trimmed > maxWidth + 0.001f && token.Length > 1)
+            {
+                // A word longer than a whole line breaks between characters.
+                foreach (char c in token)
+                {
+                    float width = Measure(c.ToString());
+                    if (_x > 0f && c != ' ' && _x + width > maxWidth + 0.001f)
+                    {
+                        Break();
+                    }
+
+                    Append(c.ToString(), run, width, c == ' ' ? 0f : width);
+                }
+
+                return;
+            }
+
+            Append(token, run, full, trimmed);
+        }
+
+        public List<TextLine> Finish() => _lines;
+
+        private void Append(string text, TextRun run, float full, float trimmed)
+        {
+            var line = Line;
+            if (line.Pieces.Count > 0 && line.Pieces[^1].Color == run.Color)
+            {
+                var last = line.Pieces[^1];
+                line.Pieces[^1] = last with { Text = last.Text + text, Width = last.Width + full };
+            }
+            else
+            {
+                line.Pieces.Add(new TextPiece(text, run.Color, _x, full));
+            }
+
+            if (trimmed > 0f)
+            {
+                line.Width = _x + trimmed;
+            }
+
+            _x += full;
+        }
+
+        private float Measure(string text) => text.Length == 0 ? 0f : measurer.MeasureWidth(font, pixelSize, text);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Resources;
+using Cobalt.Platform.Scenes;
+
+namespace Cobalt.Platform.UI.Graphics;
+
+/// <summary>
+/// A text drawn in its rectangle: font (none means the backend's default UI font), size in canvas units, colour,
+/// bold, alignment, wrapping, line spacing and the colour mark-up. Each colour run of each line becomes one text
+/// command. Texts take no pointer hits unless <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class UiText : Graphic
+{
+    public string Text = "";
+
+    public FontAsset? Font;
+
+    public int FontSize = 14;
+
+    public bool Bold;
+
+    public TextAlignment Alignment = TextAlignment.UpperLeft;
+
+    /// <summary>Break lines to fit the rectangle's width.</summary>
+    public bool Wrap = true;
+
+    /// <summary>Lines that do not fit the rectangle's height are left out.</summary>
+    public bool TruncateLines;
+
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing = 1f;
+
+    /// <summary>Read the colour mark-up; when off, tags are shown as written.</summary>
+    public bool RichText = true;
+
+    private LayoutKey _cachedKey;
+    private List<TextLine>? _cachedLines;
+
+    public UiText()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>Width of the text on one line (no wrapping), in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            float width = 0f;
+            foreach (var line in Lines(FontSize, float.PositiveInfinity, wrap: false))
+            {
+                width = MathF.Max(width, line.Width);
+            }
+
+            return width;
+        }
+    }
+
+    /// <summary>Height of the text wrapped to the rectangle's width, in canvas units.</summary>
+    public float PreferredHeight =>
+        Lines(FontSize, RectTransform.Rect.Width, Wrap).Count * Host.Backend.Text.LineHeight(Font, FontSize) * LineSpacing;
+
+    protected internal override void Draw(in UiDrawContext context)
+    {
+        if (string.IsNullOrEmpty(Text) || FontSize <= 0)
+        {
+            return;
+        }
+
+        float scale = context.PixelScale;
+        if (scale <= 0f)
+        {
+            return;
+        }
+
+        var rect = RectTransform.Rect;
+        float pixelSize = FontSize * scale;
+        var lines = Lines(pixelSize, rect.Width * scale, Wrap);
+        float lineHeight = Host.Backend.Text.LineHeight(Font, pixelSize) * LineSpacing;
+        float blockHeight = lines.Count * lineHeight;
+        float rectHeight = rect.Height * scale;
+        int column = (int)Alignment % 3;
+        int row = (int)Alignment / 3;
+        float top = row switch { 0 => 0f, 1 => (rectHeight - blockHeight) / 2f, _ => rectHeight - blockHeight };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float lineTop = top + i * lineHeight;
+            if (TruncateLines && (lineTop < -0.01f || lineTop + lineHeight > rectHeight + 0.01f))
+            {
+                continue;
+            }
+
+            var line = lines[i];
+            float left = column switch { 0 => 0f, 1 => (rect.Width * scale - line.Width) / 2f, _ => rect.Width * scale - line.Width };
+            foreach (var piece in line.Pieces)
+            {
+                var local = new Vector2(rect.X + (left + piece.X) / scale, rect.YMax - lineTop / scale);
+                context.List.AddText(new DrawText(Font, pixelSize, piece.Text, context.ToScreen(local), context.Tint(piece.Color), Bold));
+            }
+        }
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map) => _cachedLines = null;
+
+    private List<TextLine> Lines(float pixelSize, float maxWidth, bool wrap)
+    {
+        var key = new LayoutKey(Text, Font, pixelSize, maxWidth, wrap, Color, RichText);
+        if (_cachedLines is not null && key == _cachedKey)
+        {
+            return _cachedLines;
+        }
+
+        IReadOnlyList<TextRun> runs = RichText ? Graphics.RichText.Parse(Text, Color) : [new TextRun(Text, Color)];
+        _cachedLines = TextLayout.Build(runs, Host.Backend.Text, Font, pixelSize, maxWidth, wrap);
+        _cachedKey = key;
+        return _cachedLines;
+    }
+
+    private readonly record struct LayoutKey(string Text, FontAsset? Font, float PixelSize, float MaxWidth, bool Wrap, Color Color, bool Rich);
+}

@@ -1,0 +1,8 @@
+namespace Cobalt.Platform.UI;
+
+internal enum UiNodeKind : byte
+{
+    Graphic,
+    PushClip,
+    PopClip,
+}
