@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cobalt.Platform.Animation;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Cameras;
@@ -11,9 +12,15 @@ namespace Cobalt.Platform.UI.Graphics;
 /// Something drawn on a canvas over its UI rectangle. Graphics draw in hierarchy order (parents before children) and
 /// are hit in the reverse order; only those with <see cref="RaycastTarget"/> set take pointer hits.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     public Color Color = Color.White;
+
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     /// <summary>When false, pointer ray-casts pass through this graphic.</summary>
     public bool RaycastTarget = true;

@@ -1,15 +1,22 @@
 using System.Numerics;
+using Cobalt.Platform.Animation;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.UI.Graphics;
 
 /// <summary>A sprite (or a plain colour without one) drawn over the UI rectangle: simple, nine-sliced or filled.</summary>
-public sealed class UiImage : Graphic
+public sealed class UiImage : Graphic, ISpriteTarget
 {
     private const int RadialSegments = 64;
 
     public Sprite? Sprite;
+
+    Sprite? ISpriteTarget.Sprite
+    {
+        get => Sprite;
+        set => Sprite = value;
+    }
 
     public UiImageType Type = UiImageType.Simple;
 

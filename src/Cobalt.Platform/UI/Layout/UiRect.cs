@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cobalt.Platform.Animation;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Cameras;
@@ -11,7 +12,7 @@ namespace Cobalt.Platform.UI.Layout;
 /// position is the pivot's offset from the anchor reference point; the size delta is what the size adds to the
 /// anchors' span. Set it on an object with <c>obj.UseTransform&lt;UiRect&gt;()</c>.
 /// </summary>
-public class UiRect : Transform
+public class UiRect : Transform, IRectTarget
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cobalt.Platform.Animation;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Rendering;
 using Cobalt.Platform.Resources;
@@ -12,11 +13,23 @@ namespace Cobalt.Platform.UI.Sprites;
 /// every camera that sees its layer, among that camera's canvases and other world drawables by sorting order; with a
 /// <see cref="Mask"/> it shows only inside the mask's area.
 /// </summary>
-public sealed class SpriteRenderer : Behaviour, IWorldDrawable
+public sealed class SpriteRenderer : Behaviour, IWorldDrawable, IColorTarget, ISpriteTarget
 {
     public Sprite? Sprite;
 
     public Color Color = Color.White;
+
+    Sprite? ISpriteTarget.Sprite
+    {
+        get => Sprite;
+        set => Sprite = value;
+    }
+
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     /// <summary>Higher orders draw later, over lower ones.</summary>
     public int SortingOrder;
