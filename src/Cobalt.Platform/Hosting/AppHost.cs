@@ -4,6 +4,8 @@ using Cobalt.Platform.Input;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Sdk;
+using Cobalt.Platform.Storage;
 using Cobalt.Platform.Timing;
 
 namespace Cobalt.Platform.Hosting;
@@ -33,6 +35,9 @@ public class AppHost
 
         Current = this;
         MainThreadDispatcher.Current = Dispatcher;
+
+        // The SDK stand-ins answer on their own clock, which moves with real frames.
+        AddFrameHook(FramePhase.Update, () => SdkScheduler.Current.Advance(Clock.UnscaledDeltaTime));
     }
 
     /// <summary>The host that new scene objects join when none is given; the newest host made.</summary>
@@ -129,6 +134,11 @@ public class AppHost
 
         IsPaused = paused;
         Scenes.Broadcast(paused ? LifecycleEvent.Paused : LifecycleEvent.Resumed);
+        if (paused)
+        {
+            // A paused desktop program may be killed without a quit; keep what was stored.
+            StoredSettings.SaveCurrentIfUsed();
+        }
     }
 
     /// <summary>Asks the backend to end the loop after this frame.</summary>
@@ -145,6 +155,7 @@ public class AppHost
         _quitSent = true;
         QuitRequested = true;
         Scenes.Broadcast(LifecycleEvent.Quit);
+        StoredSettings.SaveCurrentIfUsed();
     }
 
     private void ReadInput()

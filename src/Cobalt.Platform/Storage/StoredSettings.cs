@@ -39,6 +39,9 @@ public sealed class StoredSettings
         set => _current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Saves the running program's settings if they were ever used; nothing is created otherwise.</summary>
+    public static void SaveCurrentIfUsed() => _current?.Save();
+
     /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }
 
