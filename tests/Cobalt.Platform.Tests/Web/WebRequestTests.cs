@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using System.Text;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Testing;
@@ -12,7 +11,7 @@ public sealed class WebRequestTests : IDisposable
     private readonly ManualTimeProvider _time = new();
     private readonly WebTransport _transport;
     private readonly TaskCompletionSource _gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private TestHttpServer? _server;
+    private LoopbackHttpServer? _server;
 
     public WebRequestTests()
     {
@@ -28,7 +27,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Success_reaches_the_caller_only_when_the_main_thread_pumps()
     {
-        var server = Serve(TestHttpServer.Answer(200, "\uFEFFhéllo", "X-Reply: yes"));
+        var server = Serve(LoopbackHttpServer.Answer(200, "\uFEFFhéllo", "X-Reply: yes"));
         var request = WebRequest.Get(server.Url("/hello")).Send(_transport);
 
         Assert.True(SpinWait.SpinUntil(() => _dispatcher.PendingCount > 0, TimeSpan.FromSeconds(10)));
@@ -48,7 +47,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Not_found_is_an_http_error_that_keeps_its_body()
     {
-        var server = Serve(TestHttpServer.Answer(404, "missing"));
+        var server = Serve(LoopbackHttpServer.Answer(404, "missing"));
         var request = Run(WebRequest.Get(server.Url("/none")));
 
         Assert.Equal(WebResult.ProtocolError, request.Result);
@@ -62,12 +61,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Refused_connection_is_a_network_error()
     {
-        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-
-        var request = Run(WebRequest.Get($"http://127.0.0.1:{port}/"));
+        var request = Run(WebRequest.Get($"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/"));
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.True(request.IsNetworkError);
@@ -140,7 +134,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Body_shorter_than_announced_is_a_network_error_not_a_success()
     {
-        var server = Serve((_, stream, token) => TestHttpServer.WriteAsync(stream, TestHttpServer.Head(200, 100) + "only ten b", token));
+        var server = Serve((_, stream, token) => LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 100) + "only ten b", token));
         var request = Run(WebRequest.Get(server.Url("/cut")));
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
@@ -151,7 +145,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Headers_go_out_in_the_order_set_and_unsafe_ones_are_refused()
     {
-        var server = Serve(TestHttpServer.Answer(200, "{}"));
+        var server = Serve(LoopbackHttpServer.Answer(200, "{}"));
         var request = WebRequest.PostJson(server.Url("/api"), "{\"a\":1}");
         request.SetRequestHeader("Content-Type", "application/json;charset=utf-8");
         request.SetRequestHeader("x-token", "sign");
@@ -176,7 +170,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Form_fields_are_sent_url_encoded_in_insertion_order()
     {
-        var server = Serve(TestHttpServer.Answer(200, "ok"));
+        var server = Serve(LoopbackHttpServer.Answer(200, "ok"));
         var form = new WebForm()
             .Add("content", "AB+C/=&")
             .Add("gameType", "4")
@@ -195,7 +189,7 @@ public sealed class WebRequestTests : IDisposable
         var server = Serve(async (_, stream, token) =>
         {
             await _gate.Task.WaitAsync(token);
-            await TestHttpServer.WriteAsync(stream, TestHttpServer.Head(200, 2) + "ok", token);
+            await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 2) + "ok", token);
         });
         var request = WebRequest.Get(server.Url("/abort")).Send(_transport);
         server.WaitForRequest();
@@ -214,7 +208,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Decoder_turns_the_body_into_an_object_and_a_failing_one_leaves_none()
     {
-        var server = Serve(TestHttpServer.Answer(200, "pixels"));
+        var server = Serve(LoopbackHttpServer.Answer(200, "pixels"));
         var decoded = Run(WebRequest.GetDecoded(server.Url("/a.png"), bytes => bytes.Length));
         var broken = Run(WebRequest.GetDecoded(server.Url("/b.png"), _ => throw new InvalidDataException("not a picture")));
 
@@ -228,7 +222,7 @@ public sealed class WebRequestTests : IDisposable
     public void Texture_get_decodes_a_picture_and_leaves_none_for_other_bodies()
     {
         var picture = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources", "Img", "tiny.png");
-        var server = Serve(TestHttpServer.Answer(200, "not a picture"));
+        var server = Serve(LoopbackHttpServer.Answer(200, "not a picture"));
 
         var good = Run(WebRequest.GetTexture(new Uri(picture).AbsoluteUri));
         var bad = Run(WebRequest.GetTexture(server.Url("/avatar.png")));
@@ -257,14 +251,14 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebResult.ConnectionError, missing.Result);
     }
 
-    private TestHttpServer Serve(Func<ReceivedRequest, Stream, CancellationToken, Task> script) => _server = new TestHttpServer(script);
+    private LoopbackHttpServer Serve(LoopbackScript script) => _server = new LoopbackHttpServer(script);
 
     // Four of ten announced bytes at once, the rest only when the gate opens.
-    private TestHttpServer ServeBodyInTwoParts() => Serve(async (_, stream, token) =>
+    private LoopbackHttpServer ServeBodyInTwoParts() => Serve(async (_, stream, token) =>
     {
-        await TestHttpServer.WriteAsync(stream, TestHttpServer.Head(200, 10) + "0123", token);
+        await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 10) + "0123", token);
         await _gate.Task.WaitAsync(token);
-        await TestHttpServer.WriteAsync(stream, "456789", token);
+        await LoopbackHttpServer.WriteAsync(stream, "456789", token);
     });
 
     private WebRequest Run(WebRequest request)

@@ -1,4 +1,5 @@
 using System.Text;
+using Cobalt.Platform.Testing;
 using Korrin.Http;
 
 namespace Korrin.Tests.Http;
@@ -6,7 +7,7 @@ namespace Korrin.Tests.Http;
 public sealed class FileDownloadTests : IDisposable
 {
     private readonly HttpRig _rig = new();
-    private LoopbackServer? _server;
+    private LoopbackHttpServer? _server;
 
     public void Dispose()
     {
@@ -14,7 +15,7 @@ public sealed class FileDownloadTests : IDisposable
         _server?.Dispose();
     }
 
-    private LoopbackServer Serve(Func<LoopbackServer.Received, Stream, CancellationToken, Task> script) => _server = new LoopbackServer(script);
+    private LoopbackHttpServer Serve(LoopbackScript script) => _server = new LoopbackHttpServer(script);
 
     private static byte[] Body(int length) => [.. Enumerable.Range(0, length).Select(i => (byte)(i * 7))];
 
@@ -22,7 +23,7 @@ public sealed class FileDownloadTests : IDisposable
     public void A_whole_body_ends_with_progress_one_then_the_success_report_and_the_target_file()
     {
         var body = Body(1000);
-        var server = Serve(LoopbackServer.Answer(200, body));
+        var server = Serve(LoopbackHttpServer.Answer(200, body));
         var target = _rig.Target("whole.bin");
 
         uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/whole.bin"), target, _rig.Record);
@@ -43,7 +44,7 @@ public sealed class FileDownloadTests : IDisposable
         var body = Body(800);
         var server = Serve(async (_, stream, token) =>
         {
-            await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, body.Length), token);
+            await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, body.Length), token);
             await stream.WriteAsync(body.AsMemory(0, 200), token);
             await stream.FlushAsync(token);
             await release.Task.WaitAsync(token);
@@ -82,15 +83,15 @@ public sealed class FileDownloadTests : IDisposable
         string url;
         if (failure == "refused")
         {
-            url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/gone";
+            url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/gone";
         }
         else
         {
             var server = Serve(failure == "not found"
-                ? LoopbackServer.Answer(404, "missing")
+                ? LoopbackHttpServer.Answer(404, "missing")
                 : async (_, stream, token) =>
                 {
-                    await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+                    await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);
                     await stream.WriteAsync(Body(500), token);
                 });
             url = server.Url("/file");
@@ -117,7 +118,7 @@ public sealed class FileDownloadTests : IDisposable
         {
             var server = Serve(async (_, stream, token) =>
             {
-                await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+                await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);
                 await stream.WriteAsync(Body(100), token);
                 await Task.Delay(Timeout.Infinite, token);
             });
@@ -143,7 +144,7 @@ public sealed class FileDownloadTests : IDisposable
     [Fact]
     public void A_finished_download_that_cannot_replace_its_target_is_a_failure()
     {
-        var server = Serve(LoopbackServer.Answer(200, Body(100)));
+        var server = Serve(LoopbackHttpServer.Answer(200, Body(100)));
         var target = _rig.Target("taken");
         Directory.CreateDirectory(Path.Combine(target, "inside"));
 
@@ -161,8 +162,8 @@ public sealed class FileDownloadTests : IDisposable
     {
         var body = Encoding.UTF8.GetBytes("moved here");
         var server = Serve((request, stream, token) => request.Path == "/old"
-            ? LoopbackServer.WriteAsync(stream, LoopbackServer.Head(302, 0, "Location: /new"), token)
-            : LoopbackServer.Answer(200, body)(request, stream, token));
+            ? LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(302, 0, "Location: /new"), token)
+            : LoopbackHttpServer.Answer(200, body)(request, stream, token));
 
         _rig.Http.RegisteFileHttpDownload(server.Url("/old"), _rig.Target("moved.txt"), _rig.Record);
         _rig.PumpUntil(() => _rig.Ended);
@@ -178,7 +179,7 @@ public sealed class FileDownloadTests : IDisposable
         var body = Body(300);
         var server = Serve(async (_, stream, token) =>
         {
-            await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, -1), token);
+            await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, -1), token);
             await stream.WriteAsync(body, token);
         });
 
@@ -194,7 +195,7 @@ public sealed class FileDownloadTests : IDisposable
     {
         var server = Serve(async (_, stream, token) =>
         {
-            await LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 1000), token);
+            await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);
             await stream.WriteAsync(Body(10), token);
             await Task.Delay(Timeout.Infinite, token);
         });
@@ -219,7 +220,7 @@ public sealed class FileDownloadTests : IDisposable
         var server = Serve(async (request, stream, token) =>
         {
             await release.Task.WaitAsync(token);
-            await LoopbackServer.Answer(200, Body(10))(request, stream, token);
+            await LoopbackHttpServer.Answer(200, Body(10))(request, stream, token);
         });
         var ids = Enumerable.Range(0, 12)
             .Select(i => _rig.Http.RegisteFileHttpDownload(server.Url($"/{i}"), _rig.Target($"{i}.bin"), _rig.Record))
@@ -247,7 +248,7 @@ public sealed class FileDownloadTests : IDisposable
     [Fact]
     public void A_fetch_without_a_scheme_reaches_the_server()
     {
-        var server = Serve(LoopbackServer.Answer(200, Body(5)));
+        var server = Serve(LoopbackHttpServer.Answer(200, Body(5)));
         _rig.Http.RegisteFileHttpDownload($"127.0.0.1:{server.Port}/bare", _rig.Target("bare.bin"), _rig.Record);
         _rig.PumpUntil(() => _rig.Ended);
         Assert.False(_rig.Reports[^1].IsError);

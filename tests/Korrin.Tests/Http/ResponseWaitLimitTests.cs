@@ -1,3 +1,4 @@
+using Cobalt.Platform.Testing;
 using Korrin.Http;
 
 namespace Korrin.Tests.Http;
@@ -5,7 +6,7 @@ namespace Korrin.Tests.Http;
 public sealed class ResponseWaitLimitTests : IDisposable
 {
     private readonly HttpRig _rig = new(realWaitLimit: true);
-    private readonly LoopbackServer _server = new((_, _, token) => Task.Delay(Timeout.Infinite, token));
+    private readonly LoopbackHttpServer _server = new((_, _, token) => Task.Delay(Timeout.Infinite, token));
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using Cobalt.Platform.Testing;
 using Cobalt.Platform.Web;
 using Korrin.Http;
 
@@ -7,7 +8,7 @@ public sealed class TextRequestTests : IDisposable
 {
     private readonly HttpRig _rig = new();
     private readonly List<string> _replies = [];
-    private LoopbackServer? _server;
+    private LoopbackHttpServer? _server;
 
     public void Dispose()
     {
@@ -15,9 +16,9 @@ public sealed class TextRequestTests : IDisposable
         _server?.Dispose();
     }
 
-    private string Url(Func<LoopbackServer.Received, Stream, CancellationToken, Task> script, string path = "/t")
+    private string Url(LoopbackScript script, string path = "/t")
     {
-        _server = new LoopbackServer(script);
+        _server = new LoopbackHttpServer(script);
         return _server.Url(path);
     }
 
@@ -48,10 +49,10 @@ public sealed class TextRequestTests : IDisposable
     {
         string url = reply switch
         {
-            "ok" => Url(LoopbackServer.Answer(200, "héllo")),
-            "not found" => Url(LoopbackServer.Answer(404, "missing")),
-            "short body" => Url((_, stream, token) => LoopbackServer.WriteAsync(stream, LoopbackServer.Head(200, 50) + "cut", token)),
-            _ => $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/t",
+            "ok" => Url(LoopbackHttpServer.Answer(200, "héllo")),
+            "not found" => Url(LoopbackHttpServer.Answer(404, "missing")),
+            "short body" => Url((_, stream, token) => LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 50) + "cut", token)),
+            _ => $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/t",
         };
 
         _rig.Http.AsyncGetText(url, _replies.Add);
@@ -82,7 +83,7 @@ public sealed class TextRequestTests : IDisposable
     [Fact]
     public void A_json_post_sends_the_text_as_utf8_json_and_calls_back_the_body_of_a_200()
     {
-        var url = Url(LoopbackServer.Answer(200, "{\"ok\":1}"));
+        var url = Url(LoopbackHttpServer.Answer(200, "{\"ok\":1}"));
 
         _rig.Http.AsyncGetTextByPostUrl(url, "{\"név\":1}", _replies.Add);
         _rig.PumpUntil(() => _replies.Count > 0);
@@ -91,7 +92,7 @@ public sealed class TextRequestTests : IDisposable
         var request = _server!.Requests.Single();
         Assert.Equal("POST", request.Method);
         Assert.Equal("{\"név\":1}", request.BodyText);
-        Assert.StartsWith("application/json", request.Headers["Content-Type"], StringComparison.Ordinal);
+        Assert.StartsWith("application/json", request.Header("Content-Type"), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -99,7 +100,7 @@ public sealed class TextRequestTests : IDisposable
     [InlineData(201, "HTTP GetTextByPostUrl response 201")]
     public void A_json_post_without_a_200_calls_back_error_and_logs(int status, string logged)
     {
-        var url = Url(LoopbackServer.Answer(status, "nope"));
+        var url = Url(LoopbackHttpServer.Answer(status, "nope"));
 
         _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
         _rig.PumpUntil(() => _replies.Count > 0);
@@ -111,7 +112,7 @@ public sealed class TextRequestTests : IDisposable
     [Fact]
     public void A_json_post_to_a_refused_port_calls_back_error_and_logs_the_url()
     {
-        var url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/p";
+        var url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/p";
 
         _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
         _rig.PumpUntil(() => _replies.Count > 0);
@@ -123,10 +124,10 @@ public sealed class TextRequestTests : IDisposable
     [Fact]
     public void A_blocking_get_returns_the_trimmed_body_and_presents_the_old_browser()
     {
-        var url = Url(LoopbackServer.Answer(200, "  \n 1767225600 \r\n"));
+        var url = Url(LoopbackHttpServer.Answer(200, "  \n 1767225600 \r\n"));
 
         Assert.Equal("1767225600", _rig.Http.SyncGetText(url));
-        Assert.Equal(HttpHelper.DefaultUserAgent, _server!.Requests.Single().Headers["User-Agent"]);
+        Assert.Equal(HttpHelper.DefaultUserAgent, _server!.Requests.Single().Header("User-Agent"));
         Assert.Contains("MSIE 6.0", HttpHelper.DefaultUserAgent, StringComparison.Ordinal);
     }
 
@@ -136,8 +137,8 @@ public sealed class TextRequestTests : IDisposable
     public void A_failed_blocking_get_returns_the_empty_text_and_logs(int status)
     {
         var url = status == 0
-            ? $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/s"
-            : Url(LoopbackServer.Answer(status, "missing"));
+            ? $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/s"
+            : Url(LoopbackHttpServer.Answer(status, "missing"));
 
         Assert.Equal(string.Empty, _rig.Http.SyncGetText(url));
         Assert.Contains(_rig.Log.Errors, line => line.StartsWith("-SyncGetHttpResponse--> ", StringComparison.Ordinal) && line.EndsWith(":" + url, StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Cobalt.Platform.Testing;
 using Korrin.NetAsset;
 using Korrin.Tests.Http;
 
@@ -6,7 +7,7 @@ namespace Korrin.Tests.NetAsset;
 public sealed class NetAssetSessionTests : IDisposable
 {
     private readonly HttpRig _rig = new();
-    private readonly LoopbackServer _server = new((_, _, token) => Task.Delay(Timeout.Infinite, token));
+    private readonly LoopbackHttpServer _server = new((_, _, token) => Task.Delay(Timeout.Infinite, token));
 
     public void Dispose()
     {

@@ -1,6 +1,9 @@
-namespace Cobalt.Platform.Tests.Web;
+namespace Cobalt.Platform.Testing;
 
-/// <summary>A clock that moves only when the test advances it; timers due by then fire on the advancing thread.</summary>
+/// <summary>
+/// A clock that moves only when the test advances it; timers due by then fire on the advancing thread, once each
+/// (a period is ignored). It starts at 2026-01-01 00:00 UTC.
+/// </summary>
 public sealed class ManualTimeProvider : TimeProvider
 {
     private readonly Lock _lock = new();
@@ -27,6 +30,7 @@ public sealed class ManualTimeProvider : TimeProvider
         return timer;
     }
 
+    /// <summary>Moves the clock on by <paramref name="by"/> and then fires every timer that has come due.</summary>
     public void Advance(TimeSpan by)
     {
         ManualTimer[] due;
@@ -34,6 +38,10 @@ public sealed class ManualTimeProvider : TimeProvider
         {
             _now += by;
             due = [.. _timers.Where(t => t.DueAt <= _now)];
+            foreach (var timer in due)
+            {
+                timer.DueAt = DateTimeOffset.MaxValue;
+            }
         }
 
         foreach (var timer in due)
@@ -52,20 +60,21 @@ public sealed class ManualTimeProvider : TimeProvider
 
     private sealed class ManualTimer(ManualTimeProvider owner, TimerCallback callback, object? state) : ITimer
     {
-        public DateTimeOffset DueAt { get; private set; } = DateTimeOffset.MaxValue;
+        // Read and written only under the owner's lock, so a timer set from a worker thread is never seen torn.
+        public DateTimeOffset DueAt { get; set; } = DateTimeOffset.MaxValue;
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
-            // Periodic timers are not needed here: every timer fires once.
-            DueAt = dueTime == Timeout.InfiniteTimeSpan ? DateTimeOffset.MaxValue : owner.GetUtcNow() + dueTime;
+            // NOTE: no caller needs a periodic timer, so a period is ignored and every timer fires once.
+            lock (owner._lock)
+            {
+                DueAt = dueTime == Timeout.InfiniteTimeSpan ? DateTimeOffset.MaxValue : owner._now + dueTime;
+            }
+
             return true;
         }
 
-        public void Fire()
-        {
-            DueAt = DateTimeOffset.MaxValue;
-            callback(state);
-        }
+        public void Fire() => callback(state);
 
         public void Dispose() => owner.Remove(this);
 
