@@ -66,10 +66,6 @@ public sealed class UiScrollbar : Selectable, IDragListener
         OnValueChanged = new UiEvent<float>();
     }
 
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    private bool IsHorizontal => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
-
     private void Set(float value, bool notify)
     {
         float clamped = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
@@ -84,22 +80,11 @@ public sealed class UiScrollbar : Selectable, IDragListener
 
     private void FollowPointer(PointerEvent pointer)
     {
-        var area = HandleRect?.ParentRect ?? Owner.Transform as UiRect;
-        if (area is null || !area.TryScreenToLocal(pointer.Position, pointer.PressEventCamera, out var local))
+        if (Direction.TryPointerFraction(HandleRect?.ParentRect ?? Owner.Transform as UiRect, pointer, out float t))
         {
-            return;
+            // The handle's centre goes under the pointer, so its free travel is what the handle leaves of the bar.
+            Value = _size >= 1f ? 0f : (t - _size / 2f) / (1f - _size);
         }
-
-        var rect = area.Rect;
-        float t = IsHorizontal
-            ? (rect.Width > 0 ? (local.X - rect.X) / rect.Width : 0f)
-            : (rect.Height > 0 ? (local.Y - rect.Y) / rect.Height : 0f);
-        if (Reversed)
-        {
-            t = 1f - t;
-        }
-
-        Value = _size >= 1f ? 0f : (t - _size / 2f) / (1f - _size);
     }
 
     private void UpdateVisuals()
@@ -111,12 +96,13 @@ public sealed class UiScrollbar : Selectable, IDragListener
 
         float start = _value * (1f - _size);
         float end = start + _size;
-        if (Reversed)
+        if (Direction.IsReversed())
         {
             (start, end) = (1f - end, 1f - start);
         }
 
-        HandleRect.AnchorMin = IsHorizontal ? new Vector2(start, 0f) : new Vector2(0f, start);
-        HandleRect.AnchorMax = IsHorizontal ? new Vector2(end, 1f) : new Vector2(1f, end);
+        bool horizontal = Direction.IsHorizontal();
+        HandleRect.AnchorMin = horizontal ? new Vector2(start, 0f) : new Vector2(0f, start);
+        HandleRect.AnchorMax = horizontal ? new Vector2(end, 1f) : new Vector2(1f, end);
     }
 }

@@ -97,9 +97,7 @@ public sealed class UiSlider : Selectable, IDragListener
         OnValueChanged = new UiEvent<float>();
     }
 
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private bool Reversed => Direction.IsReversed();
 
     private void Set(float value, bool notify)
     {
@@ -123,16 +121,10 @@ public sealed class UiSlider : Selectable, IDragListener
     private void FollowPointer(PointerEvent pointer)
     {
         var area = FillRect?.ParentRect ?? HandleRect?.ParentRect ?? Owner.Transform as UiRect;
-        if (area is null || !area.TryScreenToLocal(pointer.Position, pointer.PressEventCamera, out var local))
+        if (Direction.TryPointerFraction(area, pointer, out float t))
         {
-            return;
+            NormalizedValue = t;
         }
-
-        var rect = area.Rect;
-        float t = Axis == 0
-            ? (rect.Width > 0 ? (local.X - rect.X) / rect.Width : 0f)
-            : (rect.Height > 0 ? (local.Y - rect.Y) / rect.Height : 0f);
-        NormalizedValue = Reversed ? 1f - t : t;
     }
 
     private void UpdateVisuals()
@@ -161,7 +153,7 @@ public sealed class UiSlider : Selectable, IDragListener
 
     private void SetAxis(ref Vector2 vector, float value)
     {
-        if (Axis == 0)
+        if (Direction.IsHorizontal())
         {
             vector.X = value;
         }
