@@ -57,6 +57,12 @@ public sealed class Routine : IAsyncHandle
             var top = _stack[^1];
             if (!top.MoveNext())
             {
+                // The body may have stopped its own routine (deactivating its host, say) on its way out.
+                if (IsDone)
+                {
+                    return;
+                }
+
                 (top as IDisposable)?.Dispose();
                 _stack.RemoveAt(_stack.Count - 1);
                 if (_stack.Count == 0)

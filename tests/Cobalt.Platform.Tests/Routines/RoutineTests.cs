@@ -216,4 +216,28 @@ public sealed class RoutineTests
         Assert.True(routine!.IsDone);
         Assert.Contains(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("host", StringComparison.Ordinal) && l.Contains("kaput", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routine_that_deactivates_its_own_host_as_its_last_step_ends_without_an_error(bool nested)
+    {
+        IEnumerator HideSelf()
+        {
+            yield return null;
+            _behaviour.Owner.SetActive(false);
+        }
+
+        IEnumerator Outer()
+        {
+            yield return HideSelf();
+        }
+
+        using var log = new CapturingLogSink();
+        var routine = _behaviour.StartRoutine(nested ? Outer() : HideSelf());
+        _host.RunFrames(2);
+
+        Assert.True(routine!.IsDone);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
 }
