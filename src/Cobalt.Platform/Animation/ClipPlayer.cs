@@ -12,7 +12,7 @@ namespace Cobalt.Platform.Animation;
 public sealed class ClipPlayer : Behaviour
 {
     private readonly List<ClipState> _states = [];
-    private readonly Queue<ClipState> _queue = new();
+    private Queue<ClipState> _queue = new();
     private ClipSampler? _sampler;
     private bool _freshStart;
     private string[] _clipPaths = [];
@@ -186,6 +186,32 @@ public sealed class ClipPlayer : Behaviour
         {
             Play();
         }
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        // The copy poses its own tree and plays its own states; listeners stay with the original.
+        _sampler = null;
+        _fireOne = null;
+        _firing = null;
+        EventFired = null;
+        var copies = new Dictionary<ClipState, ClipState>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var original = _states[i];
+            var copy = new ClipState(original.Name, original.Clip)
+            {
+                Time = original.Time,
+                Speed = original.Speed,
+                Wrap = original.Wrap,
+                IsPlaying = original.IsPlaying,
+            };
+            copies[original] = copy;
+            _states[i] = copy;
+        }
+
+        Current = Current is not null && copies.TryGetValue(Current, out var current) ? current : null;
+        _queue = new Queue<ClipState>(_queue.Where(copies.ContainsKey).Select(s => copies[s]));
     }
 
     protected internal override void OnUpdate() => Advance(UseUnscaledTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime);

@@ -156,6 +156,31 @@ public sealed class ClipPlayerTests : IDisposable
         Assert.Equal(0.6f, _icon.Transform.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void A_clone_plays_its_own_copy_and_leaves_the_original_and_its_queue_alone()
+    {
+        var player = _root.AddComponent<ClipPlayer>();
+        player.AddClip(Clip("Slide", ClipWrap.Once, ("Panel/Icon", ClipProperty.PositionX, 0.2f, 4f)));
+        player.AddClip(Clip("Grow", ClipWrap.Once, ("Panel/Icon", ClipProperty.ScaleY, 0.2f, 3f)));
+        player.Play("Slide");
+        _host.RunFrames(2);
+        Assert.Equal(4f, _icon.Transform.LocalPosition.X, 4);
+
+        var copy = _root.Clone();
+        var copyIcon = copy.FindChild("Panel/Icon")!;
+        var copyPlayer = copy.GetComponent<ClipPlayer>()!;
+        copyPlayer.PlayQueued("Grow");
+        _icon.Transform.LocalPosition = new Vector3(9f, 0f, 0f);
+        _host.RunFrames(4);
+
+        Assert.Equal(9f, _icon.Transform.LocalPosition.X);
+        Assert.Equal(4f, copyIcon.Transform.LocalPosition.X, 4);
+        Assert.Equal(3f, copyIcon.Transform.LocalScale.Y, 4);
+        Assert.Equal(1f, _icon.Transform.LocalScale.Y);
+        Assert.False(player.IsPlayingAny);
+        Assert.NotSame(player.Current, copyPlayer.Current);
+    }
+
     private ClipPlayer PlayerWith(AnimationClip clip, List<string> heard)
     {
         var player = _root.AddComponent<ClipPlayer>();
