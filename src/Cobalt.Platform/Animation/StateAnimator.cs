@@ -10,7 +10,7 @@ namespace Cobalt.Platform.Animation;
 /// </summary>
 public sealed class StateAnimator : Behaviour
 {
-    private readonly Dictionary<string, float> _values = [];
+    private Dictionary<string, float> _values = [];
     private ClipSampler? _sampler;
     private AnimatorController? _controller;
     private AnimatorState? _state;
@@ -136,6 +136,15 @@ public sealed class StateAnimator : Behaviour
         {
             LoadController();
         }
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        // The copy poses its own object and keeps its own parameters; listeners stay with the original.
+        _sampler = null;
+        _fireOne = null;
+        EventFired = null;
+        _values = new Dictionary<string, float>(_values);
     }
 
     protected internal override void OnUpdate() => Advance(UseUnscaledTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime);

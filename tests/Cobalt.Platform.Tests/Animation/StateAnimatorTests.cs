@@ -101,4 +101,21 @@ public sealed class StateAnimatorTests : IDisposable
         Assert.Equal(0, (int)animator.NormalizedTime);
         Assert.False(animator.Play("Nowhere"));
     }
+
+    [Fact]
+    public void A_clone_keeps_its_own_parameters_and_poses_only_its_own_object()
+    {
+        var animator = MakeAnimator();
+        _host.RunFrames(1);
+
+        var copy = _door.Clone();
+        var copyAnimator = copy.GetComponent<StateAnimator>()!;
+        copyAnimator.SetTrigger("open");
+        _host.RunFrames(6);
+
+        Assert.True(copyAnimator.IsInState("Open"));
+        Assert.Equal(90f, copy.Transform.LocalEulerAngles.Y, 2);
+        Assert.True(animator.IsInState("Closed"));
+        Assert.Equal(0f, _door.Transform.LocalEulerAngles.Y, 2);
+    }
 }
