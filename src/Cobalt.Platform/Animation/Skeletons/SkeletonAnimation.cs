@@ -123,6 +123,13 @@ public sealed class SkeletonAnimation : Behaviour, IWorldDrawable
 
     protected internal override void OnDestroyed() => WorldDrawables.Of(Host).Remove(this);
 
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        // The copy plays its own tracks; sharing them would also step them once per figure each frame.
+        State = _data is null ? null : new SkeletonAnimationState(_data);
+        _pose = _data is null ? null : new SkeletonPose(_data);
+    }
+
     protected internal override void OnUpdate()
     {
         if (State is not { } state || _pose is null)

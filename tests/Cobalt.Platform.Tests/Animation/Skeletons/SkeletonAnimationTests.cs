@@ -97,6 +97,18 @@ public sealed class SkeletonAnimationTests
         Assert.Equal(["start idle"], _heard);
     }
 
+    [Fact]
+    public void A_clone_runs_its_own_tracks_at_the_normal_speed()
+    {
+        var copy = _figure.Owner.Clone().GetComponent<SkeletonAnimation>()!;
+        var entry = copy.State!.SetAnimation(0, "attack", loop: false)!;
+
+        _host.RunFrames(4);
+
+        Assert.Null(_figure.State!.GetCurrent(0));
+        Assert.Equal(0.4, entry.TrackTime, 4);
+    }
+
     [Theory]
     [InlineData(1f, false, 0.4)]
     [InlineData(0.5f, false, 0.2)]
