@@ -1,3 +1,4 @@
+using System.Buffers;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 
@@ -546,9 +547,29 @@ public sealed class SceneObject
             }
         }
 
-        for (int i = 0; i < _children.Count; i++)
+        // Callbacks may move or destroy children (a list item returning to its pool): walk the ones present now,
+        // and only those still here; a moved child was refreshed by the move.
+        int childCount = _children.Count;
+        if (childCount == 0)
         {
-            _children[i].RefreshActive(_activeInHierarchy);
+            return;
+        }
+
+        var children = ArrayPool<SceneObject>.Shared.Rent(childCount);
+        _children.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+            {
+                if (children[i]._parent == this)
+                {
+                    children[i].RefreshActive(_activeInHierarchy);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
         }
     }
 

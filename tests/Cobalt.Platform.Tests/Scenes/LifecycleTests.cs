@@ -186,4 +186,42 @@ public sealed class LifecycleTests
         Assert.NotNull(_host.Scenes.Find("table"));
         Assert.NotNull(_host.Scenes.Find("kept"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_child_that_moves_away_while_disabled_does_not_leave_its_next_sibling_active(bool inFrame)
+    {
+        var pool = new SceneObject("pool", _host);
+        pool.SetActive(false);
+        var parent = new SceneObject("p", _host);
+        var leaving = new SceneObject("a", _host);
+        leaving.SetParent(parent);
+        leaving.AddComponent<ReturnsToPool>().Pool = pool;
+        var staying = new SceneObject("b", _host);
+        staying.SetParent(parent);
+        var behaviour = Add(staying);
+
+        if (inFrame)
+        {
+            behaviour.OnUpdateAction = () => parent.SetActive(false);
+            _host.RunFrames(1);
+        }
+        else
+        {
+            parent.SetActive(false);
+        }
+
+        Assert.Same(pool, leaving.Parent);
+        Assert.False(staying.ActiveInHierarchy);
+        Assert.Contains("b:disabled", _journal);
+        Assert.False(leaving.ActiveInHierarchy);
+    }
+
+    private sealed class ReturnsToPool : Behaviour
+    {
+        public SceneObject? Pool;
+
+        protected internal override void OnDisabled() => Owner.SetParent(Pool, keepWorldValues: false);
+    }
 }
