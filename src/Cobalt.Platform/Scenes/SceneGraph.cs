@@ -301,10 +301,11 @@ public sealed class SceneGraph
 
     private void LoadSceneNow(string name)
     {
-        var old = ActiveScene;
-        for (int i = old.RootList.Count - 1; i >= 0; i--)
+        // Destroy callbacks may destroy other roots at once: walk a copy.
+        SceneObject[] oldRoots = [.. ActiveScene.RootList];
+        for (int i = oldRoots.Length - 1; i >= 0; i--)
         {
-            old.RootList[i].DestroyNow();
+            oldRoots[i].DestroyNow();
         }
 
         ActiveScene = new Scene(name);

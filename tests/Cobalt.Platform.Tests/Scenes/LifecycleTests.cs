@@ -218,6 +218,27 @@ public sealed class LifecycleTests
         Assert.False(leaving.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void Scene_load_survives_a_root_that_destroys_another_root_as_it_goes()
+    {
+        var first = new SceneObject("first", _host);
+        var second = new SceneObject("second", _host);
+        var third = new SceneObject("third", _host);
+        third.AddComponent<DestroysOnDestroy>().Other = first;
+
+        _host.Scenes.LoadScene("Empty");
+
+        Assert.False(first.IsAlive() || second.IsAlive() || third.IsAlive());
+        Assert.Empty(_host.Scenes.ActiveScene.Roots);
+    }
+
+    private sealed class DestroysOnDestroy : Behaviour
+    {
+        public SceneObject? Other;
+
+        protected internal override void OnDestroyed() => Other?.Destroy();
+    }
+
     private sealed class ReturnsToPool : Behaviour
     {
         public SceneObject? Pool;
