@@ -358,6 +358,13 @@ public sealed class SceneObject
         Transform.IsDestroyed = true;
         _components[0] = replacement;
         Transform = replacement;
+
+        // The children cached their world placement through the old transform.
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].Transform.MarkWorldDirty();
+        }
+
         if (_activeInHierarchy)
         {
             Host.Scenes.Activate(replacement);

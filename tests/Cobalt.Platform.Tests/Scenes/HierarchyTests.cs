@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Testing;
+using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.Tests.Scenes;
 
@@ -124,6 +125,21 @@ public sealed class HierarchyTests
         parent.Transform.LocalPosition = new Vector3(20, 0, 0);
         AssertNear(new Vector3(21, 2, 0), child.Transform.Position);
         AssertNear(new Vector3(1, 2, 0), parent.Transform.InverseTransformPoint(child.Transform.Position));
+    }
+
+    [Fact]
+    public void Children_follow_a_parent_whose_transform_was_swapped_for_a_subtype()
+    {
+        var parent = new SceneObject("p", _host);
+        var child = new SceneObject("c", _host);
+        child.SetParent(parent, keepWorldValues: false);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), child.Transform.Position);
+
+        parent.UseTransform<UiRect>();
+        parent.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+
+        Assert.Equal(new Vector3(11f, 0f, 0f), child.Transform.Position);
     }
 
     [Fact]
