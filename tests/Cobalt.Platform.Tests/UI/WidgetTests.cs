@@ -93,6 +93,29 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_toggle_turned_on_while_hidden_turns_the_others_off_when_it_shows_again()
+    {
+        var host = new UiScene().Host;
+        var panel = new SceneObject("Tabs", host);
+        var group = panel.AddComponent<ToggleGroup>();
+        var toggles = Enumerable.Range(0, 2).Select(i =>
+        {
+            var obj = new SceneObject("T" + i, host);
+            obj.SetParent(panel);
+            var toggle = obj.AddComponent<UiToggle>();
+            toggle.Group = group;
+            return toggle;
+        }).ToArray();
+        toggles[0].IsOn = true;
+
+        panel.SetActive(false);
+        toggles[1].IsOn = true;
+        panel.SetActive(true);
+
+        Assert.Equal([toggles[1]], group.ActiveToggles());
+    }
+
+    [Fact]
     public void A_click_flips_a_toggle_and_its_checkmark()
     {
         var scene = new UiScene();

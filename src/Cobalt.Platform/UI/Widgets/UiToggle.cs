@@ -92,6 +92,12 @@ public sealed class UiToggle : Selectable, IPointerClickListener
         if (_group.IsAlive())
         {
             _group.RegisterToggle(this);
+
+            // It may have been turned on while away from its group.
+            if (_isOn)
+            {
+                _group.NotifyToggleOn(this);
+            }
         }
 
         if (Checkmark.IsAlive())
