@@ -24,10 +24,16 @@ public sealed class CorMgr : MonoSingleton<CorMgr>
         {
             var session = _sessions[i];
             session.IsRunning = false;
+
+            // NOTE: inside a frame the component is destroyed only at its end, so a driver may still resume; it must
+            // find nothing to call.
+            session.InnerFinishedHandler = null;
+            session.OutFinishedHander = null;
             QuorLog.LogE("Coroutine start but not stop! {0}", session.CorFunc?.GetType().Name ?? "null");
         }
 
         _sessions.Clear();
+        StopAllRoutines();
     }
 
     /// <summary>Starts a session; answers its id, or 0 when the routine is absent.</summary>

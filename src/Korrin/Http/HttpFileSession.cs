@@ -150,6 +150,12 @@ public sealed class HttpFileSession
             {
                 _reportedLength = current;
                 Handler?.Invoke(false, Id, false, total > 0 ? (float)current / total : 0f);
+
+                // NOTE: a handler that cancelled the session from its progress report gets no end report.
+                if (IsOver)
+                {
+                    return;
+                }
             }
 
             if (downloaded)

@@ -106,7 +106,7 @@ public static class HttpHelper
             using var reader = new StreamReader(body, Utf8);
             return reader.ReadToEnd().Trim();
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException or NotSupportedException)
         {
             string description = ex is OperationCanceledException ? "the request timed out" : ex.Message;
             QuorLog.LogE("-SyncGetHttpResponse--> " + description + ":" + url);

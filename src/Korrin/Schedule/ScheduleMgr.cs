@@ -26,6 +26,8 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private bool _timersRemovedSeen;
     private bool _framesRemovedSeen;
     private bool _warnedNoTime;
+    private bool _walkingUpdates;
+    private int _frontInserts;
 
     /// <summary>
     /// The scaled frame time that timers run on; by default the running host's frame clock. Set to none, timers
@@ -59,6 +61,10 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         if (isFirst)
         {
             _updates.Insert(0, handler);
+            if (_walkingUpdates)
+            {
+                _frontInserts++;
+            }
         }
         else
         {
@@ -149,8 +155,10 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
 
     private void RunUpdates()
     {
-        int start = _updates.Count;
-        for (int i = 0; i < start && i < _updates.Count; i++)
+        int end = _updates.Count;
+        _walkingUpdates = true;
+        _frontInserts = 0;
+        for (int i = 0; i < end && i < _updates.Count; i++)
         {
             var handler = _updates[i];
             if (handler == null)
@@ -167,7 +175,17 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
             {
                 QuorLog.LogE("ScheduleService.Update : update exception {0} at handler {1}", ex, handler.GetType().Name);
             }
+
+            // NOTE: a handler put first during the walk shifts the rest up; step past it so no one runs twice or is skipped.
+            if (_frontInserts > 0)
+            {
+                i += _frontInserts;
+                end += _frontInserts;
+                _frontInserts = 0;
+            }
         }
+
+        _walkingUpdates = false;
     }
 
     private void RunTimers(int elapsed) =>

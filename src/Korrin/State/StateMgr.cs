@@ -14,6 +14,7 @@ public sealed class StateMgr : Singleton<StateMgr>
     private ZelkObjDictionary<string, IState>? _registedState;
     private IState? _curState;
     private bool _switching;
+    private int _callbackWalk = -1;
 
     /// <summary>The current state's name, or the empty text when no state is current.</summary>
     public string CurrentState => _curState?.Name() ?? string.Empty;
@@ -87,7 +88,19 @@ public sealed class StateMgr : Singleton<StateMgr>
             return;
         }
 
-        _callback.Remove(callback);
+        int index = _callback.IndexOf(callback);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _callback.RemoveAt(index);
+
+        // NOTE: a callback removed at or before the walk's position shifts the rest down; step back so none is skipped.
+        if (index <= _callbackWalk)
+        {
+            _callbackWalk--;
+        }
     }
 
     /// <summary>
@@ -115,6 +128,7 @@ public sealed class StateMgr : Singleton<StateMgr>
         finally
         {
             _switching = false;
+            _callbackWalk = -1;
             _pending.Clear();
         }
     }
@@ -165,9 +179,11 @@ public sealed class StateMgr : Singleton<StateMgr>
             }
         }
 
-        for (int i = 0; i < _callback.Count; i++)
+        for (_callbackWalk = 0; _callbackWalk < _callback.Count; _callbackWalk++)
         {
-            _callback[i].OnStateChanged(src, cur, userData);
+            _callback[_callbackWalk].OnStateChanged(src, cur, userData);
         }
+
+        _callbackWalk = -1;
     }
 }

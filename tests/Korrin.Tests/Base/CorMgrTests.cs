@@ -1,5 +1,6 @@
 using System.Collections;
 using Cobalt.Platform.Routines;
+using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Testing;
 using Korrin.Base;
 using Korrin.Tests.Support;
@@ -8,6 +9,15 @@ namespace Korrin.Tests.Base;
 
 public sealed class CorMgrTests : IDisposable
 {
+    private sealed class TearsDownCorMgr : Behaviour
+    {
+        protected override void OnUpdate()
+        {
+            CorMgr.DestroyInstance();
+            Destroy();
+        }
+    }
+
     private readonly EngineScope _engine = new();
     private readonly HeadlessHost _host = new(step: 0.1f);
     private readonly List<uint> _finished = [];
@@ -95,5 +105,17 @@ public sealed class CorMgrTests : IDisposable
         Assert.Empty(_finished);
         Assert.Contains(_engine.Echo.Errors, e => e.Contains("Coroutine start but not stop! ", StringComparison.Ordinal));
         Assert.Equal(1u, CorMgr.Instance!.StartCoroutineSession(Waits(1)));
+    }
+
+    [Fact]
+    public void Uninitialize_inside_a_frame_calls_no_end_callback_when_the_drivers_resume()
+    {
+        var cor = CorMgr.Instance!;
+        cor.StartCoroutineSession(Waits(100), _finished.Add);
+        new SceneObject("quit", _host).AddComponent<TearsDownCorMgr>();
+
+        _host.RunFrames(3);
+
+        Assert.Empty(_finished);
     }
 }

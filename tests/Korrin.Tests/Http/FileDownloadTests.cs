@@ -214,6 +214,28 @@ public sealed class FileDownloadTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_cancels_on_the_last_progress_report_hears_no_end_report()
+    {
+        var server = Serve(LoopbackHttpServer.Answer(200, Body(1000)));
+        var target = _rig.Target("cancelled-late.bin");
+        uint id = 0;
+        id = _rig.Http.RegisteFileHttpDownload(server.Url("/late"), target, (e, i, end, p) =>
+        {
+            _rig.Record(e, i, end, p);
+            _rig.Http.UnRegisteFileHttpDownload(id);
+        });
+        _rig.Host.RunFrames(1);
+
+        // The whole body is in place before the tick that reports its progress.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(target), TimeSpan.FromSeconds(10)));
+        _rig.PumpUntil(() => _rig.Reports.Count > 0);
+        _rig.Host.RunFrames(3);
+
+        Assert.Equal([(false, id, false, 1f)], _rig.Reports);
+        Assert.Equal(0, _rig.Http.SessionCount);
+    }
+
+    [Fact]
     public void Of_twelve_downloads_registered_together_ten_begin_on_the_next_tick_and_the_rest_as_slots_free()
     {
         var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -132,13 +132,19 @@ public sealed class TextRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData(404)]
-    [InlineData(0)]
-    public void A_failed_blocking_get_returns_the_empty_text_and_logs(int status)
+    [InlineData("not found")]
+    [InlineData("refused")]
+    [InlineData("unsupported scheme")]
+    [InlineData("no scheme")]
+    public void A_failed_blocking_get_returns_the_empty_text_and_logs(string failure)
     {
-        var url = status == 0
-            ? $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/s"
-            : Url(LoopbackHttpServer.Answer(status, "missing"));
+        var url = failure switch
+        {
+            "not found" => Url(LoopbackHttpServer.Answer(404, "missing")),
+            "refused" => $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/s",
+            "unsupported scheme" => "ftp://127.0.0.1/s",
+            _ => "127.0.0.1/s",
+        };
 
         Assert.Equal(string.Empty, _rig.Http.SyncGetText(url));
         Assert.Contains(_rig.Log.Errors, line => line.StartsWith("-SyncGetHttpResponse--> ", StringComparison.Ordinal) && line.EndsWith(":" + url, StringComparison.Ordinal));

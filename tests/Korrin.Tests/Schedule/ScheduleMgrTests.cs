@@ -125,6 +125,22 @@ public class ScheduleMgrTests
     }
 
     [Fact]
+    public void A_handler_put_first_during_the_update_walk_neither_repeats_nor_skips_another()
+    {
+        using var rig = new ScheduleRig();
+        var a = new RecordingHandler(rig, "a");
+        var b = new RecordingHandler(rig, "b");
+        var c = new RecordingHandler(rig, "c");
+        a.OnCall = (_, _) => rig.Schedule.AddUpdate(c, true);
+        rig.Schedule.AddUpdate(a, false);
+        rig.Schedule.AddUpdate(b, false);
+
+        rig.Run(2);
+
+        Assert.Equal(["a:Updator:0", "b:Updator:0", "c:Updator:0", "a:Updator:0", "b:Updator:0"], rig.Journal);
+    }
+
+    [Fact]
     public void A_timer_added_by_a_per_frame_handler_counts_down_in_the_same_pass()
     {
         using var rig = new ScheduleRig { FrameSeconds = 0.01f };

@@ -93,6 +93,22 @@ public sealed class StateMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_removes_itself_during_the_walk_does_not_make_the_next_one_miss_the_switch()
+    {
+        RegisterFour();
+        Callback? once = null;
+        once = new Callback(_journal, "once", () => States.RemoveCallback(once));
+        States.AddCallback(once);
+        States.AddCallback(new Callback(_journal, "next"));
+        _journal.Clear();
+
+        States.ChangeState("A", null);
+        States.ChangeState("B", null);
+
+        Assert.Equal(["once(,A,)", "next(,A,)", "next(A,B,)"], _journal.Where(j => !j.Contains('.')));
+    }
+
+    [Fact]
     public void A_switch_asked_for_while_entering_runs_after_the_outer_switch_has_told_everyone()
     {
         States.RegisteState(new RecordingState(_journal, "A"));
