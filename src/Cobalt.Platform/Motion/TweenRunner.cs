@@ -13,6 +13,9 @@ public sealed class TweenRunner
     private readonly AppHost _host;
     private readonly List<Tween> _tweens = [];
     private readonly Dictionary<object, List<Tween>> _byTarget = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Targets that still own tweens (diagnostics).</summary>
+    internal int TargetCount => _byTarget.Count;
     private readonly Stack<List<Tween>> _spareLists = new();
     private int _killedSinceStep;
 
@@ -124,22 +127,14 @@ public sealed class TweenRunner
     /// <summary>Lets a tween go without killing it: it now belongs to a sequence. It leaves the list at the next step.</summary>
     internal void Release(Tween tween)
     {
-        if (tween.Target is { } target)
-        {
-            ListOf(target, create: false)?.Remove(tween);
-        }
-
+        Forget(tween);
         tween.Runner = null;
         _killedSinceStep++;
     }
 
     internal void Retarget(Tween tween, object? target)
     {
-        if (tween.Target is { } old)
-        {
-            ListOf(old, create: false)?.Remove(tween);
-        }
-
+        Forget(tween);
         tween.Target = target;
         if (target is not null)
         {
@@ -204,18 +199,26 @@ public sealed class TweenRunner
             }
 
             tween.Runner = null;
-            if (tween.Target is { } target && ListOf(target, create: false) is { } list)
-            {
-                list.Remove(tween);
-                if (list.Count == 0)
-                {
-                    _byTarget.Remove(target);
-                    _spareLists.Push(list);
-                }
-            }
+            Forget(tween);
         }
 
         _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    /// <summary>Takes the tween off its target's list; an emptied list is dropped so no dead target stays referenced.</summary>
+    private void Forget(Tween tween)
+    {
+        if (tween.Target is not { } target || ListOf(target, create: false) is not { } list)
+        {
+            return;
+        }
+
+        list.Remove(tween);
+        if (list.Count == 0)
+        {
+            _byTarget.Remove(target);
+            _spareLists.Push(list);
+        }
     }
 
     private List<Tween>? ListOf(object target, bool create)

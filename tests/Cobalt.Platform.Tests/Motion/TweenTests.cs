@@ -275,4 +275,16 @@ public sealed class TweenTests
     private sealed class RoutineHost : Behaviour
     {
     }
+
+    [Fact]
+    public void Killed_and_retargeted_tweens_leave_no_target_behind()
+    {
+        var other = new SceneObject("other", _host);
+        ValueTween(1f, 1f).Kill();
+        ValueTween(1f, 1f).SetTarget(other).Kill();
+        Tweens.To(other, () => _value, v => _value = v, 1f, 1f).SetTarget(_object).Kill(complete: true);
+        _host.RunFrames(1);
+
+        Assert.Equal(0, TweenRunner.Of(_host).TargetCount);
+    }
 }
