@@ -1,4 +1,5 @@
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Resources;
 using Cobalt.Platform.UI.Graphics;
 using static Cobalt.Platform.Raylib.Tests.Pixels;
 
@@ -114,18 +115,21 @@ public sealed class TemplateRenderTests(WindowFixture window)
     }
 
     [DisplayTheory]
-    [InlineData(TextAlignment.UpperLeft, false)]
-    [InlineData(TextAlignment.UpperRight, true)]
-    [InlineData(TextAlignment.MiddleCenter, true)]
-    [InlineData(TextAlignment.LowerRight, false)]
-    [InlineData(TextAlignment.LowerLeft, true)]
-    public void Text_inks_inside_its_rectangle_at_its_alignment_and_nowhere_else(TextAlignment alignment, bool bold)
+    [InlineData(TextAlignment.UpperLeft, false, false)]
+    [InlineData(TextAlignment.UpperRight, true, false)]
+    [InlineData(TextAlignment.MiddleCenter, true, false)]
+    [InlineData(TextAlignment.LowerRight, false, false)]
+    [InlineData(TextAlignment.LowerLeft, true, false)]
+    [InlineData(TextAlignment.UpperRight, true, true)]
+    public void Text_inks_inside_its_rectangle_at_its_alignment_and_nowhere_else(TextAlignment alignment, bool bold, bool fontAsset)
     {
+        // A font asset has no bold face of its own: its bold is drawn thicker.
         var scene = new TemplateScene(window, "Label");
         var text = scene.Get<UiText>("Text");
         text.Alignment = alignment;
         text.Bold = bold;
-        var frame = window.Capture(scene.Host, $"template-text-{alignment}{(bold ? "-bold" : "")}");
+        text.Font = fontAsset ? scene.Store.Load<FontAsset>("Fonts/DejaVuSans") ?? throw new InvalidOperationException("No fixture font.") : null;
+        var frame = window.Capture(scene.Host, $"template-text-{alignment}{(bold ? "-bold" : "")}{(fontAsset ? "-asset" : "")}");
 
         // Screen (45, 450)-(495, 600); one pixel of slack for anti-aliased edges.
         const int x0 = 45, y0 = 450, x1 = 495, y1 = 600;
