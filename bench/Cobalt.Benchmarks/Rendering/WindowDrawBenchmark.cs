@@ -20,8 +20,10 @@ namespace Cobalt.Benchmarks.Rendering;
 /// Frames of a UI of 500 visible elements (125 cells of a background, an icon, a label and a button) over 100
 /// world sprites, in the real window; needs a display (run under xvfb-run). <see cref="Frame"/> is the whole
 /// frame; <see cref="BuildOnly"/> is the same scene on a host without a renderer, our managed share of it;
-/// <see cref="EmptyFrame"/> is clearing and presenting the window with nothing drawn. Goal: under 2 ms of CPU per
-/// frame for our part and no allocation per frame.
+/// <see cref="UntexturedFrame"/> is the scene with its icons and labels blank, so every quad shares one texture
+/// and the frame needs a few draw calls instead of one per texture change; <see cref="EmptyFrame"/> is clearing
+/// and presenting the window with nothing drawn. Goal: under 2 ms of CPU per frame for our part and no allocation
+/// per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class WindowDrawBenchmark
@@ -32,6 +34,7 @@ public class WindowDrawBenchmark
     private RaylibApp _app = null!;
     private AppHost _host = null!;
     private AppHost _buildOnly = null!;
+    private AppHost _untextured = null!;
     private AppHost _empty = null!;
     private Texture _texture = null!;
 
@@ -47,13 +50,15 @@ public class WindowDrawBenchmark
             FontFolder = FontFolder(),
         });
         _texture = CheckerTexture();
-        _host = Build(new AppHost(_app.Backend));
-        _buildOnly = Build(new AppHost(new PlatformBackend { Window = _app.Backend.Window, Text = _app.Backend.Text }));
+        _host = Build(new AppHost(_app.Backend), textured: true);
+        _buildOnly = Build(new AppHost(new PlatformBackend { Window = _app.Backend.Window, Text = _app.Backend.Text }), textured: true);
+        _untextured = Build(new AppHost(_app.Backend), textured: false);
         _empty = new AppHost(_app.Backend);
         for (int i = 0; i < 3; i++)
         {
             _app.Step(_host);
             _buildOnly.RunFrame(1f / 60f);
+            _app.Step(_untextured);
             _app.Step(_empty);
         }
 
@@ -73,9 +78,12 @@ public class WindowDrawBenchmark
     public void BuildOnly() => _buildOnly.RunFrame(1f / 60f);
 
     [Benchmark]
+    public void UntexturedFrame() => _app.Step(_untextured);
+
+    [Benchmark]
     public void EmptyFrame() => _app.Step(_empty);
 
-    private AppHost Build(AppHost host)
+    private AppHost Build(AppHost host, bool textured)
     {
         var camera = new SceneObject("Camera", host).AddComponent<Camera>();
         camera.OrthographicSize = 4.8f;
@@ -100,9 +108,9 @@ public class WindowDrawBenchmark
             var background = cell.AddComponent<UiImage>();
             background.Color = new Color(0.2f, 0.25f, 0.35f, 0.8f);
             var icon = UiPassBenchmark.Child(cell, "Icon", new Vector2(4, 8), new Vector2(32, 32)).AddComponent<UiImage>();
-            icon.Sprite = sprite;
+            icon.Sprite = textured ? sprite : null;
             var label = UiPassBenchmark.Child(cell, "Label", new Vector2(40, 0), new Vector2(60, 48)).AddComponent<UiText>();
-            label.Text = "Item " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.Text = textured ? "Item " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             label.FontSize = 16;
             label.Alignment = TextAlignment.MiddleLeft;
             var button = UiPassBenchmark.Child(cell, "Button", new Vector2(104, 8), new Vector2(32, 32));
