@@ -26,6 +26,15 @@ public sealed class WindowFixture : IDisposable
     /// <summary>Where frames are written for a person to look at.</summary>
     public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
+    /// <summary>Runs one frame of <paramref name="host"/>, saves it as <paramref name="name"/>.png and answers its pixels.</summary>
+    public FrameCapture Capture(AppHost host, string name)
+    {
+        var frame = App.StepAndCapture(host);
+        Directory.CreateDirectory(ScreenshotFolder);
+        frame.SavePng(Path.Combine(ScreenshotFolder, name + ".png"));
+        return frame;
+    }
+
     /// <summary>Runs one frame whose draw phase adds what <paramref name="fill"/> adds, saves it as <paramref name="name"/>.png and answers its pixels.</summary>
     public FrameCapture Render(string name, Action<DrawList> fill)
     {
@@ -34,10 +43,7 @@ public sealed class WindowFixture : IDisposable
         host.AddFrameHook(FramePhase.Draw, Draw);
         try
         {
-            var frame = App.StepAndCapture(host);
-            Directory.CreateDirectory(ScreenshotFolder);
-            frame.SavePng(Path.Combine(ScreenshotFolder, name + ".png"));
-            return frame;
+            return Capture(host, name);
         }
         finally
         {
@@ -51,6 +57,5 @@ public sealed class WindowFixture : IDisposable
         {
             App.Dispose();
         }
-
     }
 }

@@ -74,7 +74,8 @@ public class UiPassBenchmark
         return _list.Commands.Count;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
+    /// <summary>A UI rectangle under <paramref name="parent"/> with its bottom-left at <paramref name="position"/>.</summary>
+    internal static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, parent.Host);
         obj.SetParent(parent, keepWorldValues: false);

@@ -5,7 +5,7 @@ namespace Cobalt.Platform.Backend;
 /// <summary>Fixed-advance metrics: half the size per Latin character, the full size per wide (CJK) one.</summary>
 public sealed class NullTextMeasurer : ITextMeasurer
 {
-    public float MeasureWidth(FontAsset? font, float pixelSize, ReadOnlySpan<char> text)
+    public float MeasureWidth(FontAsset? font, float pixelSize, ReadOnlySpan<char> text, bool bold = false)
     {
         float width = 0f;
         foreach (char c in text)

@@ -9,10 +9,13 @@ namespace Cobalt.Platform.UI.Graphics;
 /// </summary>
 public static class TextLayout
 {
-    /// <summary>Lays <paramref name="runs"/> out at <paramref name="pixelSize"/>; <paramref name="maxWidth"/> applies only with <paramref name="wrap"/>.</summary>
-    public static List<TextLine> Build(IReadOnlyList<TextRun> runs, ITextMeasurer measurer, FontAsset? font, float pixelSize, float maxWidth, bool wrap)
+    /// <summary>
+    /// Lays <paramref name="runs"/> out at <paramref name="pixelSize"/>; <paramref name="maxWidth"/> applies only with
+    /// <paramref name="wrap"/>. Bold text is measured in the bold face, which is wider.
+    /// </summary>
+    public static List<TextLine> Build(IReadOnlyList<TextRun> runs, ITextMeasurer measurer, FontAsset? font, float pixelSize, float maxWidth, bool wrap, bool bold = false)
     {
-        var builder = new Builder(measurer, font, pixelSize, wrap ? maxWidth : float.PositiveInfinity);
+        var builder = new Builder(measurer, font, bold, pixelSize, wrap ? maxWidth : float.PositiveInfinity);
         foreach (var run in runs)
         {
             var text = run.Text;
@@ -61,7 +64,7 @@ public static class TextLayout
 
     private static bool IsWide(char c) => c >= '\u2E80';
 
-    private sealed class Builder(ITextMeasurer measurer, FontAsset? font, float pixelSize, float maxWidth)
+    private sealed class Builder(ITextMeasurer measurer, FontAsset? font, bool bold, float pixelSize, float maxWidth)
     {
         private readonly List<TextLine> _lines = [new TextLine()];
         private float _x;
@@ -126,6 +129,6 @@ public static class TextLayout
             _x += full;
         }
 
-        private float Measure(string text) => text.Length == 0 ? 0f : measurer.MeasureWidth(font, pixelSize, text);
+        private float Measure(string text) => text.Length == 0 ? 0f : measurer.MeasureWidth(font, pixelSize, text, bold);
     }
 }

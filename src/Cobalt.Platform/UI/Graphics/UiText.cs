@@ -105,17 +105,17 @@ public sealed class UiText : Graphic
 
     private List<TextLine> Lines(float pixelSize, float maxWidth, bool wrap)
     {
-        var key = new LayoutKey(Text, Font, pixelSize, maxWidth, wrap, Color, RichText);
+        var key = new LayoutKey(Text, Font, Bold, pixelSize, maxWidth, wrap, Color, RichText);
         if (_cachedLines is not null && key == _cachedKey)
         {
             return _cachedLines;
         }
 
         IReadOnlyList<TextRun> runs = RichText ? Graphics.RichText.Parse(Text, Color) : [new TextRun(Text, Color)];
-        _cachedLines = TextLayout.Build(runs, Host.Backend.Text, Font, pixelSize, maxWidth, wrap);
+        _cachedLines = TextLayout.Build(runs, Host.Backend.Text, Font, pixelSize, maxWidth, wrap, Bold);
         _cachedKey = key;
         return _cachedLines;
     }
 
-    private readonly record struct LayoutKey(string Text, FontAsset? Font, float PixelSize, float MaxWidth, bool Wrap, Color Color, bool Rich);
+    private readonly record struct LayoutKey(string Text, FontAsset? Font, bool Bold, float PixelSize, float MaxWidth, bool Wrap, Color Color, bool Rich);
 }
