@@ -76,6 +76,11 @@ public sealed class TemplateRenderTests(WindowFixture window)
         Assert.InRange(GreenRun(frame, midX, y0, 0, 1), 11, 13);
         Assert.InRange(GreenRun(frame, midX, y1 - 1, 0, -1), 11, 13);
         AssertColor(Color.Blue, frame.At(midX, midY), where: $"middle of {name}");
+        // The stretched middle keeps its own colour right up to the border.
+        AssertColor(Color.Blue, frame.At(x0 + 15, midY), where: $"just inside the left border of {name}");
+        AssertColor(Color.Blue, frame.At(x1 - 16, midY), where: $"just inside the right border of {name}");
+        AssertColor(Color.Blue, frame.At(midX, y0 + 15), where: $"just inside the bottom border of {name}");
+        AssertColor(Color.Blue, frame.At(midX, y1 - 16), where: $"just inside the top border of {name}");
         AssertColor(Background, frame.At(x0 - 2, midY), where: $"left of {name}");
     }
 

@@ -13,7 +13,7 @@ namespace Cobalt.Platform.Templates;
 /// {
 ///   "name": "Panel",  "active": true,  "layer": 5,  "tag": "Untagged",
 ///   "position": [x, y(, z)],  "rotation": [x, y, z],  "scale": [x, y(, z)],   // local; rotation in Euler degrees
-///   "transform": { "type": "UIRect", "AnchorMin": [0, 0], ... },              // a transform subtype and its settings
+///   "transform": { "type": "UiRect", "AnchorMin": [0, 0], ... },              // a transform subtype and its settings
 ///   "components": [ { "type": "Image", "Sprite": { "asset": "Common/Sprites/btn" }, "Color": "#FFFFFFCC" } ],
 ///   "children": [ { "name": "Ok", ... } ]
 /// }

@@ -153,7 +153,24 @@ public sealed class UiImage : Graphic, ISpriteTarget
                     continue;
                 }
 
-                var pieceUv = Rect.FromMinMax(new Vector2(us[column], vs[row + 1]), new Vector2(us[column + 1], vs[row]));
+                var uvMin = new Vector2(us[column], vs[row + 1]);
+                var uvMax = new Vector2(us[column + 1], vs[row]);
+
+                // Stretched middle slices stop half a texel short of the borders, so filtering does not smear the
+                // border colour across them.
+                if (column == 1 && uvMax.X - uvMin.X > 1f / texWidth)
+                {
+                    uvMin.X += 0.5f / texWidth;
+                    uvMax.X -= 0.5f / texWidth;
+                }
+
+                if (row == 1 && uvMax.Y - uvMin.Y > 1f / texHeight)
+                {
+                    uvMin.Y += 0.5f / texHeight;
+                    uvMax.Y -= 0.5f / texHeight;
+                }
+
+                var pieceUv = Rect.FromMinMax(uvMin, uvMax);
                 context.AddQuad(sprite.Texture, piece, pieceUv, Color);
             }
         }
