@@ -94,12 +94,12 @@ public sealed class AtlasRenderTests(WindowFixture window)
     [DisplayFact]
     public void Text_and_pictures_sharing_a_page_keep_their_draw_order()
     {
-        using var texture = Solid("cover", 2, 2, Color.Red);
+        using var texture = Solid("cover", 2, 2, Color.White);
         var frame = window.Render("atlas-order", list =>
         {
             list.AddQuad(texture, new Rect(40, 600, 200, 60), null, Color.Blue);
-            list.AddText(new DrawText(null, 40, "HHHH", new Vector2(40, 660), Color.White, false));
-            list.AddQuad(texture, new Rect(40, 600, 100, 60), null, Color.White);
+            list.AddText(new DrawText(null, 40, "HHHHHHHH", new Vector2(40, 660), Color.White, false));
+            list.AddQuad(texture, new Rect(40, 600, 100, 60), null, Color.Red);
         });
 
         Assert.Equal(0, CountOtherThan(frame, Color.Red, 40, 600, 140, 660));
