@@ -106,6 +106,22 @@ public sealed class AtlasRenderTests(WindowFixture window)
         Assert.True(CountOtherThan(frame, Color.Blue, 140, 600, 240, 660) > 50, "the text over the blue half is missing");
     }
 
+    [DisplayFact]
+    public void Glyphs_of_the_regular_bold_and_fallback_faces_are_packed_onto_the_shared_pages()
+    {
+        window.Render("atlas-glyphs", list =>
+        {
+            list.AddText(new DrawText(null, 24, "Abc 你", new Vector2(40, 500), Color.White, false));
+            list.AddText(new DrawText(null, 24, "Abc", new Vector2(40, 400), Color.White, true));
+        });
+
+        var fonts = window.App.Painter.Fonts;
+        foreach (var face in new[] { fonts.Regular, fonts.Bold, fonts.Fallback })
+        {
+            Assert.True(fonts.Atlas(face, 24 * face.HeightRatio).IsPacked, $"{face} glyphs are drawn from their own texture");
+        }
+    }
+
     private static int CountOtherThan(FrameCapture frame, Color color, int x0, int y0, int x1, int y1)
     {
         int count = 0;

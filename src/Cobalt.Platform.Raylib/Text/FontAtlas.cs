@@ -78,6 +78,16 @@ internal sealed unsafe class FontAtlas : IDisposable
         return _advances.GetValueOrDefault(codepoint);
     }
 
+    /// <summary>True when the glyphs sit on the shared atlas pages (rebuilding first if characters were added).</summary>
+    public bool IsPacked
+    {
+        get
+        {
+            _ = Font;
+            return _packed;
+        }
+    }
+
     /// <summary>
     /// The packed glyph drawn for <paramref name="codepoint"/> (the rasteriser's stand-in for one it lacks); false
     /// when the glyphs are not packed and must be drawn from <see cref="Font"/>'s texture.
@@ -163,7 +173,8 @@ internal sealed unsafe class FontAtlas : IDisposable
                 packed = packed with { Region = slot.Region };
             }
 
-            _glyphs[glyph.Value] = packed;
+            // The first glyph of a character wins, as in the rasteriser's own lookup.
+            _glyphs.TryAdd(glyph.Value, packed);
 
             // Like the rasteriser's own lookup: a missing character draws as '?', else as the first glyph.
             if (i == 0 || (glyph.Value == '?' && !missingFound))
