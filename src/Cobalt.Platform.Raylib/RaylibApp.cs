@@ -29,7 +29,8 @@ public sealed class RaylibApp : IDisposable
 
     private readonly RaylibWindow _window;
     private readonly RaylibInput _input = new();
-    private readonly TextureCache _textures = new();
+    private readonly AtlasPages _pages = new();
+    private readonly TextureCache _textures;
     private readonly GreyShader _grey = new();
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
@@ -39,14 +40,16 @@ public sealed class RaylibApp : IDisposable
     private RaylibApp(RaylibAppOptions options)
     {
         _window = new RaylibWindow(options.Title);
-        _fonts = new FontLibrary(options.ResolveFontFolder());
-        var painter = Painter = new TextPainter(_fonts);
+        _textures = new TextureCache(_pages);
+        _fonts = new FontLibrary(options.ResolveFontFolder(), _pages);
+        var batch = new QuadBatch(_pages);
+        var painter = Painter = new TextPainter(_fonts, batch);
         _audio = options.Audio ? RaylibAudioDevice.OpenOrSilent() : new NullAudioDevice();
         Backend = new PlatformBackend
         {
             Window = _window,
             Input = _input,
-            Renderer = new RaylibRenderer(_textures, painter, _grey),
+            Renderer = new RaylibRenderer(_textures, batch, painter, _grey),
             Text = new RaylibTextMeasurer(painter),
             Audio = _audio,
         };
@@ -57,7 +60,7 @@ public sealed class RaylibApp : IDisposable
 
     internal TextPainter Painter { get; }
 
-    /// <summary>GPU textures currently uploaded.</summary>
+    /// <summary>Platform textures currently copied to the GPU, packed onto atlas pages or on their own.</summary>
     public int UploadedTextureCount => _textures.Count;
 
     /// <summary>
@@ -131,6 +134,7 @@ public sealed class RaylibApp : IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         _grey.Dispose();
+        _pages.Dispose();
         _audio.Dispose();
         CloseWindow();
         Volatile.Write(ref _open, 0);

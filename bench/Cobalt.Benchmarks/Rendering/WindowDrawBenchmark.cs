@@ -20,10 +20,11 @@ namespace Cobalt.Benchmarks.Rendering;
 /// Frames of a UI of 500 visible elements (125 cells of a background, an icon, a label and a button) over 100
 /// world sprites, in the real window; needs a display (run under xvfb-run). <see cref="Frame"/> is the whole
 /// frame; <see cref="BuildOnly"/> is the same scene on a host without a renderer, our managed share of it;
-/// <see cref="UntexturedFrame"/> is the scene with its icons and labels blank, so every quad shares one texture
-/// and the frame needs a few draw calls instead of one per texture change; <see cref="EmptyFrame"/> is clearing
-/// and presenting the window with nothing drawn. Goal: under 2 ms of CPU per frame for our part and no allocation
-/// per frame.
+/// <see cref="UntexturedFrame"/> is the scene with its icons and labels blank, so it draws no glyphs and only the
+/// white point of an atlas page; <see cref="EmptyFrame"/> is clearing and presenting the window with nothing drawn.
+/// Icons, glyphs and plain quads share one atlas page, so <see cref="Frame"/> needs a few draw calls rather than
+/// one per texture change; what it costs beyond <see cref="UntexturedFrame"/> is the software rasteriser's work
+/// on the glyph quads. Goal: under 2 ms of CPU per frame for our part and no allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class WindowDrawBenchmark

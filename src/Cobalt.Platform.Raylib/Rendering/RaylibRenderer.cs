@@ -11,11 +11,16 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// <summary>
 /// Replays a draw list in the window: quads and meshes through the batch, text through the text painter, clips
 /// as scissor rectangles and the grey effect as a shader. Platform positions are Y-up; this is where they flip.
+/// Small textures and glyphs share atlas pages, so consecutive draws mostly share a texture and the batch
+/// only breaks at a clip, an effect or a large texture; draw order is kept exactly.
 /// </summary>
-internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, GreyShader grey) : IRenderer
+internal sealed class RaylibRenderer(TextureCache textures, QuadBatch batch, TextPainter text, GreyShader grey) : IRenderer
 {
     // A clip this large is the "no clip" of an empty clip stack.
     private const float Unclipped = float.MaxValue / 8;
+
+    // UVs this far past an edge still count as inside (rounding); the edge copies around a packed picture cover it.
+    private const float UvSlack = 1e-4f;
 
     private bool _scissored;
     private Rect _scissor;
@@ -25,6 +30,7 @@ internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, Gr
     public void Render(DrawList frame)
     {
         textures.FreeReleased();
+        batch.Forget();
         Rlgl.DisableBackfaceCulling();
         int height = GetScreenHeight();
         int width = GetScreenWidth();
@@ -67,23 +73,15 @@ internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, Gr
 
     private void DrawQuad(in DrawCommand command, int height)
     {
-        uint id = command.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(command.Texture);
-        if (id == 0)
+        var uv = command.Uv;
+        var region = command.Texture is null ? batch.White : textures.Get(command.Texture, IsInside(uv));
+        if (!region.IsDrawable)
         {
             return;
         }
 
-        var uv = command.Uv;
         var (r, g, b, a) = command.Color.ToBytes();
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(r, g, b, a);
-        Vertex(command.TopLeft, uv.X, uv.Y, height);
-        Vertex(command.BottomLeft, uv.X, uv.YMax, height);
-        Vertex(command.BottomRight, uv.XMax, uv.YMax, height);
-        Vertex(command.TopRight, uv.XMax, uv.Y, height);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        batch.Quad(region, Flip(command.TopLeft, height), Flip(command.BottomLeft, height), Flip(command.BottomRight, height), Flip(command.TopRight, height), uv, new Raylib_cs.Color(r, g, b, a));
     }
 
     private void DrawMesh(DrawMesh mesh, int height)
@@ -101,25 +99,50 @@ internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, Gr
             return;
         }
 
-        uint id = mesh.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(mesh.Texture);
-        if (id == 0)
+        var region = mesh.Texture is null ? batch.White : textures.Get(mesh.Texture, IsInside(mesh.Uvs));
+        if (!region.IsDrawable)
         {
             return;
         }
 
-        Rlgl.SetTexture(id);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        foreach (int index in indices)
+        batch.Begin(region);
+        for (int i = 0; i < indices.Length; i++)
         {
-            var color = index < mesh.Colors.Length ? mesh.Colors[index] : Drawing.Color.White;
-            var uv = index < mesh.Uvs.Length ? mesh.Uvs[index] : Vector2.Zero;
-            var (r, g, b, a) = color.ToBytes();
-            Rlgl.Color4ub(r, g, b, a);
-            Vertex(positions[index], uv.X, uv.Y, height);
+            MeshVertex(mesh, region, indices[i], height);
+
+            // Each triangle is a quad whose last corner repeats its third.
+            if (i % 3 == 2)
+            {
+                MeshVertex(mesh, region, indices[i], height);
+            }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        QuadBatch.End();
+    }
+
+    private static void MeshVertex(DrawMesh mesh, in TextureRegion region, int index, int height)
+    {
+        var color = index < mesh.Colors.Length ? mesh.Colors[index] : Drawing.Color.White;
+        var uv = index < mesh.Uvs.Length ? mesh.Uvs[index] : Vector2.Zero;
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        QuadBatch.Vertex(region, Flip(mesh.Positions[index], height), uv.X, uv.Y);
+    }
+
+    private static bool IsInside(Rect uv) =>
+        uv.X >= -UvSlack && uv.Y >= -UvSlack && uv.XMax <= 1f + UvSlack && uv.YMax <= 1f + UvSlack;
+
+    private static bool IsInside(Vector2[] uvs)
+    {
+        foreach (var uv in uvs)
+        {
+            if (!(uv.X >= -UvSlack && uv.Y >= -UvSlack && uv.X <= 1f + UvSlack && uv.Y <= 1f + UvSlack))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool IsWhole(int[] indices, int vertexCount)
@@ -140,11 +163,7 @@ internal sealed class RaylibRenderer(TextureCache textures, TextPainter text, Gr
         return true;
     }
 
-    private static void Vertex(Vector2 position, float u, float v, int height)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(position.X, height - position.Y);
-    }
+    private static Vector2 Flip(Vector2 position, int height) => new(position.X, height - position.Y);
 
     private void ApplyEffect(DrawEffect effect)
     {

@@ -7,41 +7,56 @@ using static Raylib_cs.Raylib;
 namespace Cobalt.Platform.Raylib.Rendering;
 
 /// <summary>
-/// GPU copies of platform textures: uploaded the first time one is drawn, freed on the render thread after the
-/// texture is released (which may happen on any thread).
+/// GPU copies of platform textures, made the first time one is drawn: small ones packed onto shared atlas pages,
+/// large ones (and any drawn with UVs beyond its edges, which must clamp to them) as textures of their own.
+/// Copies are freed on the render thread after the texture is released (which may happen on any thread).
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(AtlasPages pages) : IDisposable
 {
-    private readonly Dictionary<Texture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, TextureEntry> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Texture> _released = new();
 
+    /// <summary>Platform textures with a GPU copy, packed or not.</summary>
     public int Count => _uploaded.Count;
 
-    /// <summary>The GPU texture id for <paramref name="texture"/>, uploading it now if needed; 0 when it cannot be drawn.</summary>
-    public uint Get(Texture texture)
+    /// <summary>
+    /// Where <paramref name="texture"/> is drawn from, copying it to the GPU now if needed; <paramref name="uvInside"/>
+    /// says every UV it is drawn with lies within 0-1. Not drawable when it cannot be uploaded or was released.
+    /// </summary>
+    public TextureRegion Get(Texture texture, bool uvInside)
     {
-        if (_uploaded.TryGetValue(texture, out var gpu))
+        if (_uploaded.TryGetValue(texture, out var entry))
         {
-            return gpu.Id;
+            if (entry.Slot is { } slot && (uvInside || !UploadOwn(texture, entry)))
+            {
+                return slot.Region;
+            }
+
+            return entry.Own;
         }
 
         if (texture.IsReleased || _failed.Contains(texture))
         {
-            return 0;
+            return default;
         }
 
-        gpu = Upload(texture);
-        if (gpu.Id == 0)
+        entry = new TextureEntry();
+        AtlasSlot packed = default;
+        bool placed = uvInside && pages.TryPlace(texture.Pixels, texture.Width, texture.Height, out packed);
+        if (placed)
         {
-            Log.Warning($"Texture \"{texture.Name}\" ({texture.Width}x{texture.Height}) could not be uploaded; it is not drawn.");
+            entry.Slot = packed;
+        }
+        else if (!UploadOwn(texture, entry))
+        {
             _failed.Add(texture);
-            return 0;
+            return default;
         }
 
-        _uploaded[texture] = gpu;
+        _uploaded[texture] = entry;
         texture.Released += _released.Enqueue;
-        return gpu.Id;
+        return placed ? packed.Region : entry.Own;
     }
 
     /// <summary>Frees the GPU copies of textures released since the last call; run between frames.</summary>
@@ -49,30 +64,63 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         while (_released.TryDequeue(out var texture))
         {
-            if (_uploaded.Remove(texture, out var gpu))
+            if (_uploaded.Remove(texture, out var entry))
             {
-                UnloadTexture(gpu);
+                Free(entry);
             }
         }
     }
 
     public void Dispose()
     {
-        foreach (var (texture, gpu) in _uploaded)
+        foreach (var (texture, entry) in _uploaded)
         {
             texture.Released -= _released.Enqueue;
-            UnloadTexture(gpu);
+            Free(entry);
         }
 
         _uploaded.Clear();
     }
 
-    private static Texture2D Upload(Texture texture)
+    private void Free(TextureEntry entry)
+    {
+        if (entry.Slot is { } slot)
+        {
+            pages.Free(slot);
+        }
+
+        if (entry.Own.IsDrawable)
+        {
+            Rlgl.UnloadTexture(entry.Own.Id);
+        }
+    }
+
+    /// <summary>Gives the entry a texture of its own unless it has one; false (logged once) when it cannot be uploaded.</summary>
+    private bool UploadOwn(Texture texture, TextureEntry entry)
+    {
+        if (entry.Own.IsDrawable || entry.OwnFailed)
+        {
+            return entry.Own.IsDrawable;
+        }
+
+        uint id = Upload(texture);
+        if (id == 0)
+        {
+            entry.OwnFailed = true;
+            Log.Warning($"Texture \"{texture.Name}\" ({texture.Width}x{texture.Height}) could not be uploaded; it is not drawn.");
+            return false;
+        }
+
+        entry.Own = TextureRegion.Whole(id);
+        return true;
+    }
+
+    private static uint Upload(Texture texture)
     {
         var pixels = texture.Pixels;
         if (pixels.Length != texture.Width * texture.Height * 4)
         {
-            return default;
+            return 0;
         }
 
         fixed (byte* data = pixels)
@@ -92,7 +140,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 SetTextureWrap(gpu, TextureWrap.Clamp);
             }
 
-            return gpu;
+            return gpu.Id;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Cobalt.Platform.Logging;
+using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Raylib.Text;
@@ -17,15 +18,18 @@ internal sealed class FontLibrary : IDisposable
     private static readonly int[] Buckets = [10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160];
 
     private readonly string _folder;
+    private readonly AtlasPages _pages;
     private readonly Dictionary<FontAsset, FontFace> _assetFaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(FontFace Face, int Size), FontAtlas> _atlases = [];
     private FontFace? _regular;
     private FontFace? _bold;
     private FontFace? _fallback;
 
-    public FontLibrary(string folder)
+    /// <summary>Faces read from <paramref name="folder"/>, their glyphs packed onto <paramref name="pages"/>.</summary>
+    public FontLibrary(string folder, AtlasPages pages)
     {
         _folder = folder;
+        _pages = pages;
     }
 
     public FontFace Regular => _regular ??= LoadFile(RegularFile);
@@ -63,7 +67,7 @@ internal sealed class FontLibrary : IDisposable
         int size = Bucket(height);
         if (!_atlases.TryGetValue((face, size), out var atlas))
         {
-            atlas = new FontAtlas(face, size);
+            atlas = new FontAtlas(face, size, _pages);
             _atlases[(face, size)] = atlas;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Resources;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,8 +12,10 @@ namespace Cobalt.Platform.Raylib.Text;
 /// Lays out and draws single lines of text, character by character, taking each from the chosen face or, when
 /// it lacks the glyph, from the fallback face; measuring walks the same path, so widths match what is drawn.
 /// </summary>
-internal sealed class TextPainter(FontLibrary fonts)
+internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
 {
+    private static readonly Rect WholeGlyph = new(0, 0, 1, 1);
+
     public FontLibrary Fonts { get; } = fonts;
 
     /// <summary>Width in pixels of one line at an em size of <paramref name="pixelSize"/>.</summary>
@@ -77,15 +80,36 @@ internal sealed class TextPainter(FontLibrary fonts)
             if (!Rune.IsWhiteSpace(rune))
             {
                 var origin = new Vector2(MathF.Round(x), MathF.Round(baseline - size * glyph.Atlas.Face.AscentRatio));
-                DrawTextCodepoint(glyph.Font, rune.Value, origin, glyph.DrawSize, tint);
+                DrawGlyph(glyph.Atlas, glyph.Font, rune.Value, origin, glyph.DrawSize, tint);
                 if (fauxBold > 0f)
                 {
-                    DrawTextCodepoint(glyph.Font, rune.Value, origin + new Vector2(fauxBold, 0), glyph.DrawSize, tint);
+                    DrawGlyph(glyph.Atlas, glyph.Font, rune.Value, origin + new Vector2(fauxBold, 0), glyph.DrawSize, tint);
                 }
             }
 
             x += glyph.Advance;
         }
+    }
+
+    /// <summary>One glyph with its pen at <paramref name="origin"/> (window pixels, Y down), from its atlas page when packed.</summary>
+    private void DrawGlyph(FontAtlas atlas, Font font, int codepoint, Vector2 origin, float drawSize, Raylib_cs.Color tint)
+    {
+        if (!atlas.TryGlyph(codepoint, out var glyph))
+        {
+            DrawTextCodepoint(font, codepoint, origin, drawSize, tint);
+            batch.Bound(font.Texture.Id);
+            return;
+        }
+
+        if (!glyph.Region.IsDrawable || font.BaseSize <= 0)
+        {
+            return;
+        }
+
+        float scale = drawSize / font.BaseSize;
+        float x = origin.X + glyph.X * scale, y = origin.Y + glyph.Y * scale;
+        float w = glyph.Width * scale, h = glyph.Height * scale;
+        batch.Quad(glyph.Region, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y), WholeGlyph, tint);
     }
 
     private (FontAtlas Atlas, float DrawSize) AtlasFor(FontFace primary, int codepoint, float size)

@@ -1,0 +1,131 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cobalt.Platform.Raylib.Rendering;
+
+/// <summary>
+/// One square GPU texture shared by many small pictures, each surrounded by copies of its edge pixels so
+/// filtering never reaches a neighbour, and holding a white block so untextured quads draw from it too.
+/// </summary>
+internal sealed unsafe class AtlasPage : IDisposable
+{
+    /// <summary>Edge pixels copied outwards around each picture: bilinear filtering reads at most one beyond.</summary>
+    public const int Extrude = 2;
+
+    private const int WhiteBlock = 4;
+
+    private readonly ShelfPacker _packer;
+
+    private AtlasPage(uint id, int size)
+    {
+        Id = id;
+        Size = size;
+        _packer = new ShelfPacker(size, size);
+        ReserveWhite();
+    }
+
+    /// <summary>The GPU texture id.</summary>
+    public uint Id { get; }
+
+    public int Size { get; }
+
+    /// <summary>Pictures on the page.</summary>
+    public int Count => _packer.Count - 1;
+
+    /// <summary>A point inside the white block; every UV maps to it.</summary>
+    public TextureRegion White => new(Id, WhiteBlock / 2f / Size, WhiteBlock / 2f / Size, 0f, 0f);
+
+    /// <summary>A new empty page <paramref name="size"/> pixels square, or null when the GPU will not make one.</summary>
+    public static AtlasPage? Create(int size)
+    {
+        uint id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            return null;
+        }
+
+        var texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        return new AtlasPage(id, size);
+    }
+
+    /// <summary>Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels (top row first) onto the page; false when there is no room.</summary>
+    public bool TryPlace(ReadOnlySpan<byte> rgba, int width, int height, out AtlasSlot slot)
+    {
+        slot = default;
+        int w = width + 2 * Extrude, h = height + 2 * Extrude;
+        if (!_packer.TryAllocate(w, h, out int x, out int y))
+        {
+            return false;
+        }
+
+        byte[] padded = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        try
+        {
+            ExtrudeInto(MemoryMarshal.Cast<byte, uint>(rgba), width, height, MemoryMarshal.Cast<byte, uint>(padded.AsSpan(0, w * h * 4)));
+
+            // The batch may still hold quads drawn from whatever this rectangle held before.
+            Rlgl.DrawRenderBatchActive();
+            Write(x, y, w, h, padded);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(padded);
+        }
+
+        float scale = 1f / Size;
+        var region = new TextureRegion(Id, (x + Extrude) * scale, (y + Extrude) * scale, width * scale, height * scale);
+        slot = new AtlasSlot(this, x, y, w, h, region);
+        return true;
+    }
+
+    /// <summary>Gives a picture's rectangle back; an emptied page starts over.</summary>
+    public void Free(in AtlasSlot slot)
+    {
+        _packer.Free(slot.X, slot.Y, slot.Width);
+        if (_packer.Count == 1)
+        {
+            _packer.Reset();
+            ReserveWhite();
+        }
+    }
+
+    public void Dispose() => Rlgl.UnloadTexture(Id);
+
+    /// <summary>Writes <paramref name="source"/> into the middle of <paramref name="target"/>, its edge pixels repeated <see cref="Extrude"/> times outwards.</summary>
+    internal static void ExtrudeInto(ReadOnlySpan<uint> source, int width, int height, Span<uint> target)
+    {
+        int w = width + 2 * Extrude;
+        for (int row = 0; row < height + 2 * Extrude; row++)
+        {
+            var from = source.Slice(Math.Clamp(row - Extrude, 0, height - 1) * width, width);
+            var to = target.Slice(row * w, w);
+            to[..Extrude].Fill(from[0]);
+            from.CopyTo(to[Extrude..]);
+            to[(Extrude + width)..].Fill(from[^1]);
+        }
+    }
+
+    private void ReserveWhite()
+    {
+        // First on an empty page, so always the top-left corner.
+        _packer.TryAllocate(WhiteBlock, WhiteBlock, out int x, out int y);
+        Span<byte> white = stackalloc byte[WhiteBlock * WhiteBlock * 4];
+        white.Fill(255);
+        fixed (byte* data = white)
+        {
+            Rlgl.UpdateTexture(Id, x, y, WhiteBlock, WhiteBlock, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+    }
+
+    private void Write(int x, int y, int width, int height, byte[] pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            Rlgl.UpdateTexture(Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+    }
+}
