@@ -98,6 +98,22 @@ public sealed class ImageTests
         Assert.Equal(0.4f, quad.Color.A, 4);
     }
 
+    [Fact]
+    public void A_mesh_graphic_takes_the_new_sprites_cut_when_its_sprite_changes()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var mesh = UiScene.Panel(canvas, "Mesh", 100, 100, 160, 80).AddComponent<UiMeshGraphic>();
+        mesh.Sprite = new Sprite("left", Atlas, new PixelRect(0, 0, 50, 50), new Vector2(0.5f, 0.5f), Vector4.Zero);
+        scene.Host.RunFrames(1);
+
+        mesh.Sprite = new Sprite("right", Atlas, new PixelRect(50, 0, 50, 50), new Vector2(0.5f, 0.5f), Vector4.Zero);
+        scene.Host.RunFrames(1);
+
+        Assert.Equal(0.5f, mesh.Mesh.Uvs.Min(uv => uv.X), 4);
+        Assert.Equal(1f, mesh.Mesh.Uvs.Max(uv => uv.X), 4);
+    }
+
     private static (UiScene Scene, UiImage Image) Build(Sprite? sprite)
     {
         var scene = new UiScene();

@@ -7,7 +7,7 @@ namespace Cobalt.Platform.UI.Graphics;
 
 /// <summary>
 /// A graphic that builds its own triangles. <see cref="OnPopulateMesh"/> fills <see cref="Mesh"/> again whenever the
-/// graphic is marked dirty or its size or colour changed; the base builds the plain rectangle. Override
+/// graphic is marked dirty or its size, colour or sprite changed; the base builds the plain rectangle. Override
 /// <see cref="Graphic.IsRaycastLocationValid"/> for a shape-true hit test.
 /// </summary>
 public class UiMeshGraphic : Graphic
@@ -21,6 +21,7 @@ public class UiMeshGraphic : Graphic
     private bool _dirty = true;
     private Rect _builtRect;
     private Color _builtColor;
+    private Sprite? _builtSprite;
 
     /// <summary>The triangles as last built.</summary>
     public UiMesh Mesh
@@ -83,7 +84,7 @@ public class UiMeshGraphic : Graphic
     private void RebuildIfNeeded()
     {
         var rect = RectTransform.Rect;
-        if (!_dirty && rect == _builtRect && Color == _builtColor)
+        if (!_dirty && rect == _builtRect && Color == _builtColor && ReferenceEquals(Sprite, _builtSprite))
         {
             return;
         }
@@ -91,6 +92,7 @@ public class UiMeshGraphic : Graphic
         _dirty = false;
         _builtRect = rect;
         _builtColor = Color;
+        _builtSprite = Sprite;
         _mesh.Clear();
         OnPopulateMesh(_mesh);
     }
