@@ -350,8 +350,7 @@ public sealed class UiSystem
 
         var rect = graphic.RectTransform;
         var bounds = CanvasPlacement.ScreenBounds(rect, batch.WorldToScreen);
-        var visible = bounds.Intersect(node.Clip);
-        if ((visible.Width <= 0 || visible.Height <= 0) && (bounds.Width > 0 || bounds.Height > 0))
+        if (IsClippedAway(bounds, node.Clip))
         {
             // PERF: wholly clipped graphics (list items scrolled away) emit nothing.
             return;
@@ -367,6 +366,14 @@ public sealed class UiSystem
             Log.Error($"UI: drawing {graphic} failed: {ex.Message}");
         }
     }
+
+    /// <summary>
+    /// True when bounds lie wholly outside the clip. Bounds of no width or height (a text left to overflow) count by
+    /// their extent, since they have no area to intersect.
+    /// </summary>
+    private static bool IsClippedAway(Rect bounds, Rect clip) =>
+        bounds.X > clip.XMax || bounds.XMax < clip.X || bounds.Y > clip.YMax || bounds.YMax < clip.Y
+        || (bounds.Width > 0 && bounds.Height > 0 && bounds.Intersect(clip) is { Width: <= 0 } or { Height: <= 0 });
 
     /// <summary>True or false for a canvas with its own raycaster (enabled or not); none when it has none.</summary>
     private static bool? OwnRaycaster(Canvas canvas) =>

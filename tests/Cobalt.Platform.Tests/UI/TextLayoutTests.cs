@@ -22,6 +22,20 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, lines.Select(l => string.Concat(l.Pieces.Select(p => p.Text)).TrimEnd()));
     }
 
+    [Fact]
+    public void A_text_in_a_rectangle_of_no_width_still_draws_when_nothing_clips_it()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var text = UiScene.Panel(canvas, "Label", 100, 100, 0, 30).AddComponent<UiText>();
+        text.Wrap = false;
+        text.Text = "Score";
+
+        scene.Host.RunFrames(1);
+
+        Assert.Equal("Score", Assert.Single(scene.Host.DrawList.Texts).Text);
+    }
+
     [Theory]
     [InlineData(TextAlignment.UpperLeft, 0f, 200f)]
     [InlineData(TextAlignment.MiddleCenter, 10f, 124f)]
