@@ -23,6 +23,17 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_character_outside_the_basic_plane_stays_whole_when_lines_break()
+    {
+        // Each half of the pair measures 20 px, so only the first half would still fit after "a".
+        var lines = TextLayout.Build([new TextRun("a\U0001F600b", Color.White)], new NullTextMeasurer(), null, 20f, 30f, wrap: true);
+
+        var texts = lines.Select(l => string.Concat(l.Pieces.Select(p => p.Text))).ToList();
+        Assert.All(texts, t => Assert.False(t.Length > 0 && (char.IsLowSurrogate(t[0]) || char.IsHighSurrogate(t[^1]))));
+        Assert.Equal("a\U0001F600b", string.Concat(texts));
+    }
+
+    [Fact]
     public void A_text_in_a_rectangle_of_no_width_still_draws_when_nothing_clips_it()
     {
         var scene = new UiScene();

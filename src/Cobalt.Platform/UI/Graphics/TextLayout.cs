@@ -44,7 +44,7 @@ public static class TextLayout
         int i = start;
         if (IsWide(text[i]))
         {
-            i++;
+            i += UnitLength(text, i);
         }
         else
         {
@@ -63,6 +63,10 @@ public static class TextLayout
     }
 
     private static bool IsWide(char c) => c >= '\u2E80';
+
+    /// <summary>2 at a surrogate pair, so a character outside the basic plane is never cut in half; else 1.</summary>
+    private static int UnitLength(string text, int index) =>
+        char.IsHighSurrogate(text[index]) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]) ? 2 : 1;
 
     private sealed class Builder(ITextMeasurer measurer, FontAsset? font, bool bold, float pixelSize, float maxWidth)
     {
@@ -89,15 +93,18 @@ public static class TextLayout
             if (trimmed > maxWidth + 0.001f && token.Length > 1)
             {
                 // A word longer than a whole line breaks between characters.
-                foreach (char c in token)
+                for (int i = 0; i < token.Length;)
                 {
-                    float width = Measure(c.ToString());
-                    if (_x > 0f && c != ' ' && _x + width > maxWidth + 0.001f)
+                    var unit = token.Substring(i, UnitLength(token, i));
+                    bool space = unit == " ";
+                    float width = Measure(unit);
+                    if (_x > 0f && !space && _x + width > maxWidth + 0.001f)
                     {
                         Break();
                     }
 
-                    Append(c.ToString(), run, width, c == ' ' ? 0f : width);
+                    Append(unit, run, width, space ? 0f : width);
+                    i += unit.Length;
                 }
 
                 return;
