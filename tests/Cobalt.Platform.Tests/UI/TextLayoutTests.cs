@@ -23,6 +23,18 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_word_coloured_in_part_moves_to_the_next_line_whole()
+    {
+        var runs = RichText.Parse("ab <color=red>cd</color>ef", Color.White);
+
+        var lines = TextLayout.Build(runs, new NullTextMeasurer(), null, 20f, 50f, wrap: true);
+
+        Assert.Equal(["ab", "cdef"], lines.Select(l => string.Concat(l.Pieces.Select(p => p.Text)).TrimEnd()));
+        Assert.Equal([Color.Red, Color.White], lines[1].Pieces.Select(p => p.Color));
+        Assert.Equal(20f, lines[1].Pieces[1].X);
+    }
+
+    [Fact]
     public void A_character_outside_the_basic_plane_stays_whole_when_lines_break()
     {
         // Each half of the pair measures 20 px, so only the first half would still fit after "a".

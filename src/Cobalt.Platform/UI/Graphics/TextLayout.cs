@@ -16,8 +16,12 @@ public static class TextLayout
     public static List<TextLine> Build(IReadOnlyList<TextRun> runs, ITextMeasurer measurer, FontAsset? font, float pixelSize, float maxWidth, bool wrap, bool bold = false)
     {
         var builder = new Builder(measurer, font, bold, pixelSize, wrap ? maxWidth : float.PositiveInfinity);
-        foreach (var run in runs)
+
+        // A word whose colour changes inside it is placed as one, in parts.
+        var word = new List<(string Text, TextRun Run)>();
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var text = run.Text;
             int i = 0;
             while (i < text.Length)
@@ -30,13 +34,28 @@ public static class TextLayout
                 }
 
                 int end = TokenEnd(text, i);
-                builder.Place(text[i..end], run);
+                word.Add((text[i..end], run));
+                bool continues = end == text.Length && IsWordChar(text[end - 1])
+                    && r + 1 < runs.Count && runs[r + 1].Text.Length > 0 && IsWordChar(runs[r + 1].Text[0]);
+                if (!continues)
+                {
+                    builder.Place(word);
+                    word.Clear();
+                }
+
                 i = end;
             }
         }
 
+        if (word.Count > 0)
+        {
+            builder.Place(word);
+        }
+
         return builder.Finish();
     }
+
+    private static bool IsWordChar(char c) => c != ' ' && c != '\n' && !IsWide(c);
 
     /// <summary>End of the word at <paramref name="start"/> with the spaces after it; a wide character is a word alone.</summary>
     private static int TokenEnd(string text, int start)
@@ -81,36 +100,52 @@ public static class TextLayout
             _x = 0f;
         }
 
-        public void Place(string token, TextRun run)
+        public void Place(List<(string Text, TextRun Run)> parts)
         {
-            float full = Measure(token);
-            float trimmed = Measure(token.TrimEnd(' '));
+            // Only the last part can end in spaces.
+            float full = 0f;
+            int length = 0;
+            foreach (var part in parts)
+            {
+                full += Measure(part.Text);
+                length += part.Text.Length;
+            }
+
+            var last = parts[^1].Text;
+            float trimmed = full - Measure(last) + Measure(last.TrimEnd(' '));
             if (_x > 0f && _x + trimmed > maxWidth + 0.001f)
             {
                 Break();
             }
 
-            if (trimmed > maxWidth + 0.001f && token.Length > 1)
+            if (trimmed > maxWidth + 0.001f && length > 1)
             {
                 // A word longer than a whole line breaks between characters.
-                for (int i = 0; i < token.Length;)
+                foreach (var (token, run) in parts)
                 {
-                    var unit = token.Substring(i, UnitLength(token, i));
-                    bool space = unit == " ";
-                    float width = Measure(unit);
-                    if (_x > 0f && !space && _x + width > maxWidth + 0.001f)
+                    for (int i = 0; i < token.Length;)
                     {
-                        Break();
-                    }
+                        var unit = token.Substring(i, UnitLength(token, i));
+                        bool space = unit == " ";
+                        float width = Measure(unit);
+                        if (_x > 0f && !space && _x + width > maxWidth + 0.001f)
+                        {
+                            Break();
+                        }
 
-                    Append(unit, run, width, space ? 0f : width);
-                    i += unit.Length;
+                        Append(unit, run, width, space ? 0f : width);
+                        i += unit.Length;
+                    }
                 }
 
                 return;
             }
 
-            Append(token, run, full, trimmed);
+            foreach (var (token, run) in parts)
+            {
+                float width = Measure(token);
+                Append(token, run, width, token.Length == token.TrimEnd(' ').Length ? width : Measure(token.TrimEnd(' ')));
+            }
         }
 
         public List<TextLine> Finish() => _lines;
