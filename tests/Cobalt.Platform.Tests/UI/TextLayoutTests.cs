@@ -83,6 +83,27 @@ public sealed class TextLayoutTests
         Assert.All(runs, r => Assert.Equal(20f, r.PixelSize));
     }
 
+    [Theory]
+    [InlineData(TextAlignment.UpperLeft)]
+    [InlineData(TextAlignment.MiddleLeft)]
+    [InlineData(TextAlignment.LowerLeft)]
+    public void Truncation_keeps_the_first_lines_that_fit_and_aligns_them_as_a_block(TextAlignment alignment)
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas("Canvas");
+        var text = UiScene.Panel(canvas, "Label", 0, 0, 100, 48).AddComponent<UiText>();
+        text.FontSize = 20;
+        text.Alignment = alignment;
+        text.TruncateLines = true;
+        text.Text = "one\ntwo\nsix";
+
+        scene.Host.RunFrames(1);
+
+        var runs = scene.Host.DrawList.Texts;
+        Assert.Equal(["one", "two"], runs.Select(r => r.Text));
+        Assert.Equal([48f, 24f], runs.Select(r => r.TopLeft.Y));
+    }
+
     [Fact]
     public void Canvas_scale_sizes_the_text_on_screen_and_truncation_drops_lines_that_do_not_fit()
     {

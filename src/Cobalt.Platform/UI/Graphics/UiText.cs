@@ -25,7 +25,7 @@ public sealed class UiText : Graphic
     /// <summary>Break lines to fit the rectangle's width.</summary>
     public bool Wrap = true;
 
-    /// <summary>Lines that do not fit the rectangle's height are left out.</summary>
+    /// <summary>Lines past those that fit the rectangle's height are left out.</summary>
     public bool TruncateLines;
 
     /// <summary>Multiplies the font's line height.</summary>
@@ -78,19 +78,19 @@ public sealed class UiText : Graphic
         float pixelSize = FontSize * scale;
         var lines = Lines(pixelSize, rect.Width * scale, Wrap);
         float lineHeight = Host.Backend.Text.LineHeight(Font, pixelSize) * LineSpacing;
-        float blockHeight = lines.Count * lineHeight;
         float rectHeight = rect.Height * scale;
+
+        // Truncation keeps the opening lines that fit; the block of those is then aligned.
+        int count = TruncateLines && lineHeight > 0f
+            ? Math.Min(lines.Count, (int)MathF.Floor((rectHeight + 0.01f) / lineHeight))
+            : lines.Count;
+        float blockHeight = count * lineHeight;
         int column = (int)Alignment % 3;
         int row = (int)Alignment / 3;
         float top = row switch { 0 => 0f, 1 => (rectHeight - blockHeight) / 2f, _ => rectHeight - blockHeight };
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             float lineTop = top + i * lineHeight;
-            if (TruncateLines && (lineTop < -0.01f || lineTop + lineHeight > rectHeight + 0.01f))
-            {
-                continue;
-            }
-
             var line = lines[i];
             float left = column switch { 0 => 0f, 1 => (rect.Width * scale - line.Width) / 2f, _ => rect.Width * scale - line.Width };
             foreach (var piece in line.Pieces)
