@@ -56,6 +56,14 @@ internal sealed unsafe class TextureCache(AtlasPages pages) : IDisposable
 
         _uploaded[texture] = entry;
         texture.Released += _released.Enqueue;
+
+        // NOTE: a release on another thread since the check above raised the event before we listened; the
+        // next free pass drops the copy (a second queuing of it is harmless).
+        if (texture.IsReleased)
+        {
+            _released.Enqueue(texture);
+        }
+
         return placed ? packed.Region : entry.Own;
     }
 
