@@ -26,6 +26,7 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private readonly StringBuilder _typed = new();
+    private readonly bool[] _tapped = new bool[(int)Enum.GetValues<KeyboardKey>().Max() + 1];
     private Vector2 _scroll;
     private bool _releaseNextPoll;
 
@@ -65,9 +66,20 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        // A key pressed and released between two frames is not down any more: hold it for this frame so the tap is
+        // not lost (the next poll releases it).
+        Array.Clear(_tapped);
+        for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        {
+            if ((uint)pressed < (uint)_tapped.Length)
+            {
+                _tapped[pressed] = true;
+            }
+        }
+
         foreach (var (key, raylibKey) in Keys)
         {
-            _keys[(int)key] = IsKeyDown(raylibKey);
+            _keys[(int)key] = IsKeyDown(raylibKey) || _tapped[(int)raylibKey];
         }
     }
 

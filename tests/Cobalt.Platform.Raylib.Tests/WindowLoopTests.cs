@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Input;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Raylib.Tests;
@@ -53,5 +54,34 @@ public sealed class WindowLoopTests(WindowFixture window)
 
         Assert.Equal(new Vector2(windowX, 960 - windowY), host.Input.PointerPosition);
         Assert.False(host.Input.PointerHeld);
+    }
+
+    [DisplayTheory]
+    [InlineData(XKeyboard.Return, Key.Enter)]
+    [InlineData(XKeyboard.BackSpace, Key.Backspace)]
+    public void A_key_pressed_and_released_between_two_frames_is_held_for_one_frame(ulong keysym, Key key)
+    {
+        const int frameBudget = 60;
+        var host = window.Host;
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        using (var pointer = XPointer.Open())
+        {
+            // Keys go to the window under the pointer when no window manager gives focus.
+            pointer.MoveTo((int)origin.X + 270, (int)origin.Y + 480);
+        }
+
+        window.App.Step(host);
+        using var keyboard = XKeyboard.Open();
+        keyboard.Tap(keysym);
+        int frame = 0;
+        while (frame < frameBudget && !host.Input.WasKeyPressed(key))
+        {
+            window.App.Step(host);
+            frame++;
+        }
+
+        Assert.True(frame < frameBudget, $"The tap of {key} was not seen within {frameBudget} frames.");
+        window.App.Step(host);
+        Assert.False(host.Input.IsKeyHeld(key));
     }
 }

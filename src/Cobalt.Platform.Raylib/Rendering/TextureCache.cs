@@ -17,6 +17,9 @@ internal sealed unsafe class TextureCache(AtlasPages pages) : IDisposable
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Texture> _released = new();
 
+    // Copied since the last free pass, and so perhaps released before they were listened to.
+    private readonly List<Texture> _fresh = [];
+
     /// <summary>Platform textures with a GPU copy, packed or not.</summary>
     public int Count => _uploaded.Count;
 
@@ -56,12 +59,26 @@ internal sealed unsafe class TextureCache(AtlasPages pages) : IDisposable
 
         _uploaded[texture] = entry;
         texture.Released += _released.Enqueue;
+
+        // NOTE: a release on another thread since the check above may have raised the event before we listened;
+        // the next free pass looks again, once the releasing thread's writes are surely seen.
+        _fresh.Add(texture);
         return placed ? packed.Region : entry.Own;
     }
 
     /// <summary>Frees the GPU copies of textures released since the last call; run between frames.</summary>
     public void FreeReleased()
     {
+        foreach (var texture in _fresh)
+        {
+            if (texture.IsReleased)
+            {
+                // A second queuing, when the event came after all, finds the copy gone and does nothing.
+                _released.Enqueue(texture);
+            }
+        }
+
+        _fresh.Clear();
         while (_released.TryDequeue(out var texture))
         {
             if (_uploaded.Remove(texture, out var entry))
@@ -80,6 +97,7 @@ internal sealed unsafe class TextureCache(AtlasPages pages) : IDisposable
         }
 
         _uploaded.Clear();
+        _fresh.Clear();
     }
 
     private void Free(TextureEntry entry)
