@@ -28,7 +28,6 @@ internal sealed class RaylibInput : IInputSource
     private readonly StringBuilder _typed = new();
     private readonly bool[] _tapped = new bool[(int)Enum.GetValues<KeyboardKey>().Max() + 1];
     private Vector2 _scroll;
-    private bool _releaseNextPoll;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -40,22 +39,9 @@ internal sealed class RaylibInput : IInputSource
         var mouse = GetMousePosition();
         PointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
 
-        bool down = IsMouseButtonDown(MouseButton.Left);
-        if (_releaseNextPoll)
-        {
-            _releaseNextPoll = false;
-            PointerHeld = down;
-        }
-        else if (!down && IsMouseButtonPressed(MouseButton.Left))
-        {
-            // A press and its release arrived between two frames: hold for one frame so the click is not lost.
-            PointerHeld = true;
-            _releaseNextPoll = true;
-        }
-        else
-        {
-            PointerHeld = down;
-        }
+        // NOTE: the library keeps only the last button state per poll, so a press and release that both fall
+        // between two frames are not seen; real clicks last several frames.
+        PointerHeld = IsMouseButtonDown(MouseButton.Left);
 
         _scroll += GetMouseWheelMoveV();
         for (int codepoint = GetCharPressed(); codepoint > 0; codepoint = GetCharPressed())

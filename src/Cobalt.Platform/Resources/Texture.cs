@@ -9,6 +9,11 @@ namespace Cobalt.Platform.Resources;
 /// </summary>
 public sealed class Texture : IDisposable
 {
+    // Release may come from any thread (an unloading worker, the web-image cache); the backend listens on the main one.
+    private readonly Lock _gate = new();
+    private Action<Texture>? _onReleased;
+    private bool _released;
+
     /// <summary>Makes a texture over existing pixels; <paramref name="pixels"/> must hold width × height × 4 bytes.</summary>
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -40,10 +45,41 @@ public sealed class Texture : IDisposable
     public byte[] Pixels { get; private set; }
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
-    public bool IsReleased { get; private set; }
+    public bool IsReleased => Volatile.Read(ref _released);
 
-    /// <summary>Raised once, on the thread that disposes the texture, so the backend can free its copy.</summary>
-    public event Action<Texture>? Released;
+    /// <summary>
+    /// Raised once, on the thread that disposes the texture, so the backend can free its copy; a listener added after
+    /// the release hears it at once.
+    /// </summary>
+    public event Action<Texture>? Released
+    {
+        add
+        {
+            bool alreadyReleased;
+            lock (_gate)
+            {
+                alreadyReleased = _released;
+                if (!alreadyReleased)
+                {
+                    _onReleased += value;
+                }
+            }
+
+            // A listener that arrives after the release still hears it, so no copy is kept by mistake.
+            if (alreadyReleased)
+            {
+                value?.Invoke(this);
+            }
+        }
+
+        remove
+        {
+            lock (_gate)
+            {
+                _onReleased -= value;
+            }
+        }
+    }
 
     /// <summary>Largest width or height accepted, in pixels; the backend could not upload a larger texture anyway.</summary>
     public const int MaxSize = 16384;
@@ -104,15 +140,20 @@ public sealed class Texture : IDisposable
     /// <summary>Drops the pixels and raises <see cref="Released"/>; later calls do nothing.</summary>
     public void Dispose()
     {
-        if (IsReleased)
+        Action<Texture>? released;
+        lock (_gate)
         {
-            return;
+            if (_released)
+            {
+                return;
+            }
+
+            _released = true;
+            Pixels = [];
+            released = _onReleased;
+            _onReleased = null;
         }
 
-        IsReleased = true;
-        Pixels = [];
-        var released = Released;
-        Released = null;
         released?.Invoke(this);
     }
 }

@@ -74,4 +74,23 @@ public sealed class TextureTests
     {
         Assert.Throws<ArgumentException>(() => new Texture("t", 2, 2, new byte[15]));
     }
+
+    [Fact]
+    public void Release_is_heard_once_even_by_late_listeners_and_racing_disposers()
+    {
+        for (int round = 0; round < 200; round++)
+        {
+            var texture = new Texture("t", 1, 1, [0, 0, 0, 0]);
+            int heard = 0;
+            texture.Released += _ => Interlocked.Increment(ref heard);
+            var racer = new Thread(texture.Dispose);
+            racer.Start();
+            texture.Dispose();
+            racer.Join();
+            texture.Released += _ => Interlocked.Increment(ref heard);
+
+            Assert.Equal(2, heard);
+            Assert.True(texture.IsReleased);
+        }
+    }
 }
