@@ -34,7 +34,7 @@ public sealed class ButtonClickTests(WindowFixture window)
         var origin = GetWindowPosition();
         int x = (int)(origin.X + bounds.Center.X) + offsetX;
         int y = (int)(origin.Y + GetScreenHeight() - bounds.Center.Y) - offsetY;
-        using var pointer = XPointer.Open();
+        using var pointer = XTestInput.Open();
         pointer.MoveTo(x, y);
         var arrival = new Vector2(x - origin.X, GetScreenHeight() - (y - origin.Y));
         StepUntil(scene.Host, () => scene.Host.Input.PointerPosition == arrival, "the pointer to arrive");

@@ -57,22 +57,19 @@ public sealed class WindowLoopTests(WindowFixture window)
     }
 
     [DisplayTheory]
-    [InlineData(XKeyboard.Return, Key.Enter)]
-    [InlineData(XKeyboard.BackSpace, Key.Backspace)]
+    [InlineData(XTestInput.Return, Key.Enter)]
+    [InlineData(XTestInput.BackSpace, Key.Backspace)]
     public void A_key_pressed_and_released_between_two_frames_is_held_for_one_frame(ulong keysym, Key key)
     {
         const int frameBudget = 60;
         var host = window.Host;
         var origin = Raylib_cs.Raylib.GetWindowPosition();
-        using (var pointer = XPointer.Open())
-        {
-            // Keys go to the window under the pointer when no window manager gives focus.
-            pointer.MoveTo((int)origin.X + 270, (int)origin.Y + 480);
-        }
+        using var input = XTestInput.Open();
 
+        // Keys go to the window under the pointer when no window manager gives focus.
+        input.MoveTo((int)origin.X + 270, (int)origin.Y + 480);
         window.App.Step(host);
-        using var keyboard = XKeyboard.Open();
-        keyboard.Tap(keysym);
+        input.Tap(keysym);
         int frame = 0;
         while (frame < frameBudget && !host.Input.WasKeyPressed(key))
         {

@@ -3,24 +3,30 @@ using System.Runtime.InteropServices;
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>
-/// Moves and clicks the X server's real pointer through the XTest extension, so the events reach the window the way
-/// a person's mouse does. Coordinates are X screen pixels, origin top-left.
+/// Drives the X server's real pointer and keys through the XTest extension, so the events reach the focused window
+/// the way a person's mouse and keyboard do. Coordinates are X screen pixels, origin top-left.
 /// </summary>
-internal sealed partial class XPointer : IDisposable
+internal sealed partial class XTestInput : IDisposable
 {
+    /// <summary>The Return key's keysym.</summary>
+    public const ulong Return = 0xFF0D;
+
+    /// <summary>The BackSpace key's keysym.</summary>
+    public const ulong BackSpace = 0xFF08;
+
     private const string X11 = "libX11.so.6";
     private const string XTst = "libXtst.so.6";
     private const uint LeftButton = 1;
 
     private nint _display;
 
-    private XPointer(nint display)
+    private XTestInput(nint display)
     {
         _display = display;
     }
 
     /// <summary>Connects to the display; throws when there is none or it lacks XTest.</summary>
-    public static XPointer Open()
+    public static XTestInput Open()
     {
         nint display = XOpenDisplay(0);
         if (display == 0)
@@ -34,7 +40,7 @@ internal sealed partial class XPointer : IDisposable
             throw new InvalidOperationException("The X display has no XTest extension.");
         }
 
-        return new XPointer(display);
+        return new XTestInput(display);
     }
 
     public void MoveTo(int x, int y)
@@ -46,6 +52,15 @@ internal sealed partial class XPointer : IDisposable
     public void Press() => Button(true);
 
     public void Release() => Button(false);
+
+    /// <summary>Presses and at once releases the key of <paramref name="keysym"/>.</summary>
+    public void Tap(ulong keysym)
+    {
+        uint keycode = XKeysymToKeycode(_display, (nuint)keysym);
+        XTestFakeKeyEvent(_display, keycode, 1, 0);
+        XTestFakeKeyEvent(_display, keycode, 0, 0);
+        XSync(_display, 0);
+    }
 
     public void Dispose()
     {
@@ -71,6 +86,9 @@ internal sealed partial class XPointer : IDisposable
     [LibraryImport(X11)]
     private static partial int XSync(nint display, int discard);
 
+    [LibraryImport(X11)]
+    private static partial byte XKeysymToKeycode(nint display, nuint keysym);
+
     [LibraryImport(XTst)]
     private static partial int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
 
@@ -79,4 +97,7 @@ internal sealed partial class XPointer : IDisposable
 
     [LibraryImport(XTst)]
     private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
+
+    [LibraryImport(XTst)]
+    private static partial int XTestFakeKeyEvent(nint display, uint keycode, int isPress, nuint delay);
 }
