@@ -64,7 +64,7 @@ public static class TransformTweens
     {
         var tween = Tweens.To(transform, () => transform.Rotation, v => transform.Rotation = v, Quaternion.Identity, duration);
         var up = worldUp ?? Vector3.UnitY;
-        return tween.OnStart(() => tween.RetargetEnd(LookRotation(worldPoint - transform.Position, up, transform.Rotation)));
+        return tween.OnStart(() => tween.RetargetEnd(Transform.LookRotation(worldPoint - transform.Position, up, transform.Rotation)));
     }
 
     /// <summary>
@@ -80,31 +80,6 @@ public static class TransformTweens
 
     /// <summary>Kills the tweens whose target is this object.</summary>
     public static int KillTweens(this SceneObject sceneObject, bool complete = false) => TweenRunner.Of(sceneObject.Host).KillAll(sceneObject, complete);
-
-    /// <summary>The rotation whose forward axis is <paramref name="forward"/>; <paramref name="fallback"/> for a zero direction.</summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up, Quaternion fallback)
-    {
-        if (forward.LengthSquared() < 1e-12f)
-        {
-            return fallback;
-        }
-
-        forward = Vector3.Normalize(forward);
-        var right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() < 1e-12f)
-        {
-            right = Vector3.Cross(Vector3.UnitX, forward);
-        }
-
-        right = Vector3.Normalize(right);
-        var trueUp = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            trueUp.X, trueUp.Y, trueUp.Z, 0,
-            forward.X, forward.Y, forward.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-    }
 
     private static Tweener<Vector3> RotationTween(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, RotateMode mode)
     {

@@ -208,31 +208,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Finds a descendant by a path of child names ("All/C2/GoLobby"), inactive ones included.</summary>
-    public SceneObject? FindChild(string path)
-    {
-        var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            SceneObject? next = null;
-            foreach (var child in node._children)
-            {
-                if (child.Name == part)
-                {
-                    next = child;
-                    break;
-                }
-            }
-
-            if (next is null)
-            {
-                return null;
-            }
-
-            node = next;
-        }
-
-        return node;
-    }
+    public SceneObject? FindChild(string path) => ChildPath.Find(this, path, static node => node._children, static node => node.Name);
 
     /// <summary>Adds a new component of type <typeparamref name="T"/>, even if one is already attached.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));

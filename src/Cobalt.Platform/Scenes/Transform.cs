@@ -142,29 +142,34 @@ public class Transform : Component
     /// <summary>Turns the object so that its forward axis (Z) points at the world point.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
-    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp) => Rotation = LookRotation(worldPoint - Position, worldUp, Rotation);
+
+    /// <summary>
+    /// The rotation whose forward axis (Z) points along <paramref name="forward"/> with Y as near <paramref name="up"/>
+    /// as it can be; <paramref name="fallback"/> when there is no direction.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up, Quaternion fallback)
     {
-        var forward = worldPoint - Position;
         if (forward.LengthSquared() < 1e-12f)
         {
-            return;
+            return fallback;
         }
 
         forward = Vector3.Normalize(forward);
-        var right = Vector3.Cross(worldUp, forward);
+        var right = Vector3.Cross(up, forward);
         if (right.LengthSquared() < 1e-12f)
         {
             right = Vector3.Cross(Vector3.UnitX, forward);
         }
 
         right = Vector3.Normalize(right);
-        var up = Vector3.Cross(forward, right);
+        var trueUp = Vector3.Cross(forward, right);
         var basis = new Matrix4x4(
             right.X, right.Y, right.Z, 0,
-            up.X, up.Y, up.Z, 0,
+            trueUp.X, trueUp.Y, trueUp.Z, 0,
             forward.X, forward.Y, forward.Z, 0,
             0, 0, 0, 1);
-        Rotation = Quaternion.CreateFromRotationMatrix(basis);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
     /// <summary>Rotation from Euler degrees applied about Z, then X, then Y.</summary>

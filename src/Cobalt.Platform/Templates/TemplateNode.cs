@@ -67,31 +67,7 @@ public sealed class TemplateNode
     internal List<TemplateNode> ChildList { get; } = [];
 
     /// <summary>The descendant at a path of child names (first match per name); this node for "".</summary>
-    public TemplateNode? Find(string path)
-    {
-        var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            TemplateNode? next = null;
-            foreach (var child in node.ChildList)
-            {
-                if (child.Name == part)
-                {
-                    next = child;
-                    break;
-                }
-            }
-
-            if (next is null)
-            {
-                return null;
-            }
-
-            node = next;
-        }
-
-        return node;
-    }
+    public TemplateNode? Find(string path) => ChildPath.Find(this, path, static node => node.ChildList, static node => node.Name);
 
     /// <summary>True when the transform or a component of this object is a <paramref name="type"/>.</summary>
     internal bool HasComponent(Type type) =>
