@@ -74,11 +74,13 @@ public sealed class SceneGraph
     public SceneObject? Find(string nameOrPath)
     {
         int slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        string rootName = slash >= 0 ? nameOrPath[..slash] : nameOrPath;
+        string below = slash >= 0 ? nameOrPath[(slash + 1)..] : "";
         foreach (var root in AllRoots())
         {
             if (slash >= 0)
             {
-                if (root.Name == nameOrPath[..slash] && root.FindChild(nameOrPath[(slash + 1)..]) is { ActiveInHierarchy: true } byPath)
+                if (root.Name == rootName && root.FindChild(below) is { ActiveInHierarchy: true } byPath)
                 {
                     return byPath;
                 }
