@@ -1,0 +1,10 @@
+namespace Cobalt.Game.App.Net.Records;
+
+/// <summary>A reply of the game server.</summary>
+public sealed class LoginRsp : NetRsp
+{
+    public LoginRspData data = new();
+
+    // NOTE: a reply with "data": null must not hand callers a null record.
+    public override void OnAfterJsonRead() => data ??= new();
+}

@@ -1,0 +1,7 @@
+namespace Cobalt.Game.App.Net.Records;
+
+/// <summary>A request to the game server.</summary>
+public sealed class TaskReq : NetReq
+{
+    public int player_id;
+}

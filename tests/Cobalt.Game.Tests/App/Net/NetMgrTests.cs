@@ -1,0 +1,206 @@
+using Cobalt.Game.App.Net;
+using Cobalt.Game.App.Net.Records;
+using Cobalt.Platform.Testing;
+
+namespace Cobalt.Game.Tests.App.Net;
+
+public sealed class NetMgrTests : IDisposable
+{
+    private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _status = 200;
+    private string _reply = "{\"code\":0,\"message\":\"ok\"}";
+    private readonly NetRig _rig;
+
+    public NetMgrTests()
+    {
+        _rig = new NetRig(async (request, stream, token) =>
+        {
+            if (request.Path.Contains("stall", StringComparison.Ordinal))
+            {
+                await _release.Task.WaitAsync(token);
+            }
+
+            await LoopbackHttpServer.Answer(_status, _reply)(request, stream, token);
+        });
+    }
+
+    public void Dispose()
+    {
+        _release.TrySetResult();
+        _rig.Dispose();
+    }
+
+    public static TheoryData<NetReq?, string> Bodies => new()
+    {
+        { null, "{\"package\":\"com.cobalt.arcade\"}" },
+        { new Empty(), "{\"timestamp\":1767000000,\"package\":\"com.cobalt.arcade\"}" },
+        { new CashGuideReq { player_id = 7 }, "{\"timestamp\":1767000000,\"package\":\"com.cobalt.arcade\",\"player_id\":7}" },
+        { new SignInReq { player_id = 7, is_special = 1 }, "{\"timestamp\":1767000000,\"package\":\"com.cobalt.arcade\",\"player_id\":7,\"is_special\":1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void The_body_puts_timestamp_and_package_before_the_record_and_the_signature_covers_body_salt_and_time(NetReq? request, string body)
+    {
+        Assert.Equal(body, _rig.Net.MakeBody(request, NetRig.ServerTime));
+
+        Assert.Equal(NetMgr.Md5Hex(body + NetRig.Salt + "1767000000"), NetMgr.MakeSignToken(body, NetRig.ServerTime));
+    }
+
+    [Fact]
+    public void The_digest_is_lower_case_md5_and_the_wire_stamp_wraps_at_32_bits_while_the_signature_keeps_it_whole()
+    {
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", NetMgr.Md5Hex("abc"));
+
+        long after2038 = (long)int.MaxValue + 10;
+        var body = _rig.Net.MakeBody(new Empty(), after2038);
+        Assert.StartsWith("{\"timestamp\":-2147483639,", body);
+        Assert.Equal(NetMgr.Md5Hex(body + NetRig.Salt + "2147483657"), NetMgr.MakeSignToken(body, after2038));
+    }
+
+    [Fact]
+    public void A_post_carries_the_json_type_and_signature_and_the_token_only_after_login()
+    {
+        Post(NetDeclare.LoginAPI, new LoginReq());
+        var first = _rig.Server.WaitForRequest();
+
+        _rig.Net.AccessToken = "secret-token";
+        Post(NetDeclare.TaskAPI, new TaskReq { player_id = 3 });
+        var second = _rig.Server.WaitForRequest();
+
+        Assert.Equal("/dev/api/monster/account/login", first.Path);
+        Assert.Equal("application/json;charset=utf-8", first.Header("Content-Type"));
+        Assert.Equal(NetMgr.MakeSignToken(first.BodyText, NetRig.ServerTime), first.Header("x-token"));
+        Assert.Null(first.Header("token"));
+        Assert.Equal("secret-token", second.Header("token"));
+    }
+
+    [Fact]
+    public void A_reply_reaches_its_caller_once_and_the_session_is_gone_one_poll_later()
+    {
+        Post(NetDeclare.TaskAPI, new TaskReq());
+
+        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        Assert.Equal((false, _reply), Assert.Single(_rig.Answers));
+
+        _rig.Scope.Host.RunFrames(3);
+        Assert.Single(_rig.Answers);
+        Assert.Equal(0, _rig.Net.SessionCount);
+    }
+
+    [Fact]
+    public void An_http_error_answers_true_and_nothing_even_with_a_json_body()
+    {
+        _status = 500;
+
+        Post(NetDeclare.TaskAPI, new TaskReq());
+        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+
+        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
+        Assert.Contains(_rig.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_post_that_takes_ten_seconds_fails_once()
+    {
+        Post("/stall", new TaskReq());
+        _rig.Server.WaitForRequest();
+
+        _rig.Time.Advance(TimeSpan.FromSeconds(10));
+        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+
+        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
+    }
+
+    [Fact]
+    public void A_cancelled_post_never_calls_back_and_an_unknown_id_changes_nothing()
+    {
+        var id = Post("/stall", new TaskReq());
+        _rig.Net.CancelNetPostReq(id + 100);
+        Assert.Equal(1, _rig.Net.SessionCount);
+
+        _rig.Net.CancelNetPostReq(id);
+        _release.SetResult();
+        _rig.Scope.Host.RunFrames(5);
+
+        Assert.Equal(0, _rig.Net.SessionCount);
+        Assert.Empty(_rig.Answers);
+    }
+
+    [Fact]
+    public void Ids_count_from_zero_and_start_again_after_the_client_is_torn_down()
+    {
+        Assert.Equal(0u, Post(NetDeclare.TaskAPI, null));
+        Assert.Equal(1u, Post(NetDeclare.TaskAPI, null));
+
+        NetMgr.DestroyInstance();
+
+        Assert.Equal(0u, Post(NetDeclare.TaskAPI, null));
+    }
+
+    [Fact]
+    public void A_callback_that_posts_again_has_its_new_post_polled_in_the_same_pass_and_answered_later()
+    {
+        var answers = new List<string>();
+        _rig.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
+        {
+            answers.Add("first");
+            _rig.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add("second"));
+        });
+
+        _rig.PumpUntil(() => answers.Count == 2);
+
+        Assert.Equal(["first", "second"], answers);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_by_the_schedule_and_never_called_again()
+    {
+        int calls = 0;
+        _rig.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
+        {
+            calls++;
+            throw new InvalidOperationException("boom");
+        });
+
+        _rig.PumpUntil(() => calls > 0);
+        _rig.Scope.Host.RunFrames(5);
+
+        Assert.Equal(1, calls);
+        Assert.Equal(0, _rig.Net.SessionCount);
+        Assert.Contains(_rig.Scope.Log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_login_token_and_the_salt_never_reach_the_log()
+    {
+        _reply = "{\"code\":0,\"message\":\"\",\"data\":{\"player_id\":5,\"login_token\":\"tok-123456\"}}";
+        Post(NetDeclare.LoginAPI, new LoginReq());
+        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+
+        Assert.Contains("tok-123456", _rig.Answers[0].Reply);
+        Assert.Contains(_rig.Scope.Log.Lines, l => l.Text.Contains("[Net RecvRsp]", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Scope.Log.Lines, l => l.Text.Contains("tok-123456", StringComparison.Ordinal) || l.Text.Contains(NetRig.Salt, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("https://game.example.org", true)]
+    [InlineData("http://127.0.0.1:5000", true)]
+    [InlineData("http://localhost:5000", true)]
+    [InlineData("http://[::1]:5000", true)]
+    [InlineData("http://game.example.org", false)]
+    [InlineData("http://192.168.1.5:5000", false)]
+    [InlineData("ftp://127.0.0.1", false)]
+    [InlineData("", false)]
+    public void Only_https_or_loopback_http_may_carry_the_game_requests(string address, bool accepted)
+    {
+        Assert.Equal(accepted, NetDeclare.Configure(address, NetRig.Salt));
+        Assert.Equal(accepted ? address + "/dev/api" : "", NetDeclare.SERVER_URL);
+    }
+
+    private uint Post(string path, NetReq? request) => _rig.Net.SendNetPostReq(path, request, _rig.Record);
+
+    private sealed class Empty : NetReq
+    {
+    }
+}
