@@ -1,13 +1,20 @@
 using System.Globalization;
 using Cobalt.Game.App.Net.Records;
+using Cobalt.Platform.Randomness;
 
 namespace Cobalt.Game.App.Props;
 
 /// <summary>Turns table entries and the server's resource lists into prop lists, and names a prop's icon.</summary>
 public static class CfgUtils
 {
-    /// <summary>The shared random source of award ranges; tests seed it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    private static Random? _random;
+
+    /// <summary>The random source of award ranges: the engine's shared one unless a test gives its own.</summary>
+    public static Random? Random
+    {
+        get => _random ?? EngineRandom.Shared;
+        set => _random = value;
+    }
 
     /// <summary>The icon resource of a prop: "DynIcon/" and its id.</summary>
     public static string GetPropDynIconAddr(int propId) => "DynIcon/" + propId.ToString(CultureInfo.InvariantCulture);
@@ -68,7 +75,7 @@ public static class CfgUtils
                 int b = ParseInt(range[1], entry);
                 int low = Math.Min(a, b);
                 int high = Math.Max(a, b);
-                num = low == high ? low : Random.Next(low, high);
+                num = low == high ? low : Random!.Next(low, high);
             }
             else
             {

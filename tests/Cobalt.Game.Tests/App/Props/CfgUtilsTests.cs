@@ -7,7 +7,7 @@ public sealed class CfgUtilsTests : IDisposable
 {
     public CfgUtilsTests() => CfgUtils.Random = new Random(42);
 
-    public void Dispose() => CfgUtils.Random = Random.Shared;
+    public void Dispose() => CfgUtils.Random = null;
 
     [Theory]
     [InlineData(12, "DynIcon/12")]
