@@ -40,12 +40,12 @@ public class AssetCacheBenchmark
         _previousStore = ResourceStore.Current;
         ResourceStore.Current = new ResourceStore(Path.Combine(_folders.Root, "Resources"), runInBackground: work => work());
         _assets = AssetMgr.Instance!;
-        _window = ResourceStore.Current.Load<ObjectTemplate>(Window)!;
-        _assets.Unload(_assets.LoadInstantiateAsset(Window));
+        _window = ResourceStore.Current.Load<ObjectTemplate>(Window) ?? throw new InvalidOperationException("the window template did not load");
+        _assets.Unload(_assets.LoadInstantiateAsset(Window) ?? throw new InvalidOperationException("the window asset did not load"));
 
         for (int i = 0; i < Parked; i++)
         {
-            _handedOut[i] = _assets.LoadInstantiateAsset(Small)!;
+            _handedOut[i] = _assets.LoadInstantiateAsset(Small) ?? throw new InvalidOperationException("the small asset did not load");
         }
 
         foreach (var asset in _handedOut)
@@ -85,8 +85,8 @@ public class AssetCacheBenchmark
     private static string WindowJson(int nodes)
     {
         var json = new StringBuilder();
-        json.Append("""{"name":"Window","transform":{"type":"UiRect","SizeDelta":[720,1280]},""");
-        json.Append("""components":[{"type":"PrefabLink","Elements":[]}],"children":[""");
+        json.Append("{\"name\":\"Window\",\"transform\":{\"type\":\"UiRect\",\"SizeDelta\":[720,1280]},");
+        json.Append("\"components\":[{\"type\":\"PrefabLink\",\"Elements\":[]}],\"children\":[");
         int made = 1;
         for (int panel = 0; made < nodes; panel++)
         {
