@@ -34,6 +34,9 @@ public sealed class ClientScope : IDisposable
         QuorLog.Echo = Log;
         QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
         ClientTypes.Register();
+        // The engine boot starts the resource manager first; its host object then counts among the live objects.
+        _ = Korrin.Res.ResMgr.Instance;
+        Cobalt.Platform.Templates.ComponentTypeRegistry.Shared.RegisterAssembly(typeof(ClientScope).Assembly);
     }
 
     /// <summary>The test project's resource folder.</summary>
