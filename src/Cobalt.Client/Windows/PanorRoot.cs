@@ -37,6 +37,7 @@ public sealed class PanorRoot : Singleton<PanorRoot>
 
     public override bool Initialize()
     {
+        ClientTypes.Register();
         _forms = new ZelkObjList<UIWnd>();
         _nextOrder = 1;
         _openSequence = 0;

@@ -180,6 +180,25 @@ public sealed class AssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_bundle_stage_reports_bundle_fail_without_loading()
+    {
+        var callback = new RecordingCallback();
+        _assets.LoadAsyn(AssetType.Sprite, "Sprites/btn", callback);
+        Assert.True(_scope.Host.RunUntil(() => _loader.TaskCount == 1, MaxFrames));
+        var names = new Korrin.Base.ZelkObjList<string>();
+
+        _loader.OnBundleLoadCompleted(names, false);
+        names.Add("Sprites/btn");
+        _loader.OnBundleLoadCompleted(names, false);
+
+        Assert.True(_scope.Host.RunUntil(() => callback.Reports.Count == 1, MaxFrames));
+        Assert.Equal(AssetLoadResult.BundleFail, callback.Reports[0].Result);
+        Assert.Null(_loader.RequestOf("Sprites/btn"));
+        Assert.Contains("Loader.OnBundleLoadCompleted : invalid parameter", _scope.Log.Errors);
+        Assert.Contains("Loader.AsynchronousLoad_Resource : load bundle failed - Sprites/btn", _scope.Log.Errors);
+    }
+
+    [Fact]
     public void A_resource_that_makes_no_asset_reports_resource_fail()
     {
         var callback = new RecordingCallback();
