@@ -98,7 +98,7 @@ public sealed class EngineBootTests : IDisposable
     {
         EngineBoot.InitCommon(true);
         EngineBoot.InitFramework(true);
-        var log = new RecordingLog();
+        var log = new RecordingSink();
         QuorLog.Echo = log;
         QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
         var after = new CountingHandler();

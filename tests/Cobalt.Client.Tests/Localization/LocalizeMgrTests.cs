@@ -9,7 +9,7 @@ namespace Cobalt.Client.Tests.Localization;
 
 public sealed class LocalizeMgrTests : IDisposable
 {
-    private readonly ClientScope _scope = new();
+    private readonly ClientScope _scope = new(writableResources: true);
 
     public LocalizeMgrTests()
     {

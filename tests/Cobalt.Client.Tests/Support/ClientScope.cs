@@ -1,15 +1,20 @@
 using Cobalt.Client.Localization;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources;
+using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
+using Cobalt.Platform.Templates;
 using Cobalt.Platform.Testing;
 using Korrin.Base;
 
 namespace Cobalt.Client.Tests.Support;
 
 /// <summary>
-/// A clean engine for one client test: an empty singleton registry, the cache root, stored settings and resource
-/// folder in a temporary folder, and the engine log at debug level recorded in <see cref="Log"/>.
+/// A clean client for one test: a headless host, an empty singleton registry, the cache root and stored settings in
+/// a temporary folder, and the engine log at debug level echoing into <see cref="Log"/>. The resource folder is the
+/// test project's fixtures, another given folder, or (with <c>writableResources</c>) an empty temporary folder the
+/// test fills with <see cref="WriteResource"/>. With <c>holdLoads</c> asynchronous resource loads wait in
+/// <see cref="HeldLoads"/> until the test runs them.
 /// </summary>
 public sealed class ClientScope : IDisposable
 {
@@ -19,31 +24,53 @@ public sealed class ClientScope : IDisposable
     private readonly ResourceStore _previousStore = ResourceStore.Current;
     private readonly StoredSettings _previousSettings = StoredSettings.Current;
 
-    public ClientScope(float step = 1f / 60f)
+    public ClientScope(bool holdLoads = false, string? resourceRoot = null, bool writableResources = false, float step = 1f / 60f)
     {
         SingletonManager.Clear();
         Host = new HeadlessHost(step);
         AppFolders.Current = new AppFolders(Temp.Path, Temp.Combine("assets"));
         FileUtil.ResetCachePath();
         LocalizeMgr.ResetPaths();
+        ResourceRoot = writableResources ? Temp.Combine("Resources") : resourceRoot ?? FixtureRoot;
         Directory.CreateDirectory(ResourceRoot);
-        // Loads run inline so no test waits on a worker thread.
-        ResourceStore.Current = new ResourceStore(ResourceRoot, runInBackground: work => work());
+        Action<Action> background = holdLoads ? HeldLoads.Add : work => work();
+        ResourceStore.Current = new ResourceStore(ResourceRoot, runInBackground: background);
         StoredSettings.Current = new StoredSettings(Temp.Combine("settings"));
         QuorLog.Echo = Log;
         QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
+        ClientTypes.Register();
+        // The fixture templates also name the test project's own recording widgets.
+        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(ClientScope).Assembly);
     }
+
+    /// <summary>The test project's resource folder.</summary>
+    public static string FixtureRoot => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources");
 
     public TempDirectory Temp { get; } = new();
 
     /// <summary>The headless host the engine's component singletons live on; made fresh for each test.</summary>
     public HeadlessHost Host { get; }
 
-    public RecordingLog Log { get; } = new();
+    public RecordingSink Log { get; } = new();
 
-    public string ResourceRoot => Temp.Combine("Resources");
+    /// <summary>The resource folder of this scope.</summary>
+    public string ResourceRoot { get; }
 
     public string CacheRoot => FileUtil.GetCachePath()!;
+
+    /// <summary>Background resource work held back by <c>holdLoads</c>.</summary>
+    public List<Action> HeldLoads { get; } = [];
+
+    /// <summary>Runs the held background work (its results arrive through the dispatcher on the next frame).</summary>
+    public void RunHeldLoads()
+    {
+        var work = HeldLoads.ToArray();
+        HeldLoads.Clear();
+        foreach (var item in work)
+        {
+            item();
+        }
+    }
 
     /// <summary>Runs frames until the condition holds (replies from a loopback server arrive on other threads); fails after 20 s.</summary>
     public void PumpUntil(Func<bool> condition)
@@ -57,12 +84,25 @@ public sealed class ClientScope : IDisposable
         }
     }
 
-    /// <summary>Writes a file into the temporary resource folder.</summary>
+    /// <summary>Writes a file into the temporary resource folder (a scope made with <c>writableResources</c>).</summary>
     public void WriteResource(string relativePath, string text)
     {
+        Assert.StartsWith(Temp.Path, ResourceRoot, StringComparison.Ordinal);
         var path = Path.Combine(ResourceRoot, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         AtomicFile.WriteAllText(path, text);
+    }
+
+    /// <summary>Live scene objects under every root of the host, counting the roots.</summary>
+    public int LiveObjectCount()
+    {
+        int count = 0;
+        foreach (var root in Host.Scenes.AllRoots())
+        {
+            count += CountTree(root);
+        }
+
+        return count;
     }
 
     public void Dispose()
@@ -77,5 +117,21 @@ public sealed class ClientScope : IDisposable
         FileUtil.ResetCachePath();
         LocalizeMgr.ResetPaths();
         Temp.Dispose();
+    }
+
+    private static int CountTree(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed)
+        {
+            return 0;
+        }
+
+        int count = 1;
+        foreach (var child in sceneObject.Children)
+        {
+            count += CountTree(child);
+        }
+
+        return count;
     }
 }

@@ -10,7 +10,7 @@ namespace Cobalt.Client.Tests.Time;
 public sealed class TimeSyncMgrTests : IDisposable
 {
     private const long Answer = 1_767_000_000;
-    private readonly ClientScope _scope = new(step: 1f);
+    private readonly ClientScope _scope = new(writableResources: true, step: 1f);
     private string _reply = $"{{\"CurrentTime\":{Answer}}}";
     private readonly LoopbackHttpServer _server;
     private double _running = 100d;

@@ -5,7 +5,7 @@ namespace Cobalt.Game.Tests.App;
 
 public sealed class VersionInfoTests : IDisposable
 {
-    private readonly ClientScope _scope = new();
+    private readonly ClientScope _scope = new(writableResources: true);
 
     public VersionInfoTests() => VersionInfo.Reset();
 

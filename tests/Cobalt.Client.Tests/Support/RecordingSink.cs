@@ -3,7 +3,7 @@ using Cobalt.Platform.Logging;
 namespace Cobalt.Client.Tests.Support;
 
 /// <summary>Keeps every line written to it, in order.</summary>
-public sealed class RecordingLog : ILogSink
+public sealed class RecordingSink : ILogSink
 {
     public List<(LogLevel Level, string Text)> Lines { get; } = [];
 

@@ -1,0 +1,3 @@
+namespace Cobalt.Client.Windows;
+
+public delegate void UIWndEventDelegate(UIWndEventType eventType);

@@ -1,0 +1,8 @@
+namespace Cobalt.Client.Tests.Windows;
+
+/// <summary>The client's window tests share one window.</summary>
+[CollectionDefinition(Name)]
+public sealed class SmallWindowCollection : ICollectionFixture<SmallWindowFixture>
+{
+    public const string Name = "Client window";
+}

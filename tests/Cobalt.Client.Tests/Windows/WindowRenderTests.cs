@@ -1,0 +1,95 @@
+using System.Numerics;
+using Cobalt.Client.Assets;
+using Cobalt.Client.Tests.Support;
+using Cobalt.Client.Windows;
+using Cobalt.Platform.Backend;
+using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Raylib.Tests;
+using Cobalt.Platform.Resources;
+using Cobalt.Platform.Templates;
+using Cobalt.Platform.Testing;
+using Cobalt.Platform.UI;
+using Cobalt.Platform.UI.Graphics;
+using Korrin.Base;
+
+namespace Cobalt.Client.Tests.Windows;
+
+/// <summary>
+/// Two windows from templates drawn in the real window, the upper one modal. The pointer is scripted on the host
+/// rather than moved through X: test assemblies run side by side on one virtual screen, and moving the one X
+/// pointer here would disturb the backend tests' own real clicks.
+/// </summary>
+[Collection(SmallWindowCollection.Name)]
+public sealed class WindowRenderTests(SmallWindowFixture window) : IDisposable
+{
+    // Frames given to the X server and the window's event queue to hand an event over; no wall-clock waits.
+    private const int FrameBudget = 60;
+
+    private readonly ResourceStore _previousStore = ResourceStore.Current;
+
+    public void Dispose()
+    {
+        SingletonManager.Clear();
+        ResourceStore.Current = _previousStore;
+    }
+
+    [DisplayFact]
+    public void A_modal_window_takes_the_click_and_the_window_below_it_gets_none_until_the_modal_one_closes()
+    {
+        SingletonManager.Clear();
+        ResourceStore.Current = new ResourceStore(ClientScope.FixtureRoot);
+        ClientTypes.Register();
+        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(ClientScope).Assembly);
+        var real = window.App.Backend;
+        var pointer = new ScriptedInput();
+        var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = pointer });
+        _ = AssetMgr.Instance;
+        var root = PanorRoot.Instance!;
+        host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());
+        var lower = UIWndHelper.CreateWndClass<WndA>(null, null, cached: true)!;
+        var upper = UIWndHelper.CreateWndClass<ModalWnd>(null, null, cached: true)!;
+        window.App.Step(host);
+        window.App.Step(host);
+
+        var frame = window.Capture(host, "client-modal-over-window");
+
+        Assert.Equal(["A", "Modal"], root.Forms!.Select(f => f.Owner.Name));
+        var lowerButton = ScreenCentre(host, lower);
+        var upperButton = ScreenCentre(host, upper);
+        Pixels.AssertColor(new Color(0x30 / 255f, 0x60 / 255f, 0xD0 / 255f), frame.At((int)lowerButton.X, (int)lowerButton.Y), where: "the lower button");
+        Pixels.AssertColor(new Color(0x30 / 255f, 0x60 / 255f, 0xD0 / 255f), frame.At((int)upperButton.X, (int)upperButton.Y), where: "the upper button");
+        Pixels.AssertColor(new Color(0xE0 / 255f, 0xA0 / 255f, 0x40 / 255f), frame.At((int)upperButton.X, (int)upperButton.Y + 40), where: "the modal panel");
+
+        Assert.Equal((360, 640), (frame.Width, frame.Height));
+        Click(host, pointer, lowerButton);
+        Click(host, pointer, upperButton);
+
+        Assert.DoesNotContain("action:Ok", lower.Calls);
+        Assert.Contains("action:Ok", upper.Calls);
+
+        // With the modal window gone the same click reaches the lower window.
+        UIWndHelper.DisposeWndClass(upper);
+        window.App.Step(host);
+        Click(host, pointer, lowerButton);
+        Assert.Contains("action:Ok", lower.Calls);
+    }
+
+    private static Vector2 ScreenCentre(AppHost host, TestWnd wnd)
+    {
+        var ui = UiSystem.Of(host);
+        ui.Refresh();
+        return ui.ScreenRectOf(wnd.Ok!.Owner.GetComponent<UiImage>()!.RectTransform).Center;
+    }
+
+    private void Click(AppHost host, ScriptedInput pointer, Vector2 screen)
+    {
+        pointer.MoveTo(screen);
+        window.App.Step(host);
+        pointer.Press();
+        window.App.Step(host);
+        pointer.Release();
+        window.App.Step(host);
+        window.App.Step(host);
+    }
+}
