@@ -77,6 +77,7 @@ public sealed class CfgScope : IDisposable
     {
         var root = new TempDirectory();
         AppFolders.Current = new AppFolders(root.Path, root.Combine("assets"));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => root.Dispose();
         return root;
     }
 
