@@ -36,9 +36,6 @@ public sealed class CfgMgr : Singleton<CfgMgr>
         set => _cfgCachePath = value;
     }
 
-    /// <summary>Full path of the override file of table type <typeparamref name="T"/>.</summary>
-    public static string GetOverridePath<T>() => FileUtil.CombinePath(CfgCachePath, NameOf<T>() + OverrideExtension);
-
     public override bool Initialize()
     {
         _cfgDic = new ZelkObjDictionary<string, CfgResObj>(InitialCapacity);
