@@ -27,7 +27,7 @@ public sealed class DataScope : IDisposable
         SetServerTime(ServerTime);
     }
 
-    public ClientScope Scope { get; } = new();
+    public ClientScope Scope { get; } = new(writableResources: true);
 
     public DataMgr Data => DataMgr.Instance!;
 
