@@ -1,6 +1,8 @@
+using Cobalt.Client.Assets;
 using Cobalt.Client.Localization;
 using Cobalt.Client.Native;
 using Cobalt.Client.Time;
+using Cobalt.Client.Windows;
 using Cobalt.Platform.Randomness;
 using Korrin.Base;
 using Korrin.Event;
@@ -48,9 +50,11 @@ public static class EngineBoot
             Create(nameof(ScheduleMgr), () => ScheduleMgr.Instance);
             Create(nameof(CorMgr), () => CorMgr.Instance);
             Create(nameof(NativeMgr), () => NativeMgr.Instance);
+            Create(nameof(AssetMgr), () => AssetMgr.Instance);
             Create(nameof(EventMgr), () => EventMgr.Instance);
             Create(nameof(StateMgr), () => StateMgr.Instance);
             Create(nameof(HttpMgr), () => HttpMgr.Instance);
+            Create(nameof(PanorRoot), () => PanorRoot.Instance);
             Create(nameof(TimeSyncMgr), () => TimeSyncMgr.Instance);
             Create(nameof(SysMgr), () => SysMgr.Instance);
             return;
@@ -59,18 +63,29 @@ public static class EngineBoot
         // Not the reverse of the creation order: the systems and states go first so no state callback outlives them.
         Destroy(nameof(SysMgr), SysMgr.DestroyInstance);
         Destroy(nameof(StateMgr), StateMgr.DestroyInstance);
+        Destroy(nameof(PanorRoot), PanorRoot.DestroyInstance);
         Destroy(nameof(TimeSyncMgr), TimeSyncMgr.DestroyInstance);
         Destroy(nameof(EventMgr), EventMgr.DestroyInstance);
         Destroy(nameof(HttpMgr), HttpMgr.DestroyInstance);
         Destroy(nameof(NativeMgr), NativeMgr.DestroyInstance);
+        Destroy(nameof(AssetMgr), static () =>
+        {
+            // The loader stops and drops its pending loads before the cached instances are destroyed.
+            AssetMgr.Instance?.Destroy();
+            AssetMgr.DestroyInstance();
+        });
         Destroy(nameof(CorMgr), CorMgr.DestroyInstance);
         Destroy(nameof(ScheduleMgr), ScheduleMgr.DestroyInstance);
     }
 
-    /// <summary>One frame: the schedule's pass (per-frame updates, timers, frame counters).</summary>
+    /// <summary>
+    /// One frame: the schedule's pass (per-frame updates, timers, frame counters), then the UI root, so a window a
+    /// timer closed is removed in the same frame.
+    /// </summary>
     public static void Update()
     {
         ScheduleMgr.Instance?.Update();
+        PanorRoot.Instance?.CustomUpdate();
     }
 
     /// <summary>An empty late per-frame hook.</summary>

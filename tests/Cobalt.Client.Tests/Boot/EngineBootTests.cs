@@ -1,8 +1,10 @@
+using Cobalt.Client.Assets;
 using Cobalt.Client.Boot;
 using Cobalt.Client.Localization;
 using Cobalt.Client.Native;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
+using Cobalt.Client.Windows;
 using Cobalt.Platform.Hosting;
 using Korrin.Base;
 using Korrin.Event;
@@ -39,7 +41,7 @@ public sealed class EngineBootTests : IDisposable
         EngineBoot.InitFramework(true);
 
         Assert.Equal(
-            [typeof(QuorLog), typeof(LocalizeMgr), typeof(ScheduleMgr), typeof(NativeMgr), typeof(EventMgr), typeof(StateMgr), typeof(TimeSyncMgr), typeof(SysMgr)],
+            [typeof(QuorLog), typeof(LocalizeMgr), typeof(ScheduleMgr), typeof(NativeMgr), typeof(AssetMgr), typeof(EventMgr), typeof(StateMgr), typeof(PanorRoot), typeof(TimeSyncMgr), typeof(SysMgr)],
             Registered(SingletonManager.Singletons.Count, i => SingletonManager.Singletons[i]));
         Assert.Equal([typeof(ResMgr), typeof(CorMgr), typeof(HttpMgr)], Registered(SingletonManager.MonoSingletons.Count, i => SingletonManager.MonoSingletons[i]));
     }
@@ -70,7 +72,7 @@ public sealed class EngineBootTests : IDisposable
         EngineBoot.Over();
 
         Assert.Equal(
-            ["-SysMgr", "-StateMgr", "-TimeSyncMgr", "-EventMgr", "-HttpMgr", "-NativeMgr", "-CorMgr", "-ScheduleMgr", "-LocalizeMgr", "-ResMgr", "-QuorLog"],
+            ["-SysMgr", "-StateMgr", "-PanorRoot", "-TimeSyncMgr", "-EventMgr", "-HttpMgr", "-NativeMgr", "-AssetMgr", "-CorMgr", "-ScheduleMgr", "-LocalizeMgr", "-ResMgr", "-QuorLog"],
             _steps);
         Assert.Equal(0, SingletonManager.Singletons.Count);
         Assert.Equal(0, SingletonManager.MonoSingletons.Count);
@@ -113,6 +115,26 @@ public sealed class EngineBootTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains(nameof(ThrowingHandler), StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_window_closed_by_a_timer_in_the_schedule_pass_is_removed_in_the_same_frame_even_after_a_failing_handler()
+    {
+        EngineBoot.InitCommon(true);
+        EngineBoot.InitFramework(true);
+        QuorLog.Echo = _scope.Log;
+        QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
+        _scope.Host.AddFrameHook(FramePhase.Update, EngineBoot.Update);
+        var window = UIWndHelper.CreateWndClass<WndA>(null, null, cached: true)!;
+        _scope.Host.RunFrames(1);
+        Assert.Equal(1, PanorRoot.Instance!.Forms!.Count);
+
+        ScheduleMgr.Instance!.AddUpdate(new ThrowingHandler(), true);
+        ScheduleMgr.Instance!.AddTimer(1, false, new CallbackHandler(() => UIWndHelper.DisposeWndClass(window)));
+        _scope.Host.RunFrames(1);
+
+        Assert.Equal(0, PanorRoot.Instance!.Forms!.Count);
+        Assert.Contains(_scope.Log.Errors, e => e.Contains(nameof(ThrowingHandler), StringComparison.Ordinal));
+    }
+
     private static List<Type> Registered<T>(int count, Func<int, T> at) where T : notnull =>
         [.. Enumerable.Range(0, count).Select(i => at(i).GetType())];
 
@@ -128,6 +150,11 @@ public sealed class EngineBootTests : IDisposable
     private sealed class ThrowingHandler : IScheduleHandler
     {
         public void OnScheduleHandle(ScheduleType type, uint id) => throw new InvalidOperationException("broken handler");
+    }
+
+    private sealed class CallbackHandler(Action action) : IScheduleHandler
+    {
+        public void OnScheduleHandle(ScheduleType type, uint id) => action();
     }
 
     private sealed class CountingHandler : IScheduleHandler
