@@ -60,12 +60,16 @@ public class DownloadBenchmark
     {
         // NOTE: the measured run is another process; its main-thread figures reach the summary's column through a file.
         double ticks = _frameSeconds / 0.05;
-        var line = string.Create(CultureInfo.InvariantCulture, $"{_mainThread.Elapsed.TotalMilliseconds / ticks:F3} ms mean, {_worstFrameMs:F2} ms worst");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{_mainThread.Elapsed.TotalMilliseconds / ticks:F3} ms mean, {_worstFrameMs:F2} ms worst frame");
         AtomicFile.WriteAllText(MainThreadColumn.FigurePath(Sessions), line);
         _server.Dispose();
         _folders.Dispose();
         ScheduleMgr.FrameTime = null;
     }
+
+    /// <summary>The worst frame is taken from the last iteration only, so the warm-up's first calls do not count.</summary>
+    [IterationSetup]
+    public void ResetWorstFrame() => _worstFrameMs = 0;
 
     [Benchmark]
     public bool HttpMgr_download()
