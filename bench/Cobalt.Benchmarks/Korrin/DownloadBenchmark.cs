@@ -67,9 +67,20 @@ public class DownloadBenchmark
         ScheduleMgr.FrameTime = null;
     }
 
-    /// <summary>The worst frame is taken from the last iteration only, so the warm-up's first calls do not count.</summary>
+    /// <summary>
+    /// The worst frame is taken from the last iteration only, so the warm-up's first calls do not count. The targets
+    /// of the last iteration are deleted first: replacing an existing 20 MiB file frees its old blocks on the main
+    /// thread (about 15 ms a file here), which would measure the file system rather than the downloads.
+    /// </summary>
     [IterationSetup]
-    public void ResetWorstFrame() => _worstFrameMs = 0;
+    public void ResetIteration()
+    {
+        _worstFrameMs = 0;
+        foreach (var target in Directory.GetFiles(_folders.Root, "target*.bin"))
+        {
+            File.Delete(target);
+        }
+    }
 
     [Benchmark]
     public bool HttpMgr_download()

@@ -63,9 +63,6 @@ public sealed class HttpFileSession
     /// <summary>The temporary file; empty before <see cref="Begin"/>.</summary>
     public string TempDownloadFilePath => _tempDownLoadFilePath;
 
-    /// <summary>A block has been read and waits for the next tick to write it.</summary>
-    internal bool HasBlockWaiting => _download?.HasBlock == true;
-
     /// <summary>Sends the request without waiting; bad arguments end the session on the next update.</summary>
     public void Begin()
     {

@@ -144,7 +144,9 @@ public sealed class WebStreamRequestTests : IDisposable
         var request = WebStreamRequest.Get(server.Url("/abort"), download).Send(_transport);
         PumpUntil(() => download.HasBlock);
         download.Release();
-        Assert.True(SpinWait.SpinUntil(() => _dispatcher.PendingCount > 0, TimeSpan.FromSeconds(10)));
+
+        // The next block's progress and the block itself are posted and wait for the main thread.
+        Assert.True(SpinWait.SpinUntil(() => _dispatcher.PendingCount >= 2, TimeSpan.FromSeconds(10)));
 
         request.Abort();
         _dispatcher.RunPending();
@@ -174,9 +176,10 @@ public sealed class WebStreamRequestTests : IDisposable
     // Runs posted work as the main thread would, waiting for each post on a bounded signal rather than a fixed sleep.
     private void PumpUntil(Func<bool> condition)
     {
-        for (int i = 0; i < 1000 && !condition(); i++)
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && limit.Elapsed < TimeSpan.FromSeconds(20))
         {
-            SpinWait.SpinUntil(() => _dispatcher.PendingCount > 0, TimeSpan.FromSeconds(10));
+            SpinWait.SpinUntil(() => _dispatcher.PendingCount > 0, TimeSpan.FromSeconds(1));
             _dispatcher.RunPending();
         }
 
