@@ -83,9 +83,7 @@ internal sealed class WebStreamExchange
             Version = _version,
             VersionPolicy = HttpVersionPolicy.RequestVersionOrLower,
         };
-        var response = await WithinReadTimeOutAsync(
-            limited => new ValueTask<HttpResponseMessage>(_transport.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limited)),
-            token).ConfigureAwait(false);
+        var response = await _transport.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
 
         using (response)
         {

@@ -35,7 +35,7 @@ public sealed class WebStreamRequest : IAsyncHandle, IDisposable
     /// <summary>Longest time from sending to the last byte of the body; zero or less means none.</summary>
     public TimeSpan Timeout { get; set; }
 
-    /// <summary>Longest wait for the reply's headers and then for each read of the body; zero or less means none.</summary>
+    /// <summary>Longest wait for each read of the body; zero or less means none. The wait for the reply's headers is bounded by <see cref="Timeout"/> alone.</summary>
     public TimeSpan ReadTimeout { get; set; }
 
     /// <summary>The HTTP version asked for; a server may answer with a lower one.</summary>
