@@ -8,7 +8,22 @@ namespace Cobalt.Platform.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>What the temporary file's name adds to the target's.</summary>
+    public const string TempSuffix = ".~tmp";
+
     private static readonly UTF8Encoding Utf8NoBom = new(false);
+
+    // Writers of one target share its one temporary file, so they take turns; other targets do not wait.
+    private static readonly Lock[] Gates = [.. Enumerable.Range(0, 32).Select(_ => new Lock())];
+
+    /// <summary>Runs once the temporary file holds the new content, before it replaces the target; tests fail the write there.</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>
+    /// The one temporary file of a target. A write killed half-way leaves it behind, and the next write of the same
+    /// target reuses it, so a crash loop never fills the folder.
+    /// </summary>
+    public static string TempPathOf(string fullPath) => fullPath + TempSuffix;
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
 
@@ -21,21 +36,25 @@ public static class AtomicFile
             Directory.CreateDirectory(dir);
         }
 
-        var temp = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
+        var temp = TempPathOf(full);
+        lock (Gates[(int)((uint)StringComparer.Ordinal.GetHashCode(full) % (uint)Gates.Length)])
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            try
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
 
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
+                BeforeReplace?.Invoke(full);
+                File.Move(temp, full, overwrite: true);
+            }
+            catch
+            {
+                TryDelete(temp);
+                throw;
+            }
         }
     }
 

@@ -3,9 +3,15 @@ using Cobalt.Platform.Hosting;
 
 namespace Cobalt.Platform.Web;
 
-/// <summary>What requests are sent through: one HTTP client, the clock their time-outs run on and the dispatcher that hands results back.</summary>
+/// <summary>What requests are sent through: one HTTP client (pooled connections, redirects followed up to a limit), the clock their time-outs run on and the dispatcher that hands results back.</summary>
 public sealed class WebTransport
 {
+    /// <summary>Longest wait for a connection to be made.</summary>
+    public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Most redirects followed for one request.</summary>
+    public const int MaxRedirects = 10;
+
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
     private static WebTransport? _shared;
 
@@ -40,6 +46,9 @@ public sealed class WebTransport
         var handler = new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.All,
+            ConnectTimeout = ConnectTimeout,
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = MaxRedirects,
             // NOTE: a pooled connection is renewed now and then so a changed DNS entry is picked up.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };

@@ -193,8 +193,30 @@ public static class FileUtil
         return WriteCore(filePath, data, 0, data.Length);
     }
 
-    /// <summary>Replaces the file atomically with the <paramref name="length"/> bytes of <paramref name="data"/> from <paramref name="offset"/>; the file ends where they end.</summary>
-    public static bool WriteFile(string filePath, byte[] data, int offset, int length) => WriteCore(filePath, data, offset, length);
+    /// <summary>
+    /// Writes the <paramref name="length"/> bytes of <paramref name="data"/> from <paramref name="offset"/> over the
+    /// start of the file; bytes of a longer existing file after them keep their values (the file is created when
+    /// absent). Done as one atomic replace, so a failed write keeps the whole old file.
+    /// </summary>
+    public static bool WriteFile(string filePath, byte[] data, int offset, int length) =>
+        Retry(EFileOperation.WriteFile, filePath, "Write File ", () =>
+        {
+            var head = data.AsSpan(offset, length);
+            RequireFolder(filePath);
+            var info = new FileInfo(filePath);
+            if (!info.Exists || info.Length <= length)
+            {
+                AtomicFile.WriteAllBytes(filePath, head);
+                return;
+            }
+
+            var whole = File.ReadAllBytes(filePath);
+            head.CopyTo(whole);
+            AtomicFile.WriteAllBytes(filePath, whole);
+        });
+
+    /// <summary>Replaces the whole file atomically with the <paramref name="length"/> bytes of <paramref name="data"/> from <paramref name="offset"/>; the file ends where they end.</summary>
+    internal static bool ReplaceFile(string filePath, byte[] data, int offset, int length) => WriteCore(filePath, data, offset, length);
 
     /// <summary>Copies a file over any existing destination; errors throw to the caller.</summary>
     public static void CopyFile(string srcFile, string dstFile, bool createDirectory = false)
@@ -312,14 +334,19 @@ public static class FileUtil
         // NOTE: a failed replacement leaves the last good file in place, so nothing is deleted afterwards.
         return Retry(EFileOperation.WriteFile, filePath, "Write File ", () =>
         {
-            var parent = Path.GetDirectoryName(Path.GetFullPath(filePath));
-            if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
-            {
-                throw new DirectoryNotFoundException("Could not find a part of the path '" + filePath + "'.");
-            }
-
+            RequireFolder(filePath);
             AtomicFile.WriteAllBytes(filePath, data.AsSpan(offset, length));
         });
+    }
+
+    // The atomic write would make a missing folder; a plain write fails there instead.
+    private static void RequireFolder(string filePath)
+    {
+        var parent = Path.GetDirectoryName(Path.GetFullPath(filePath));
+        if (!string.IsNullOrEmpty(parent) && !Directory.Exists(parent))
+        {
+            throw new DirectoryNotFoundException("Could not find a part of the path '" + filePath + "'.");
+        }
     }
 
     private static bool Retry(EFileOperation operation, string path, string failText, Action action)
@@ -346,17 +373,7 @@ public static class FileUtil
     private static T? ReadWithRetry<T>(string filePath, Func<string, T> read, Func<T, bool> isContent)
         where T : class
     {
-        string? target = File.Exists(filePath) ? filePath : null;
-        if (target == null)
-        {
-            var trimmed = filePath.Trim();
-            if (trimmed.Length != filePath.Length && File.Exists(trimmed))
-            {
-                target = trimmed;
-            }
-        }
-
-        if (target == null)
+        if (!File.Exists(filePath) && !File.Exists(filePath.Trim()))
         {
             return null;
         }
@@ -366,7 +383,8 @@ public static class FileUtil
             try
             {
                 AttemptFault?.Invoke(EFileOperation.ReadFile, filePath);
-                var content = read(target);
+                // NOTE: the path exactly as passed; one that names a file only once trimmed fails its attempts.
+                var content = read(filePath);
                 if (isContent(content))
                 {
                     return content;

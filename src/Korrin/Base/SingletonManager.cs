@@ -15,6 +15,8 @@ public static class SingletonManager
     /// <summary>The live component singletons in registration order.</summary>
     public static QuorArrayList<MonoSingleton> MonoSingletons { get; } = new(8, 0);
 
+    private const int MaxClearRounds = 8;
+
     private static SceneObject? _monoSingletonGo;
 
     /// <summary>The host object of every component singleton, kept across scene loads; made again when it is gone.</summary>
@@ -47,12 +49,26 @@ public static class SingletonManager
 
     /// <summary>
     /// Tears down every registered singleton, newest first: all plain ones, then all component ones, then destroys
-    /// the host object.
+    /// the host object. A singleton made during the teardown (a closing log line that brings the engine log back)
+    /// is torn down too, so the registry is empty afterwards.
     /// </summary>
     public static void Clear()
     {
-        TearDownAll(Singletons);
-        TearDownAll(MonoSingletons);
+        for (int round = 0; round < MaxClearRounds && (Singletons.Count > 0 || MonoSingletons.Count > 0); round++)
+        {
+            TearDownAll(Singletons);
+            TearDownAll(MonoSingletons);
+        }
+
+        if (Singletons.Count > 0 || MonoSingletons.Count > 0)
+        {
+            // NOTE: teardowns that keep making singletons; they are let go rather than looped over for ever.
+            Cobalt.Platform.Logging.Log.Error("SingletonManager.Clear : singletons keep being made during teardown; "
+                + (Singletons.Count + MonoSingletons.Count).ToString(System.Globalization.CultureInfo.InvariantCulture) + " let go");
+            Singletons.Clear();
+            MonoSingletons.Clear();
+        }
+
         if (_monoSingletonGo.IsAlive())
         {
             ExtObject.ExtDestroy(_monoSingletonGo);
@@ -93,17 +109,23 @@ public static class SingletonManager
 
     private static void TearDownAll<T>(QuorArrayList<T> list) where T : class, IRegisteredSingleton
     {
-        // NOTE: positions are fixed at the start; teardown must not create or destroy other singletons.
-        for (int i = list.Count - 1; i >= 0; i--)
+        // NOTE: the registered ones are taken out first, so whatever their teardown registers waits in the list
+        // for the next round; one already torn down by another's teardown is skipped.
+        var registered = new T[list.Count];
+        for (int i = 0; i < registered.Length; i++)
         {
-            var instance = list[i];
-            if (instance != null)
+            registered[i] = list[i];
+        }
+
+        list.Clear();
+        for (int i = registered.Length - 1; i >= 0; i--)
+        {
+            var instance = registered[i];
+            if (instance != null && instance.SingletonState == Singleton.StateReady)
             {
                 TearDown(instance);
             }
         }
-
-        list.Clear();
     }
 
     private static void TearDown(IRegisteredSingleton instance)

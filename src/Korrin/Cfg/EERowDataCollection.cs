@@ -20,4 +20,10 @@ public abstract class EERowDataCollection : CfgResObj
 
     /// <summary>Number of rows.</summary>
     public abstract int GetEntryCount();
+
+    /// <summary>
+    /// Checks that the row type has exactly one <see cref="EEKeyFieldAttribute"/> field of the table's key type;
+    /// <see cref="InvalidDataException"/> naming the row type otherwise.
+    /// </summary>
+    public abstract void CheckKeyField();
 }

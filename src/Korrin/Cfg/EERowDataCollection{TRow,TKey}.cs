@@ -39,8 +39,8 @@ public abstract class EERowDataCollection<TRow, TKey> : EERowDataCollection
 
     /// <summary>
     /// Builds the key-to-row map from the rows in list order; nothing when there are none. A duplicate key, a row
-    /// without a key or a missing row throws <see cref="InvalidDataException"/> naming the table and the rows, for
-    /// the loader to report.
+    /// without a key, a missing row or a row type without exactly one key field of the key's type throws
+    /// <see cref="InvalidDataException"/> naming the table, the rows or the row type, for the loader to report.
     /// </summary>
     public override void DoMapEntry()
     {
@@ -68,6 +68,9 @@ public abstract class EERowDataCollection<TRow, TKey> : EERowDataCollection
 
         _entryMap = map;
     }
+
+    /// <inheritdoc />
+    public override void CheckKeyField() => _ = KeyOf.Value;
 
     /// <summary>The row at <paramref name="index"/> in file order; an index outside the rows throws <see cref="ArgumentOutOfRangeException"/>.</summary>
     public TRow GetEntryByIndex(int index)
@@ -100,10 +103,17 @@ public abstract class EERowDataCollection<TRow, TKey> : EERowDataCollection
             .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(f => f.IsDefined(typeof(EEKeyFieldAttribute), inherit: true))
             .ToArray();
-        if (keys.Length != 1 || keys[0].FieldType != typeof(TKey))
+        // NOTE: the same error as a bad row, so the loader that reports bad tables reports this one too.
+        if (keys.Length != 1)
         {
-            throw new InvalidOperationException(
-                $"{typeof(TRow).Name} needs exactly one [EEKeyField] field of type {typeof(TKey).Name}, found {keys.Length}");
+            throw new InvalidDataException(
+                $"{typeof(TRow).FullName} needs exactly one [EEKeyField] field of type {typeof(TKey).Name}, found {keys.Length}");
+        }
+
+        if (keys[0].FieldType != typeof(TKey))
+        {
+            throw new InvalidDataException(
+                $"{typeof(TRow).FullName}.{keys[0].Name} is the [EEKeyField] but is {keys[0].FieldType.Name}, not {typeof(TKey).Name}");
         }
 
         var row = Expression.Parameter(typeof(TRow), "row");

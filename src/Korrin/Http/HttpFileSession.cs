@@ -1,43 +1,37 @@
 using System.Globalization;
 using System.Net;
+using Cobalt.Platform.Web;
 using Korrin.Base;
 
 namespace Korrin.Http;
 
 /// <summary>
-/// One file download. A worker streams the body into "HttpTemp/{id}.temp" and, once every announced byte is there,
-/// replaces the target with it in one move; the main thread's <see cref="Update"/> (the manager's 50 ms tick) only
-/// reads the worker's state and makes every report. A failure ends with one failure report and no target written.
+/// One file download. A streaming request reads the body off the main thread one block of <see cref="BuffLen"/>
+/// bytes at a time; each <see cref="Update"/> (the manager's 50 ms tick) writes the block that is waiting into
+/// "HttpTemp/{id}.temp", reports progress and hands the buffer back for the next block, so one session moves at
+/// most one block per tick. Once every announced byte is written the file replaces the target. A failure ends with
+/// one failure report and no target written.
 /// </summary>
 public sealed class HttpFileSession
 {
     /// <summary>Per-read time-out in milliseconds; the response wait limit is three times this.</summary>
     public static int TimeOut = 10000;
 
-    /// <summary>Bytes asked for per read.</summary>
+    /// <summary>Bytes written per tick at most: one block.</summary>
     public static int BuffLen = 409600;
-
-    /// <summary>Connection time-out in milliseconds of the shared download client.</summary>
-    internal const int ConnectTimeOut = 10000;
 
     /// <summary>Milliseconds one tick adds to the response wait.</summary>
     internal const int TickMilliseconds = 50;
 
-    private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
-
-    // Written by the worker, read by the main thread; every access holds the gate.
-    private readonly Lock _gate = new();
-    private bool _hasResponse;
-    private long _totalFileLength = -1;
+    private WebStreamRequest? _request;
+    private WebBufferDownload? _download;
+    private FileStream? _fileStream;
+    private long _totalFileLength;
     private long _curDownloadLength;
-    private bool _isDownloaded;
-    private bool _isError;
-    private readonly List<string> _workerErrors = [];
-
-    private CancellationTokenSource? _cancel;
     private bool _isOver;
+    private bool _isError;
+    private bool _refused;
     private long _waitedAsyn;
-    private long _reportedLength;
     private string _tempDownLoadFilePath = string.Empty;
 
     internal HttpFileSession(uint id, string url, string downloadFilePath, HttpFileSessionDelegate? handler)
@@ -47,9 +41,6 @@ public sealed class HttpFileSession
         DownloadFilePath = downloadFilePath;
         Handler = handler;
     }
-
-    /// <summary>The clock of the per-read time-out; tests set a manual one.</summary>
-    internal static TimeProvider ReadClock { get; set; } = TimeProvider.System;
 
     /// <summary>The id the manager gave the session.</summary>
     public uint Id { get; }
@@ -91,16 +82,21 @@ public sealed class HttpFileSession
         }
 
         _tempDownLoadFilePath = FileUtil.CombinePath(HttpMgr.EnsureTempDir(), Id.ToString(CultureInfo.InvariantCulture) + ".temp");
-        _isOver = false;
+        _isOver = _isError = _refused = false;
         IsOver = false;
         _waitedAsyn = 0;
-        _reportedLength = 0;
-        _cancel = new CancellationTokenSource();
-        var token = _cancel.Token;
-        _ = Task.Run(() => TransferAsync(token), CancellationToken.None);
+        _download = new WebBufferDownload(new byte[Math.Max(1, BuffLen)]);
+        _request = WebStreamRequest.Get(Url, _download);
+        _request.ReadTimeout = TimeSpan.FromMilliseconds(TimeOut);
+        if (Url.Contains("https://", StringComparison.Ordinal))
+        {
+            _request.HttpVersion = HttpVersion.Version10;
+        }
+
+        _request.Send(HttpHelper.Transport);
     }
 
-    /// <summary>One tick: reports new progress, ends a failed, finished or unanswered session. Main thread only.</summary>
+    /// <summary>One tick: writes the waiting block and reports it, or ends a failed, finished or unanswered session. Main thread only.</summary>
     public void Update()
     {
         if (IsOver)
@@ -108,30 +104,7 @@ public sealed class HttpFileSession
             return;
         }
 
-        bool hasResponse, downloaded, error;
-        long total, current;
-        string[]? errors = null;
-        lock (_gate)
-        {
-            if (_workerErrors.Count > 0)
-            {
-                errors = [.. _workerErrors];
-                _workerErrors.Clear();
-            }
-
-            hasResponse = _hasResponse;
-            downloaded = _isDownloaded;
-            error = _isError;
-            total = _totalFileLength;
-            current = _curDownloadLength;
-        }
-
-        foreach (var line in errors ?? [])
-        {
-            QuorLog.LogE(line);
-        }
-
-        if (error)
+        if (_isError)
         {
             Stop();
             Finish(isError: true);
@@ -140,32 +113,36 @@ public sealed class HttpFileSession
 
         if (_isOver)
         {
-            Finish(isError: !downloaded);
+            Finish(isError: false);
             return;
         }
 
-        if (hasResponse)
+        var request = _request!;
+        if (_fileStream == null && request.HasResponse && request.ResponseCode == 200 && !_refused)
         {
-            if (current != _reportedLength)
-            {
-                _reportedLength = current;
-                Handler?.Invoke(false, Id, false, total > 0 ? (float)current / total : 0f);
+            OpenTempFile(request.ContentLength);
+        }
 
-                // NOTE: a handler that cancelled the session from its progress report gets no end report.
-                if (IsOver)
-                {
-                    return;
-                }
-            }
-
-            if (downloaded)
-            {
-                QuorLog.LogD("FileHttpSession:Downloaded End");
-                _isOver = true;
-                Finish(isError: false);
-            }
-
+        if (_fileStream != null)
+        {
+            Receive(request);
             return;
+        }
+
+        if (request.IsDone && request.Result != WebResult.Success && !_refused)
+        {
+            // A transport failure or an HTTP error before the body.
+            QuorLog.LogE(request.Error ?? "no reply");
+            QuorLog.LogE("HttpFileSession Exception Or Error Finaly:" + Url);
+            _isError = true;
+            return;
+        }
+
+        if (request.HasResponse && !_refused)
+        {
+            // NOTE: a status other than 200 sets nothing; the session ends by the response wait limit.
+            _refused = true;
+            request.Abort();
         }
 
         _waitedAsyn += TickMilliseconds;
@@ -177,11 +154,106 @@ public sealed class HttpFileSession
         }
     }
 
-    /// <summary>Ends the transfer: cancels the worker, which closes and deletes the temporary file. No report.</summary>
+    /// <summary>Ends the transfer: aborts the request, closes and deletes the temporary file. No report.</summary>
     public void Stop()
     {
         _isOver = true;
-        _cancel?.Cancel();
+        _request?.Abort();
+        if (_fileStream != null)
+        {
+            _fileStream.Dispose();
+            _fileStream = null;
+            FileUtil.DeleteFile(_tempDownLoadFilePath);
+        }
+
+        _download = null;
+    }
+
+    private void OpenTempFile(long announced)
+    {
+        try
+        {
+            FileUtil.DeleteFile(_tempDownLoadFilePath);
+            _fileStream = new FileStream(_tempDownLoadFilePath, FileMode.Create, FileAccess.Write, FileShare.None);
+            _totalFileLength = announced;
+            _curDownloadLength = 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            QuorLog.LogE("HttpFileSession Exception Or Error Finaly:" + Url + " " + ex.Message);
+            _isError = true;
+        }
+    }
+
+    private void Receive(WebStreamRequest request)
+    {
+        var download = _download!;
+        if (download.HasBlock)
+        {
+            int n = download.BlockLength;
+            try
+            {
+                _fileStream!.Write(download.Buffer, 0, n);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                QuorLog.LogE("HttpFileSession Read Exception :" + ex.Message);
+                _isError = true;
+                return;
+            }
+
+            _curDownloadLength += n;
+            download.Release();
+            Handler?.Invoke(false, Id, false, _totalFileLength > 0 ? (float)_curDownloadLength / _totalFileLength : 0f);
+
+            // NOTE: a handler that cancelled the session from its progress report gets no end report.
+            if (IsOver)
+            {
+                return;
+            }
+
+            if (_totalFileLength >= 0 && _curDownloadLength >= _totalFileLength)
+            {
+                Complete();
+            }
+
+            return;
+        }
+
+        if (!request.IsDone)
+        {
+            return;
+        }
+
+        if (request.Result != WebResult.Success)
+        {
+            QuorLog.LogE("HttpFileSession Read Exception :" + request.Error);
+            _isError = true;
+            return;
+        }
+
+        // End of the body. NOTE: without an announced length a body that ends cleanly is whole.
+        QuorLog.LogD("FileHttpSession:Downloaded End");
+        if (_totalFileLength < 0 || _curDownloadLength >= _totalFileLength)
+        {
+            Complete();
+        }
+        else
+        {
+            _isError = true;
+        }
+    }
+
+    /// <summary>Every byte is in: the file replaces the target and the end is reported.</summary>
+    private void Complete()
+    {
+        _isOver = true;
+        _fileStream!.Dispose();
+        _fileStream = null;
+        _request?.Abort();
+        bool placed = ReplaceTarget();
+        FileUtil.DeleteFile(_tempDownLoadFilePath);
+        Finish(isError: !placed);
     }
 
     private void Finish(bool isError)
@@ -190,126 +262,8 @@ public sealed class HttpFileSession
         var handler = Handler;
         Handler = null;
         IsOver = true;
+        _download = null;
         handler?.Invoke(isError, Id, true, isError ? 0f : 1f);
-    }
-
-    private async Task TransferAsync(CancellationToken token)
-    {
-        FileStream? file = null;
-        bool moved = false;
-        try
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Get, Url);
-            if (Url.Contains("https://", StringComparison.Ordinal))
-            {
-                request.Version = HttpVersion.Version10;
-            }
-
-            using var response = await SharedClient.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            if (status >= 400)
-            {
-                FailTransport(string.Create(CultureInfo.InvariantCulture, $"HTTP {status} {response.ReasonPhrase}"));
-                return;
-            }
-
-            if (status != 200)
-            {
-                // NOTE: any other status leaves the session waiting until the response wait limit ends it.
-                return;
-            }
-
-            var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            await using (body.ConfigureAwait(false))
-            {
-                DeleteQuietly(_tempDownLoadFilePath);
-                file = new FileStream(_tempDownLoadFilePath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous);
-                long total = response.Content.Headers.ContentLength ?? -1;
-                lock (_gate)
-                {
-                    _totalFileLength = total;
-                    _curDownloadLength = 0;
-                    _hasResponse = true;
-                }
-
-                moved = await ReceiveAsync(body, file, total, token).ConfigureAwait(false);
-            }
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-        }
-        catch (Exception ex)
-        {
-            FailTransport(ex.Message);
-        }
-        finally
-        {
-            file?.Dispose();
-            if (!moved)
-            {
-                DeleteQuietly(_tempDownLoadFilePath);
-            }
-        }
-    }
-
-    /// <summary>Reads the body into the file; true once the target holds it.</summary>
-    private async Task<bool> ReceiveAsync(Stream body, FileStream file, long total, CancellationToken token)
-    {
-        var buffer = new byte[Math.Max(1, BuffLen)];
-        long written = 0;
-        while (true)
-        {
-            int read;
-            try
-            {
-                using var readLimit = new CancellationTokenSource(TimeSpan.FromMilliseconds(TimeOut), ReadClock);
-                using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, readLimit.Token);
-                read = await body.ReadAsync(buffer, linked.Token).ConfigureAwait(false);
-            }
-            catch (Exception ex) when (!token.IsCancellationRequested)
-            {
-                Fail("HttpFileSession Read Exception :" + (ex is OperationCanceledException ? "no data within the read time-out" : ex.Message));
-                return false;
-            }
-
-            if (read > 0)
-            {
-                await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
-                written += read;
-                lock (_gate)
-                {
-                    _curDownloadLength = written;
-                }
-            }
-
-            bool ended = read == 0;
-            if (!ended && (total < 0 || written < total))
-            {
-                continue;
-            }
-
-            // NOTE: without an announced length a body that ends cleanly is whole; with one, a short body is a failure.
-            if (total >= 0 && written < total)
-            {
-                Fail("HttpFileSession body ended after " + written.ToString(CultureInfo.InvariantCulture) + " of " + total.ToString(CultureInfo.InvariantCulture) + " bytes: " + Url);
-                return false;
-            }
-
-            await file.FlushAsync(token).ConfigureAwait(false);
-            file.Close();
-            token.ThrowIfCancellationRequested();
-            if (!ReplaceTarget())
-            {
-                return false;
-            }
-
-            lock (_gate)
-            {
-                _isDownloaded = true;
-            }
-
-            return true;
-        }
     }
 
     /// <summary>Puts the finished file in place of the target in one step; a failure is a failed download, never a success.</summary>
@@ -333,57 +287,13 @@ public sealed class HttpFileSession
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            DeleteQuietly(staging);
-            Fail("HttpFileSession copy to " + DownloadFilePath + " failed: " + ex.Message);
+            if (File.Exists(staging))
+            {
+                FileUtil.DeleteFile(staging);
+            }
+
+            QuorLog.LogE("HttpFileSession copy to " + DownloadFilePath + " failed: " + ex.Message);
             return false;
         }
-    }
-
-    private void FailTransport(string description)
-    {
-        lock (_gate)
-        {
-            _workerErrors.Add(description);
-        }
-
-        Fail("HttpFileSession Exception Or Error Finaly:" + Url);
-    }
-
-    private void Fail(string logLine)
-    {
-        lock (_gate)
-        {
-            _workerErrors.Add(logLine);
-            _isError = true;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            if (path.Length > 0)
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static HttpClient CreateClient()
-    {
-        var handler = new SocketsHttpHandler
-        {
-            ConnectTimeout = TimeSpan.FromMilliseconds(ConnectTimeOut),
-            AllowAutoRedirect = true,
-            AutomaticDecompression = DecompressionMethods.None,
-            // NOTE: a pooled connection is renewed now and then so a changed DNS entry is picked up.
-            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        };
-
-        // Reads carry their own time-out; the client's would cut long downloads short.
-        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 }

@@ -21,7 +21,7 @@ public static class HttpHelper
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    /// <summary>What the text routines send through; the shared transport when none. Tests set one on a manual clock.</summary>
+    /// <summary>What the text routines and the downloads send through; the shared transport when none. Tests set one on a fake clock.</summary>
     public static WebTransport? Transport { get; set; }
 
     /// <summary>A routine that GETs <paramref name="kURL"/> and calls back the body, or "error" on a network or HTTP error or the time-out.</summary>
@@ -94,7 +94,7 @@ public static class HttpHelper
             }
 
             using var limit = new CancellationTokenSource(TimeSpan.FromMilliseconds(timeout * 1000L));
-            using var response = WebTransport.SharedHttpClient.Send(request, HttpCompletionOption.ResponseContentRead, limit.Token);
+            using var response = (Transport ?? WebTransport.Shared).Client.Send(request, HttpCompletionOption.ResponseContentRead, limit.Token);
             int status = (int)response.StatusCode;
             if (status >= 400)
             {

@@ -125,9 +125,9 @@ public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
         string.IsNullOrEmpty(url) ? HttpHelper.ErrorText : HttpHelper.SyncGetHttpResponse(url, 10);
 
     /// <summary>
-    /// The tick: updates every begun session in registration order and begins a waiting one while fewer than
-    /// <see cref="MaxParallelCnt"/> sessions before it are still running, those begun in this pass included. Then
-    /// removes the over ones.
+    /// The tick: updates every begun session in registration order, counting it, and begins a waiting one while
+    /// at most <see cref="MaxParallelCnt"/> sessions before it had begun before this tick, so every session
+    /// registered together begins on the same tick. Then removes the over ones.
     /// </summary>
     public void OnScheduleHandle(ScheduleType type, uint id)
     {
@@ -142,16 +142,12 @@ public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
                 if (session.IsBegined)
                 {
                     session.Update();
-                }
-                else if (running < MaxParallelCnt)
-                {
-                    session.Begin();
+                    running++;
                 }
 
-                // NOTE: sessions begun in this pass count too, so no more than the limit are ever in flight.
-                if (session.IsBegined && !session.IsOver)
+                if (running <= MaxParallelCnt && !session.IsBegined)
                 {
-                    running++;
+                    session.Begin();
                 }
             }
         }

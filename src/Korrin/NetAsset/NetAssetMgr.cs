@@ -28,6 +28,7 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
     private readonly QuorArrayList<NetAssetSession> _prepareSessions = new(2, 0);
     private NetAssetInfoSet? _cachedNetAssetInfoSet;
     private bool _isNeedSaveInfoSet;
+    private bool _indexUnread;
 
     // PERF: one buffer reused by every save, grown to the index's size when needed.
     private byte[] _saveBuffer = [];
@@ -44,30 +45,25 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
     /// <summary>The index while the manager is initialised.</summary>
     public NetAssetInfoSet? InfoSet => _cachedNetAssetInfoSet;
 
+    /// <summary>
+    /// The index file is there but could not be read (locked, a passing disk error). Until a later timer tick reads
+    /// it, every lookup misses, nothing is stored and the file is never overwritten.
+    /// </summary>
+    public bool IsIndexUnread => _indexUnread;
+
     /// <summary>Whether the index changed since it was last saved.</summary>
     public bool IsNeedSaveInfoSet => _isNeedSaveInfoSet;
 
     /// <summary>
     /// Makes the folder, reads the index (a damaged or foreign one is logged once and read as an empty cache that
-    /// replaces it at the next save) and adds the two-minute save timer.
+    /// replaces it at the next save; one that cannot be read just now is kept, see <see cref="IsIndexUnread"/>) and
+    /// adds the two-minute save timer.
     /// </summary>
     public override bool Initialize()
     {
         _cachedNetAssetInfoSet = new NetAssetInfoSet();
         FileUtil.CreateDirectory(S_CachedNetAssetDirectory);
-        var indexPath = S_CachedNetAssetInfoSetFileFullPath;
-        if (FileUtil.IsFileExist(indexPath))
-        {
-            // NOTE: an empty file is damage too; reading it would log three failed attempts.
-            byte[]? data = new FileInfo(indexPath).Length == 0 ? [] : FileUtil.ReadFile(indexPath);
-            int offset = 0;
-            if (!_cachedNetAssetInfoSet.Read(data ?? [], ref offset, out var problem))
-            {
-                QuorLog.LogW("NetAssetMgr.Initialize : index " + indexPath + " ignored, the cache starts empty: " + problem);
-                _isNeedSaveInfoSet = true;
-            }
-        }
-
+        LoadIndex();
         this.AddTimer(SaveInterval, true);
         return true;
     }
@@ -104,7 +100,7 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
     /// </summary>
     public Texture? GetCachedNetImage(string? url, float validDays, int width = 0, int height = 0)
     {
-        if (url == null || _cachedNetAssetInfoSet == null)
+        if (url == null || _cachedNetAssetInfoSet == null || _indexUnread)
         {
             return null;
         }
@@ -155,6 +151,13 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
         if (url == null || data == null || data.Length == 0 || _cachedNetAssetInfoSet == null)
         {
             QuorLog.LogE("NetAssetMgr.AddCachedNetImage : no address or no data for " + url);
+            return;
+        }
+
+        if (_indexUnread)
+        {
+            // NOTE: a record added now would be lost or would overwrite the unread index, so nothing is stored.
+            QuorLog.LogW("NetAssetMgr.AddCachedNetImage : index not read yet, " + url + " not stored");
             return;
         }
 
@@ -211,6 +214,11 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
     /// <summary>The save tick: saves a changed index, then cleans up the download groups.</summary>
     public void OnScheduleHandle(ScheduleType type, uint id)
     {
+        if (_indexUnread)
+        {
+            LoadIndex();
+        }
+
         if (_isNeedSaveInfoSet)
         {
             _isNeedSaveInfoSet = false;
@@ -234,7 +242,7 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
     /// <summary>Writes the index in one atomic replace, so a crash keeps the last good one.</summary>
     private void SaveInfoSet()
     {
-        if (_cachedNetAssetInfoSet == null)
+        if (_cachedNetAssetInfoSet == null || _indexUnread)
         {
             return;
         }
@@ -247,7 +255,38 @@ public sealed class NetAssetMgr : Singleton<NetAssetMgr>, IScheduleHandler
 
         int offset = 0;
         _cachedNetAssetInfoSet.Write(_saveBuffer, ref offset);
-        FileUtil.WriteFile(S_CachedNetAssetInfoSetFileFullPath, _saveBuffer, 0, offset);
+        FileUtil.ReplaceFile(S_CachedNetAssetInfoSetFileFullPath, _saveBuffer, 0, offset);
+    }
+
+    /// <summary>
+    /// Reads the index file when there is one. Damage (bad length, version or content) gives an empty cache that
+    /// replaces the file at the next save; a read that fails leaves the file alone and the index unread.
+    /// </summary>
+    private void LoadIndex()
+    {
+        var set = _cachedNetAssetInfoSet!;
+        var indexPath = S_CachedNetAssetInfoSetFileFullPath;
+        _indexUnread = false;
+        if (!FileUtil.IsFileExist(indexPath))
+        {
+            return;
+        }
+
+        // NOTE: an empty file is damage too; reading it would log three failed attempts.
+        byte[]? data = new FileInfo(indexPath).Length == 0 ? [] : FileUtil.ReadFile(indexPath);
+        if (data == null)
+        {
+            _indexUnread = true;
+            QuorLog.LogW("NetAssetMgr : index " + indexPath + " could not be read; it is kept and tried again at the next save tick");
+            return;
+        }
+
+        int offset = 0;
+        if (!set.Read(data, ref offset, out var problem))
+        {
+            QuorLog.LogW("NetAssetMgr.Initialize : index " + indexPath + " ignored, the cache starts empty: " + problem);
+            _isNeedSaveInfoSet = true;
+        }
     }
 
     private static DateTime DefaultLocalNow()

@@ -28,6 +28,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private bool _warnedNoTime;
     private bool _walkingUpdates;
     private int _frontInserts;
+    private readonly HashSet<(Type Handler, Type Error)> _stackLogged = [];
 
     /// <summary>
     /// The scaled frame time that timers run on; by default the running host's frame clock. Set to none, timers
@@ -173,7 +174,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
             }
             catch (Exception ex)
             {
-                QuorLog.LogE("ScheduleService.Update : update exception {0} at handler {1}", ex, handler.GetType().Name);
+                LogFailure("ScheduleService.Update : update exception {0} at handler {1}", ex, handler);
             }
 
             // NOTE: a handler put first during the walk shifts the rest up; step past it so no one runs twice or is skipped.
@@ -198,7 +199,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     /// Counts every entry down by <paramref name="step"/>; a due one is re-armed (a timer keeps its overshoot, a frame
     /// counter starts afresh) or retired, written back, and then its handler is called.
     /// </summary>
-    private static void RunEntries(QuorArrayList<Data> list, long step, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
+    private void RunEntries(QuorArrayList<Data> list, long step, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
     {
         int start = list.Count;
         for (int i = 0; i < start && i < list.Count; i++)
@@ -236,8 +237,22 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
             }
             catch (Exception ex)
             {
-                QuorLog.LogE(failFormat, ex, handler.GetType().Name);
+                LogFailure(failFormat, ex, handler);
             }
+        }
+    }
+
+    /// <summary>
+    /// One line per failure: the error's type and text and the handler's class. The stack trace is logged once per
+    /// handler class and error type, so a handler that throws on every frame adds one short line a frame.
+    /// </summary>
+    private void LogFailure(string format, Exception ex, IScheduleHandler handler)
+    {
+        var handlerType = handler.GetType();
+        QuorLog.LogE(format, ex.GetType().FullName + ": " + ex.Message, handlerType.Name);
+        if (_stackLogged.Add((handlerType, ex.GetType())))
+        {
+            QuorLog.LogE("ScheduleService.Update : first " + ex.GetType().FullName + " at handler " + handlerType.Name + ", stack:\n" + ex.StackTrace);
         }
     }
 

@@ -26,6 +26,26 @@ public sealed class TextureTests
         Assert.All(Enumerable.Range(0, 32), i => Assert.Equal(255, texture.Pixels[i * 4 + 3]));
     }
 
+    [Theory]
+    [InlineData("photo.jpg", 0, 0, 90, 160, 220)]
+    [InlineData("photo.jpg", 7, 3, 90, 160, 220)]
+    [InlineData("quadrants.jpg", 3, 3, 220, 40, 40)]
+    [InlineData("quadrants.jpg", 12, 3, 40, 180, 60)]
+    [InlineData("quadrants.jpg", 3, 12, 40, 70, 200)]
+    [InlineData("quadrants.jpg", 12, 12, 240, 220, 80)]
+    [InlineData("quadrants.jpg", 0, 15, 40, 70, 200)]
+    public void Jpeg_pixels_have_the_colours_that_were_encoded(string file, int x, int y, int r, int g, int b)
+    {
+        var texture = Texture.Decode(File.ReadAllBytes(Path.Combine(Fixtures, file)), file);
+
+        // The encoder's loss stays within a few levels away from the quadrant edges.
+        int i = (y * texture.Width + x) * 4;
+        Assert.InRange(texture.Pixels[i], r - 8, r + 8);
+        Assert.InRange(texture.Pixels[i + 1], g - 8, g + 8);
+        Assert.InRange(texture.Pixels[i + 2], b - 8, b + 8);
+        Assert.Equal(255, texture.Pixels[i + 3]);
+    }
+
     // A JPEG cut inside a header segment used to send the decoder into an endless loop.
     [Theory]
     [InlineData("photo.jpg", 0)]

@@ -32,23 +32,4 @@ public sealed class LoopbackKitTests
         Assert.Equal("ok", await http.GetStringAsync(server.Url("/next"), bound.Token));
         Assert.Equal("/next", server.WaitForRequest().Path);
     }
-
-    [Fact]
-    public void Manual_timers_fire_once_when_the_clock_reaches_them_and_never_once_stopped_or_disposed()
-    {
-        var time = new ManualTimeProvider();
-        var fired = new List<string>();
-        using var periodic = time.CreateTimer(_ => fired.Add("periodic"), null, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(1));
-        using var stopped = time.CreateTimer(_ => fired.Add("stopped"), null, TimeSpan.FromSeconds(5), Timeout.InfiniteTimeSpan);
-        var disposed = time.CreateTimer(_ => fired.Add("disposed"), null, TimeSpan.FromSeconds(5), Timeout.InfiniteTimeSpan);
-        stopped.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        disposed.Dispose();
-
-        time.Advance(TimeSpan.FromSeconds(4.9));
-        Assert.Empty(fired);
-        time.Advance(TimeSpan.FromSeconds(0.1));
-        Assert.Equal(["periodic"], fired);
-        time.Advance(TimeSpan.FromSeconds(10));
-        Assert.Equal(["periodic"], fired);
-    }
 }

@@ -2,13 +2,14 @@ using System.Text;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Testing;
 using Cobalt.Platform.Web;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Cobalt.Platform.Tests.Web;
 
 public sealed class WebRequestTests : IDisposable
 {
     private readonly MainThreadDispatcher _dispatcher = new();
-    private readonly ManualTimeProvider _time = new();
+    private readonly FakeTimeProvider _time = new();
     private readonly WebTransport _transport;
     private readonly TaskCompletionSource _gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private LoopbackHttpServer? _server;

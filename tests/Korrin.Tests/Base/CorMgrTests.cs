@@ -3,6 +3,7 @@ using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Testing;
 using Korrin.Base;
+using Korrin.Schedule;
 using Korrin.Tests.Support;
 
 namespace Korrin.Tests.Base;
@@ -100,11 +101,63 @@ public sealed class CorMgrTests : IDisposable
     {
         var cor = CorMgr.Instance!;
         cor.StartCoroutineSession(Waits(100), _finished.Add);
-        CorMgr.DestroyInstance();
+        Assert.Equal(2u, cor.StartCoroutineSession(Waits(100), _finished.Add));
+
+        cor.Uninitialize();
 
         Assert.Empty(_finished);
-        Assert.Contains(_engine.Echo.Errors, e => e.Contains("Coroutine start but not stop! ", StringComparison.Ordinal));
-        Assert.Equal(1u, CorMgr.Instance!.StartCoroutineSession(Waits(1)));
+        Assert.Equal(2, _engine.Echo.Errors.Count(e => e.Contains("Coroutine start but not stop! ", StringComparison.Ordinal)));
+        Assert.Equal(0, cor.SessionCount);
+        Assert.Equal(1u, cor.StartCoroutineSession(Waits(1)));
+    }
+
+    [Fact]
+    public void Stopping_all_sessions_ends_each_at_its_next_resumption_with_its_callback()
+    {
+        var cor = CorMgr.Instance!;
+        uint a = cor.StartCoroutineSession(Waits(100), _finished.Add);
+        uint b = cor.StartCoroutineSession(Waits(100), "tagged", _finished.Add);
+
+        cor.StopAllSession();
+        _host.RunFrames(1);
+
+        Assert.Equal([a, b], _finished);
+        Assert.Equal(0, cor.SessionCount);
+    }
+
+    [Fact]
+    public void A_routine_that_throws_ends_its_session_without_stopping_the_others()
+    {
+        var cor = CorMgr.Instance!;
+        uint healthy = cor.StartCoroutineSession(Waits(2), _finished.Add);
+        cor.StartCoroutineSession(Throws(), _finished.Add);
+
+        _host.RunFrames(3);
+
+        Assert.Equal([healthy], _finished);
+        Assert.Contains(_engine.Echo.Errors, e => e.Contains("routine broke", StringComparison.Ordinal));
+
+        static IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+    }
+
+    [Fact]
+    public void Clear_with_a_session_still_running_leaves_the_registry_empty()
+    {
+        CorMgr.Instance!.StartCoroutineSession(Waits(100), _finished.Add);
+        _ = ScheduleMgr.Instance;
+
+        // The routine manager's closing line brings the engine log back during the teardown.
+        SingletonManager.Clear();
+
+        Assert.Equal(0, SingletonManager.Singletons.Count);
+        Assert.Equal(0, SingletonManager.MonoSingletons.Count);
+        Assert.False(QuorLog.IsValidate());
+        Assert.False(CorMgr.IsValidate());
+        Assert.False(ScheduleMgr.IsValidate());
     }
 
     [Fact]

@@ -147,14 +147,29 @@ public class FileUtilTests
     }
 
     [Fact]
-    public void A_path_with_stray_white_space_reads_the_trimmed_file_it_found()
+    public void A_text_file_with_a_byte_order_mark_reads_without_it()
     {
         using var engine = new EngineScope();
         var path = Path.Combine(engine.Temp.Path, "f.txt");
-        AtomicFile.WriteAllText(path, "\uFEFFhello");
+        AtomicFile.WriteAllText(path, "\uFEFFhéllo");
 
-        Assert.Equal("hello", FileUtil.ReadFileText(path + "  "));
-        Assert.Equal((byte)'h', FileUtil.ReadFile(" " + path)![3]);
+        Assert.Equal("héllo", FileUtil.ReadFileText(path));
+        Assert.Equal([0xEF, 0xBB, 0xBF, (byte)'h'], FileUtil.ReadFile(path)![..4]);
+    }
+
+    [Fact]
+    public void A_path_with_stray_white_space_is_read_as_passed_and_fails_when_only_the_trimmed_file_exists()
+    {
+        using var engine = new EngineScope();
+        var notices = RecordNotices();
+        var path = Path.Combine(engine.Temp.Path, "f.txt");
+        AtomicFile.WriteAllText(path, "trimmed");
+
+        Assert.Null(FileUtil.ReadFileText(path + "  "));
+
+        Assert.Equal([(path + "  ", EFileOperation.ReadFile)], notices);
+        Assert.Equal(3, engine.Echo.Errors.Count(e => e.StartsWith("Read File " + path + "   Error! Exception = ", StringComparison.Ordinal)));
+        Assert.Contains("Read File " + path + "   Fail!, TryCount = 3", engine.Echo.Errors);
     }
 
     [Fact]
@@ -173,17 +188,23 @@ public class FileUtilTests
     }
 
     [Theory]
-    [InlineData(0, 2, new byte[] { 1, 2 })]
-    [InlineData(1, 3, new byte[] { 2, 3, 4 })]
-    [InlineData(4, 0, new byte[0])]
-    public void The_ranged_write_leaves_exactly_the_written_bytes(int offset, int length, byte[] expected)
+    [InlineData(10, 0, 2, new byte[] { 1, 2, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(10, 1, 3, new byte[] { 2, 3, 4, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(10, 4, 0, new byte[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(2, 0, 4, new byte[] { 1, 2, 3, 4 })]
+    [InlineData(-1, 1, 2, new byte[] { 2, 3 })]
+    public void The_ranged_write_covers_the_start_of_the_file_and_keeps_the_bytes_after_it(int oldLength, int offset, int length, byte[] expected)
     {
         using var engine = new EngineScope();
         var path = Path.Combine(engine.Temp.Path, "index.bytes");
-        AtomicFile.WriteAllBytes(path, new byte[10]);
+        if (oldLength >= 0)
+        {
+            AtomicFile.WriteAllBytes(path, new byte[oldLength]);
+        }
 
         Assert.True(FileUtil.WriteFile(path, [1, 2, 3, 4], offset, length));
         Assert.Equal(expected, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(engine.Temp.Path));
     }
 
     [Fact]

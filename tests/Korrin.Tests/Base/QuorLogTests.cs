@@ -95,6 +95,22 @@ public class QuorLogTests
     }
 
     [Fact]
+    public void A_day_file_that_cannot_be_opened_loses_only_its_lines_and_the_next_line_tries_again()
+    {
+        using var engine = new EngineScope();
+        var day = DayFile(engine, "ZelkEngineLog_2026_3_5.log");
+        Directory.CreateDirectory(day);
+
+        QuorLog.LogE("lost");
+        QuorLog.LogE("lost too");
+        Directory.Delete(day);
+        QuorLog.LogE("kept");
+
+        Assert.Equal(["lost", "lost too", "kept"], engine.Echo.Errors);
+        Assert.Equal(["[09:05:07]E:kept"], File.ReadAllLines(day));
+    }
+
+    [Fact]
     public void Configuring_takes_over_the_platform_log_and_teardown_gives_it_back()
     {
         var original = Log.Sink;

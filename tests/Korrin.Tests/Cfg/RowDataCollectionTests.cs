@@ -1,4 +1,6 @@
+using System.Reflection;
 using Cobalt.Platform.Json;
+using Korrin.Cfg;
 
 namespace Korrin.Tests.Cfg;
 
@@ -72,14 +74,42 @@ public sealed class RowDataCollectionTests
         Assert.Contains("row 1 has no", error.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_row_type_without_a_key_field_is_refused_loudly()
+    public static TheoryData<EERowDataCollection, EERowData, string> BadKeyFields => new()
     {
-        var table = new KeylessCfg();
-        table.AddEntry(new KeylessCfg.Row { Id = 1 });
+        { new KeylessCfg(), new KeylessCfg.Row { Id = 1 }, "KeylessCfg+Row needs exactly one [EEKeyField] field of type Int32, found 0" },
+        { new DoubledKeyCfg(), new DoubledKeyCfg.Row { Id = 1 }, "DoubledKeyCfg+Row needs exactly one [EEKeyField] field of type Int32, found 2" },
+        { new WrongKeyTypeCfg(), new WrongKeyTypeCfg.Row { Id = "1" }, "WrongKeyTypeCfg+Row.Id is the [EEKeyField] but is String, not Int32" },
+    };
 
-        var error = Assert.Throws<InvalidOperationException>(table.DoMapEntry);
-        Assert.Contains("exactly one [EEKeyField]", error.Message, StringComparison.Ordinal);
+    [Theory]
+    [MemberData(nameof(BadKeyFields))]
+    public void A_row_type_with_a_missing_doubled_or_mistyped_key_fails_as_bad_data_naming_the_type(EERowDataCollection table, EERowData row, string message)
+    {
+        table.AddEntry(row);
+
+        Assert.EndsWith(message, Assert.Throws<InvalidDataException>(table.DoMapEntry).Message, StringComparison.Ordinal);
+        Assert.EndsWith(message, Assert.Throws<InvalidDataException>(table.CheckKeyField).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_shipped_table_has_one_key_field_of_its_key_type()
+    {
+        var shipped = new[] { "Korrin", "Cobalt.Client", "Cobalt.Game" }.Select(Assembly.Load);
+        var tables = shipped
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && typeof(EERowDataCollection).IsAssignableFrom(t))
+            .ToList();
+
+        // A table the game adds is checked here without a test of its own.
+        foreach (var type in tables)
+        {
+            var table = (EERowDataCollection)Activator.CreateInstance(type)!;
+            var error = Record.Exception(table.CheckKeyField);
+            Assert.True(error == null, $"{type.FullName}: {error?.Message}");
+        }
+
+        // The walk finds tables: the fixtures of this assembly are seen the same way.
+        Assert.Contains(typeof(LevelCfg), typeof(RowDataCollectionTests).Assembly.GetTypes().Where(t => typeof(EERowDataCollection).IsAssignableFrom(t)));
     }
 
     [Fact]

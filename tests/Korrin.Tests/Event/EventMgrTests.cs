@@ -136,14 +136,17 @@ public sealed class EventMgrTests : IDisposable
     }
 
     [Fact]
-    public void Teardown_drops_every_subscription()
+    public void Teardown_drops_every_subscription_of_the_used_instance()
     {
-        Events.AddEventHandler(8, Second);
-        EventMgr.DestroyInstance();
+        var events = Events;
+        events.AddEventHandler(8, Second);
+        events.SendEvent(8);
+        Assert.Equal(["second"], _calls);
 
-        Events.SendEvent(8);
+        events.Uninitialize();
+        events.SendEvent(8);
 
-        Assert.Empty(_calls);
+        Assert.Equal(["second"], _calls);
         Assert.Empty(_engine.Echo.Lines);
     }
 

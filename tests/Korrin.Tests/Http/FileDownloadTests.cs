@@ -1,6 +1,8 @@
 using System.Text;
 using Cobalt.Platform.Testing;
+using Cobalt.Platform.Web;
 using Korrin.Http;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Korrin.Tests.Http;
 
@@ -38,7 +40,7 @@ public sealed class FileDownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_slow_body_reports_each_part_on_the_main_thread_in_order()
+    public void A_slow_body_reports_each_block_on_the_main_thread_in_order()
     {
         var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var body = Body(800);
@@ -50,6 +52,7 @@ public sealed class FileDownloadTests : IDisposable
             await release.Task.WaitAsync(token);
             await stream.WriteAsync(body.AsMemory(200), token);
         });
+        HttpFileSession.BuffLen = 200;
         int mainThread = Environment.CurrentManagedThreadId;
         var threads = new List<int>();
         uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/slow"), _rig.Target("slow.bin"), (e, i, end, p) =>
@@ -63,8 +66,7 @@ public sealed class FileDownloadTests : IDisposable
         release.SetResult();
         _rig.PumpUntil(() => _rig.Ended);
 
-        Assert.Equal((false, id, false, 1f), _rig.Reports[^2]);
-        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
+        Assert.Equal([(false, id, false, 0.25f), (false, id, false, 0.5f), (false, id, false, 0.75f), (false, id, false, 1f), (false, id, true, 1f)], _rig.Reports);
         Assert.All(threads, t => Assert.Equal(mainThread, t));
         Assert.Equal(body, File.ReadAllBytes(_rig.Target("slow.bin")));
     }
@@ -112,33 +114,26 @@ public sealed class FileDownloadTests : IDisposable
     [Fact]
     public void A_body_that_stalls_past_the_read_time_out_fails_the_download()
     {
-        var time = new ManualTimeProvider();
-        HttpFileSession.ReadClock = time;
-        try
+        var time = new FakeTimeProvider();
+        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
+        var server = Serve(async (_, stream, token) =>
         {
-            var server = Serve(async (_, stream, token) =>
-            {
-                await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);
-                await stream.WriteAsync(Body(100), token);
-                await Task.Delay(Timeout.Infinite, token);
-            });
-            uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stall"), _rig.Target("stall.bin"), _rig.Record);
-            _rig.PumpUntil(() => _rig.Reports.Count > 0);
+            await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);
+            await stream.WriteAsync(Body(100), token);
+            await Task.Delay(Timeout.Infinite, token);
+        });
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stall"), _rig.Target("stall.bin"), _rig.Record);
+        _rig.PumpUntil(() => File.Exists(_rig.Http.GetSession(0).TempDownloadFilePath));
 
-            _rig.PumpUntil(() =>
-            {
-                time.Advance(TimeSpan.FromMilliseconds(HttpFileSession.TimeOut));
-                return _rig.Ended;
-            });
-
-            Assert.Equal((false, id, false, 0.1f), _rig.Reports[^2]);
-            Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
-            Assert.Contains(_rig.Log.Errors, line => line.StartsWith("HttpFileSession Read Exception :", StringComparison.Ordinal));
-        }
-        finally
+        _rig.PumpUntil(() =>
         {
-            HttpFileSession.ReadClock = TimeProvider.System;
-        }
+            time.Advance(TimeSpan.FromMilliseconds(HttpFileSession.TimeOut));
+            return _rig.Ended;
+        });
+
+        // The 100 bytes before the stall never filled a block, so the failure is the only report.
+        Assert.Equal([(true, id, true, 0f)], _rig.Reports);
+        Assert.Contains(_rig.Log.Errors, line => line.StartsWith("HttpFileSession Read Exception :", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -201,7 +196,7 @@ public sealed class FileDownloadTests : IDisposable
         });
         var target = _rig.Target("cancelled.bin");
         uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/never"), target, _rig.Record);
-        _rig.PumpUntil(() => _rig.Reports.Count > 0);
+        _rig.PumpUntil(() => File.Exists(_rig.Http.GetSession(0).TempDownloadFilePath));
         var temp = _rig.Http.GetSession(0).TempDownloadFilePath;
 
         _rig.Http.UnRegisteFileHttpDownload(id);
@@ -224,19 +219,17 @@ public sealed class FileDownloadTests : IDisposable
             _rig.Record(e, i, end, p);
             _rig.Http.UnRegisteFileHttpDownload(id);
         });
-        _rig.Host.RunFrames(1);
-
-        // The whole body is in place before the tick that reports its progress.
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(target), TimeSpan.FromSeconds(10)));
         _rig.PumpUntil(() => _rig.Reports.Count > 0);
         _rig.Host.RunFrames(3);
 
         Assert.Equal([(false, id, false, 1f)], _rig.Reports);
         Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.False(File.Exists(target));
+        Assert.Empty(Directory.GetFiles(HttpMgr.TempDir!));
     }
 
     [Fact]
-    public void Of_twelve_downloads_registered_together_ten_begin_on_the_next_tick_and_the_rest_as_slots_free()
+    public void Twelve_downloads_registered_before_a_tick_all_begin_on_that_tick()
     {
         var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var server = Serve(async (request, stream, token) =>
@@ -249,12 +242,42 @@ public sealed class FileDownloadTests : IDisposable
             .ToList();
         Assert.Equal(Enumerable.Range(1, 12).Select(i => (uint)i), ids);
 
-        _rig.Host.RunFrames(3);
+        _rig.Host.RunFrames(1);
 
-        Assert.Equal(Enumerable.Repeat(true, 10).Concat([false, false]), Enumerable.Range(0, 12).Select(i => _rig.Http.GetSession(i).IsBegined));
+        Assert.All(Enumerable.Range(0, 12), i => Assert.True(_rig.Http.GetSession(i).IsBegined));
         release.SetResult();
         _rig.PumpUntil(() => _rig.Reports.Count(r => r.IsEnd) == 12);
         Assert.All(_rig.Reports.Where(r => r.IsEnd), r => Assert.False(r.IsError));
+    }
+
+    [Fact]
+    public void A_20_MiB_file_moves_one_409600_byte_block_per_tick_with_52_progress_reports()
+    {
+        const int size = 20 * 1024 * 1024;
+        var body = Body(size);
+        var server = Serve(LoopbackHttpServer.Answer(200, body));
+        var target = _rig.Target("big.bin");
+        var frames = new List<long>();
+        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/big"), target, (e, i, end, p) =>
+        {
+            frames.Add(_rig.Host.Clock.FrameCount);
+            _rig.Record(e, i, end, p);
+        });
+        double start = _rig.Host.Clock.Time;
+
+        _rig.PumpUntil(() => _rig.Ended);
+
+        var progress = _rig.Reports.SkipLast(1).ToList();
+        Assert.Equal(52, progress.Count);
+        Assert.Equal(
+            Enumerable.Range(1, 52).Select(k => (false, id, false, (float)Math.Min((long)k * HttpFileSession.BuffLen, size) / size)),
+            progress);
+        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
+
+        // One block a tick: no two progress reports share a frame, so the file takes at least 52 ticks of 50 ms.
+        Assert.Equal(52, frames.SkipLast(1).Distinct().Count());
+        Assert.True(_rig.Host.Clock.Time - start >= 2.6 - 1e-3);
+        Assert.Equal(body, File.ReadAllBytes(target));
     }
 
     [Theory]

@@ -17,6 +17,7 @@ public sealed class HttpRig : IDisposable
     private static readonly TimeSpan PumpLimit = TimeSpan.FromSeconds(20);
     private readonly EngineScope _engine = new();
     private readonly int _timeOut = HttpFileSession.TimeOut;
+    private readonly int _buffLen = HttpFileSession.BuffLen;
 
     public HttpRig(bool realWaitLimit = false)
     {
@@ -60,6 +61,7 @@ public sealed class HttpRig : IDisposable
     {
         _engine.Dispose();
         HttpFileSession.TimeOut = _timeOut;
+        HttpFileSession.BuffLen = _buffLen;
         HttpHelper.Transport = null;
         ScheduleMgr.FrameTime = null;
     }

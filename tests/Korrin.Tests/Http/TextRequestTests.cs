@@ -1,6 +1,7 @@
 using Cobalt.Platform.Testing;
 using Cobalt.Platform.Web;
 using Korrin.Http;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Korrin.Tests.Http;
 
@@ -65,7 +66,7 @@ public sealed class TextRequestTests : IDisposable
     [Fact]
     public void A_text_get_that_gets_no_answer_calls_back_error_after_ten_seconds()
     {
-        var time = new ManualTimeProvider();
+        var time = new FakeTimeProvider();
         HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
         var url = Url((_, _, token) => Task.Delay(Timeout.Infinite, token));
 

@@ -1,4 +1,5 @@
 using Cobalt.Platform.Storage;
+using Korrin.Base;
 using Korrin.NetAsset;
 
 namespace Korrin.Tests.NetAsset;
@@ -128,6 +129,50 @@ public sealed class NetAssetIndexTests : IDisposable
         _rig.RunMinutes(1);
         Assert.True(File.Exists(_rig.IndexPath));
         Assert.False(_rig.Cache.IsNeedSaveInfoSet);
-        Assert.Empty(Directory.GetFiles(_rig.Folder, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_rig.Folder, "*" + AtomicFile.TempSuffix));
+    }
+
+    [Fact]
+    public void An_index_that_cannot_be_read_just_now_is_kept_answers_misses_and_is_read_at_a_later_tick()
+    {
+        _rig.Cache.AddCachedNetImage("http://pics/a.png", 64, 32, NetAssetRig.Png);
+        _rig.Restart();
+        var saved = File.ReadAllBytes(_rig.IndexPath);
+        FileUtil.AttemptFault = (operation, path) =>
+        {
+            if (operation == EFileOperation.ReadFile && path == _rig.IndexPath)
+            {
+                throw new IOException("locked");
+            }
+        };
+
+        Assert.True(_rig.Cache.IsIndexUnread);
+        Assert.Null(_rig.Cache.GetCachedNetImage("http://pics/a.png", 1));
+        _rig.Cache.AddCachedNetImage("http://pics/b.png", 1, 1, NetAssetRig.Png);
+        _rig.RunMinutes(2);
+        _rig.Restart();
+        Assert.Equal(saved, File.ReadAllBytes(_rig.IndexPath));
+
+        Assert.True(_rig.Cache.IsIndexUnread);
+        FileUtil.AttemptFault = null;
+        _rig.RunMinutes(2);
+
+        Assert.False(_rig.Cache.IsIndexUnread);
+        Assert.NotNull(_rig.Cache.GetCachedNetImage("http://pics/a.png", 1));
+        Assert.Null(_rig.Cache.GetCachedNetImage("http://pics/b.png", 1));
+    }
+
+    [Fact]
+    public void A_smaller_index_replaces_the_whole_file()
+    {
+        _rig.Cache.AddCachedNetImage("http://pics/a.png", 1, 1, NetAssetRig.Png);
+        _rig.Cache.AddCachedNetImage("http://pics/b.png", 1, 1, NetAssetRig.Png);
+        _rig.Restart();
+        AtomicFile.WriteAllBytes(_rig.PicturePath("http://pics/b.png"), [1, 2, 3]);
+
+        Assert.Null(_rig.Cache.GetCachedNetImage("http://pics/b.png", 1));
+        _rig.Restart();
+
+        Assert.Equal(48 + 8, new FileInfo(_rig.IndexPath).Length);
     }
 }

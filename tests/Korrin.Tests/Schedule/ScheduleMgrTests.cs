@@ -217,7 +217,7 @@ public class ScheduleMgrTests
     [InlineData(ScheduleType.Updator, "update")]
     [InlineData(ScheduleType.Timer, "timer")]
     [InlineData(ScheduleType.Frame, "frame")]
-    public void A_failing_handler_is_logged_by_class_and_the_pass_goes_on(ScheduleType failing, string word)
+    public void A_failing_handler_logs_one_line_a_pass_with_its_stack_once_per_error_type_and_the_pass_goes_on(ScheduleType failing, string word)
     {
         using var rig = new ScheduleRig { FrameSeconds = 1f };
         var thrower = new Thrower(failing);
@@ -229,17 +229,21 @@ public class ScheduleMgrTests
         rig.Schedule.AddFrame(1, true, thrower);
         uint frame = rig.Schedule.AddFrame(1, true, healthy);
 
-        rig.Run(2);
+        rig.Run(3);
+        thrower.Error = () => new FormatException("worse");
+        rig.Run(1);
 
+        string broken = $"ScheduleService.Update : {word} exception System.InvalidOperationException: broken at handler Thrower";
+        string worse = $"ScheduleService.Update : {word} exception System.FormatException: worse at handler Thrower";
         var errors = rig.Log.Errors.ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.All(errors, e =>
-        {
-            Assert.StartsWith($"ScheduleService.Update : {word} exception System.InvalidOperationException: broken", e, StringComparison.Ordinal);
-            Assert.EndsWith(" at handler Thrower", e, StringComparison.Ordinal);
-        });
+        Assert.Equal([broken, broken, broken, worse], errors.Where(e => !e.Contains("stack:", StringComparison.Ordinal)));
+        var stacks = errors.Where(e => e.Contains("stack:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, stacks.Count);
+        Assert.Contains("System.InvalidOperationException at handler Thrower", stacks[0], StringComparison.Ordinal);
+        Assert.Contains(nameof(Thrower.OnScheduleHandle), stacks[0], StringComparison.Ordinal);
+        Assert.Contains("System.FormatException at handler Thrower", stacks[1], StringComparison.Ordinal);
         Assert.Equal(["ok:Updator:0", $"ok:Timer:{timer}", $"ok:Frame:{frame}"], rig.Journal.Take(3));
-        Assert.Equal(6, rig.Journal.Count);
+        Assert.Equal(12, rig.Journal.Count);
     }
 
     [Fact]
@@ -273,11 +277,13 @@ public class ScheduleMgrTests
 
     private sealed class Thrower(ScheduleType failing) : IScheduleHandler
     {
+        public Func<Exception> Error { get; set; } = () => new InvalidOperationException("broken");
+
         public void OnScheduleHandle(ScheduleType type, uint id)
         {
             if (type == failing)
             {
-                throw new InvalidOperationException("broken");
+                throw Error();
             }
         }
     }
