@@ -12,11 +12,11 @@ namespace Cobalt.Game.Tests.Star.Support;
 /// <summary>A board with its statistics and monster over recording view ports, on a manual clock of 0.05 s frames.</summary>
 public sealed class DeskRig : IDisposable
 {
-    public DeskRig(MonsterSkillCfg? skills = null, int seed = 7)
+    public DeskRig(int seed = 7)
     {
         Grids = StarTables.Grids();
         var maker = new StarLvMaker();
-        maker.Init(StarTables.Levels(), Grids, StarTables.Monsters(), skills ?? StarTables.Skills(), StarTables.Global());
+        maker.Init(StarTables.Levels(), Grids, StarTables.Monsters(), StarTables.Skills(), StarTables.Global());
         Data = new StarData { Scene = Scene, LogCrushes = false };
         Data.Setup(maker, StarTables.Bombs());
         Data.LoadColorAtt();
