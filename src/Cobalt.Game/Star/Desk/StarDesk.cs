@@ -407,31 +407,8 @@ public sealed class StarDesk
             return;
         }
 
-        var level = Level!;
-        int row = tap.RowIdx;
-        int col = tap.ColIdx;
         // The tapped cell survived its hit: the bomb goes beside it, never over it, unless it is boxed in.
-        if (level[row, col] != null)
-        {
-            if (row + 1 <= RowCnt - 1 && level[row + 1, col] == null)
-            {
-                row += 1;
-            }
-            else if (col - 1 >= 0 && level[row, col - 1] == null)
-            {
-                col -= 1;
-            }
-            else if (row - 1 >= 0 && level[row - 1, col] == null)
-            {
-                row -= 1;
-            }
-            else if (col + 1 <= ColCnt - 1 && level[row, col + 1] == null)
-            {
-                col += 1;
-            }
-        }
-
-        level.GridInfoArray![row, col] = bomb;
+        var (row, col) = Rules.PlaceGeneratedBomb(bomb, tap.RowIdx, tap.ColIdx);
         var slotView = GridViews![row, col];
         if (slotView != null)
         {

@@ -288,6 +288,37 @@ public sealed class StarDeskRules
         }
     }
 
+    /// <summary>
+    /// Puts a generated bomb on the board for a tap: into the tapped slot when its cell went, else into the first empty
+    /// slot above, left, below or right of it, else over the tapped cell. Answers the slot.
+    /// </summary>
+    public (int Row, int Col) PlaceGeneratedBomb(GridInfo bomb, int row, int col)
+    {
+        var level = Level!;
+        if (level[row, col] != null)
+        {
+            if (row + 1 <= RowCnt - 1 && level[row + 1, col] == null)
+            {
+                row += 1;
+            }
+            else if (col - 1 >= 0 && level[row, col - 1] == null)
+            {
+                col -= 1;
+            }
+            else if (row - 1 >= 0 && level[row - 1, col] == null)
+            {
+                row -= 1;
+            }
+            else if (col + 1 <= ColCnt - 1 && level[row, col + 1] == null)
+            {
+                col += 1;
+            }
+        }
+
+        level.GridInfoArray![row, col] = bomb;
+        return (row, col);
+    }
+
     /// <summary>Falls, then column shifts, recorded in <see cref="MoveRecords"/> (cleared first).</summary>
     public void Settle()
     {
