@@ -1,0 +1,120 @@
+using System.Globalization;
+using Cobalt.Client.Boot;
+using Cobalt.Game.App.Cfg;
+using Cobalt.Game.App.Data;
+using Cobalt.Game.App.Net;
+using Cobalt.Game.App.States;
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Motion;
+using Cobalt.Platform.Scenes;
+using Korrin.Base;
+using Korrin.State;
+using Korrin.Sys;
+
+namespace Cobalt.Game.App;
+
+/// <summary>
+/// The one component of the first scene: brings the whole system up in its fixed order, pumps the framework every
+/// frame, counts frames per second, and at quit takes the game managers down before the framework goes.
+/// </summary>
+public sealed class Boot : Behaviour
+{
+    private const double FpsWindowSeconds = 0.5;
+
+    private float fps;
+    private int frameCount;
+    private float windowStart;
+    private bool started;
+
+    /// <summary>Frames per second over the last closed half-second window; 0 until the first closes.</summary>
+    public float Fps => fps;
+
+    /// <summary>The overlay's top label: "FPS:" and the measured rate.</summary>
+    public string FpsText => "FPS:" + fps.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The start sequence, once, before the first frame's update.</summary>
+    protected override void OnFirstFrame()
+    {
+        Owner.ExtDontDestroyOnLoad();
+        Log.Info("Cobalt Arcade starting");
+        // The desktop pointer is already the single pointer; there is no multi-touch to turn off.
+        Log.Info("--<color=yellow>Init ZelkEngine Common</color> --");
+        EngineBoot.InitCommon(true);
+        TweenRunner.Of(Owner.Host);
+        GLog.Initialize();
+        GLog.LogD("--<color=yellow>Init ZelkEngine Framework</color> --");
+        EngineBoot.InitFramework(true);
+        CreateGameSingletons(true);
+        GLog.LogD("---<color=yellow>Run Run Run</color> ---");
+        RegisterStates();
+        started = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!started)
+        {
+            return;
+        }
+
+        EngineBoot.Update();
+        CountFps();
+    }
+
+    protected override void OnLateUpdate() => EngineBoot.LateUpdate();
+
+    protected override void OnApplicationQuit()
+    {
+        if (!started)
+        {
+            return;
+        }
+
+        started = false;
+        CreateGameSingletons(false);
+        EngineBoot.Over();
+    }
+
+    /// <summary>Creates (true) or destroys (false) the game's managers; the systems join as they are built.</summary>
+    private static void CreateGameSingletons(bool create)
+    {
+        if (create)
+        {
+            _ = CfgMgr.Instance;
+            _ = DataMgr.Instance;
+            _ = NetMgr.Instance;
+            _ = SysMgr.Instance;
+            GLog.LogD("加载玩家引导数据");
+            DataMgr.Instance?.GuideData.Load();
+            GLog.LogD("加载玩家提现数据");
+            DataMgr.Instance?.CashData.Load();
+            return;
+        }
+
+        // The system manager leaves the state machine as it goes; the other order would create the machine again.
+        SysMgr.DestroyInstance();
+        StateMgr.DestroyInstance();
+        NetMgr.DestroyInstance();
+        DataMgr.DestroyInstance();
+        CfgMgr.DestroyInstance();
+    }
+
+    private static void RegisterStates()
+    {
+        var states = StateMgr.Instance!;
+        states.RegisteState(new LaunchState());
+        states.ChangeState(GConst.StateKey.Launch, null);
+    }
+
+    private void CountFps()
+    {
+        frameCount++;
+        float now = (float)Owner.Host.Clock.RealTimeSinceStartup;
+        if (windowStart + FpsWindowSeconds < now)
+        {
+            fps = frameCount / (now - windowStart);
+            frameCount = 0;
+            windowStart = now;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Cobalt.Client.Tests.Support;
+using Cobalt.Game.App;
+using Cobalt.Game.App.Cfg;
+using Cobalt.Game.App.Data;
+using Cobalt.Game.App.Net;
+using Cobalt.Platform.Scenes;
+using Korrin.Base;
+using Korrin.State;
+using Korrin.Sys;
+
+namespace Cobalt.Game.Tests.App;
+
+public sealed class BootTests : IDisposable
+{
+    private readonly ClientScope _scope = new(writableResources: true);
+    private readonly Boot _boot;
+
+    public BootTests()
+    {
+        _scope.WriteResource("Fixed/UILaunchWnd.template.json", LaunchTemplate);
+        _boot = new SceneObject("Boot", _scope.Host).AddComponent<Boot>();
+    }
+
+    /// <summary>The splash without its pictures: a canvas the window system can open.</summary>
+    public const string LaunchTemplate = """
+        { "name": "UILaunchWnd", "layer": 5, "transform": { "type": "UiRect" },
+          "components": [ { "type": "Canvas" }, { "type": "UiRaycaster" }, { "type": "UIWnd" } ] }
+        """;
+
+    public void Dispose() => _scope.Dispose();
+
+    [Fact]
+    public void Start_up_creates_the_framework_then_the_game_managers_and_enters_the_launch_state_last()
+    {
+        var seen = new List<string>();
+        StateMgr.Instance!.AddCallback(new Recorder(seen));
+
+        _scope.Host.RunFrames(1);
+
+        var order = Enumerable.Range(0, SingletonManager.Singletons.Count).Select(i => SingletonManager.Singletons[i].GetType()).ToList();
+        Assert.True(order.IndexOf(typeof(SysMgr)) < order.IndexOf(typeof(CfgMgr)));
+        Assert.Equal([typeof(CfgMgr), typeof(DataMgr), typeof(NetMgr)], order.SkipWhile(t => t != typeof(CfgMgr)).Take(3));
+        Assert.Equal(GConst.StateKey.Launch, StateMgr.Instance!.CurrentState);
+        Assert.Equal(["->StateLaunch"], seen);
+        Assert.Equal(6, DataMgr.Instance!.GuideData.GetRunningCashGuideInfoByIndex(5)!.index + 1);
+    }
+
+    [Fact]
+    public void The_launch_state_hands_over_to_the_login_once_two_seconds_after_it_is_entered()
+    {
+        var login = new NamedState(GConst.StateKey.Login);
+        _scope.Host.RunFrames(1);
+        StateMgr.Instance!.RegisteState(login);
+
+        _scope.Host.RunSeconds(1.95f);
+        Assert.Equal(0, login.Entered);
+
+        _scope.Host.RunSeconds(0.1f);
+        Assert.Equal(1, login.Entered);
+        Assert.Equal(GConst.StateKey.Login, StateMgr.Instance!.CurrentState);
+
+        _scope.Host.RunSeconds(5f);
+        Assert.Equal(1, login.Entered);
+    }
+
+    [Fact]
+    public void Quitting_takes_every_manager_down_without_making_the_state_machine_again()
+    {
+        _scope.Host.RunFrames(1);
+
+        _scope.Host.Shutdown();
+
+        Assert.False(StateMgr.IsValidate());
+        Assert.False(DataMgr.IsValidate());
+        Assert.False(CfgMgr.IsValidate());
+        Assert.Equal(0, SingletonManager.Singletons.Count);
+        Assert.Equal(0, SingletonManager.MonoSingletons.Count);
+    }
+
+    [Fact]
+    public void The_frame_rate_is_measured_over_half_second_windows_and_a_stall_lowers_only_its_own_window()
+    {
+        _scope.Host.Step = 0.125f;
+        _scope.Host.RunFrames(4);
+        Assert.Equal(0f, _boot.Fps);
+        Assert.Equal("FPS:0", _boot.FpsText);
+
+        _scope.Host.RunFrames(1);
+        Assert.Equal(5f / 0.625f, _boot.Fps, 3);
+
+        _scope.Host.AdvanceRealTime(3);
+        _scope.Host.RunFrames(1);
+        Assert.Equal(1f / 3.125f, _boot.Fps, 3);
+
+        _scope.Host.RunFrames(5);
+        Assert.Equal(5f / 0.625f, _boot.Fps, 3);
+    }
+
+    private sealed class NamedState(string name) : IState
+    {
+        public int Entered { get; private set; }
+
+        public void InitializeState()
+        {
+        }
+
+        public void UninitializeState()
+        {
+        }
+
+        public string Name() => name;
+
+        public void OnStateEnter(object? usrData) => Entered++;
+
+        public void OnStateLeave()
+        {
+        }
+
+        public void OnStateChanged(string srcSt, string curSt, object? usrData)
+        {
+        }
+    }
+
+    private sealed class Recorder(List<string> seen) : IStateCallback
+    {
+        public void OnStateChanged(string srcSt, string curSt, object? usrData) => seen.Add(srcSt + "->" + curSt);
+    }
+}
