@@ -29,7 +29,7 @@ for (int i = 0; i < args.Length; i++)
 
 var clock = Stopwatch.StartNew();
 var outputs = Catalogue.Outputs(RepoPaths.Art, RepoPaths.KitFont);
-var (files, manifest, list) = KitBuilder.Build(outputs);
+var (files, manifest, list) = KitBuilder.Build(outputs, SourceStamp.Of(RepoPaths.Art, RepoPaths.Tool));
 if (sheet is not null)
 {
     ContactSheet.Write(files, RepoPaths.KitFont, sheet, filter);

@@ -9,6 +9,8 @@ public static class RepoPaths
 
     public static string Art => Path.Combine(Root, "art");
 
+    public static string Tool => Path.Combine(Root, "tools", "ArtKit");
+
     public static string Resources => Path.Combine(Root, "assets", "Resources");
 
     public static string KitFont => Path.Combine(Root, "assets", "Fonts", "DejaVuSans-Bold.ttf");

@@ -12,6 +12,7 @@ public static class Catalogue
         var outputs = new List<KitOutput>();
         outputs.AddRange(CommonKit.Outputs(kit));
         outputs.AddRange(IconKit.Outputs(kit));
+        outputs.AddRange(StarKit.Outputs(kit));
         return outputs;
     }
 }

@@ -18,13 +18,13 @@ public static class KitBuilder
 
     private static readonly JsonWriterOptions JsonOptions = new() { Indented = true };
 
-    public static (IReadOnlyList<KitFile> Files, string Manifest, string FileList) Build(IReadOnlyList<KitOutput> outputs)
+    public static (IReadOnlyList<KitFile> Files, string Manifest, string FileList) Build(IReadOnlyList<KitOutput> outputs, string stamp)
     {
         CheckUnique(outputs);
         var rendered = new ConcurrentDictionary<int, KitFile[]>();
         Parallel.For(0, outputs.Count, i => rendered[i] = Render(outputs[i]));
         var files = Enumerable.Range(0, outputs.Count).SelectMany(i => rendered[i]).ToList();
-        var list = string.Join("\n", files.Select(f => f.RelativePath)) + "\n";
+        var list = $"# sources {stamp}\n" + string.Join("\n", files.Select(f => f.RelativePath)) + "\n";
         return (files, Manifest(outputs, files), list);
     }
 

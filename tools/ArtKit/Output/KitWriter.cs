@@ -12,7 +12,7 @@ public static class KitWriter
     {
         var listPath = Path.Combine(art, KitBuilder.FileListName);
         var previous = File.Exists(listPath)
-            ? File.ReadAllLines(listPath).Where(l => l.Length > 0).ToHashSet(StringComparer.Ordinal)
+            ? File.ReadAllLines(listPath).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal)
             : [];
         var current = files.Select(f => f.RelativePath).ToHashSet(StringComparer.Ordinal);
         int removed = 0;
