@@ -33,6 +33,7 @@ var (files, manifest, list) = KitBuilder.Build(outputs, SourceStamp.Of(RepoPaths
 if (sheet is not null)
 {
     ContactSheet.Write(files, RepoPaths.KitFont, sheet, filter);
+    MonsterPreview.Write(files, Path.ChangeExtension(sheet, ".monsters.png"));
     return;
 }
 

@@ -13,6 +13,7 @@ public static class Catalogue
         outputs.AddRange(CommonKit.Outputs(kit));
         outputs.AddRange(IconKit.Outputs(kit));
         outputs.AddRange(StarKit.Outputs(kit));
+        outputs.AddRange(MonsterKit.Outputs(kit));
         return outputs;
     }
 }
