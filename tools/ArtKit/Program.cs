@@ -9,6 +9,7 @@ using Cobalt.Platform.Logging;
 // (the staleness test's way of comparing); the manifest and file list then go there too.
 string resources = RepoPaths.Resources, art = RepoPaths.Art;
 string? sheet = null, filter = "";
+float zoom = 1;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length)
@@ -21,6 +22,10 @@ for (int i = 0; i < args.Length; i++)
         // A preview for the artist: "--sheet out.png [--only Common/]"; nothing is written to the resources.
         sheet = Path.GetFullPath(args[++i]);
     }
+    else if (args[i] == "--zoom" && i + 1 < args.Length)
+    {
+        zoom = float.Parse(args[++i], CultureInfo.InvariantCulture);
+    }
     else if (args[i] == "--only" && i + 1 < args.Length)
     {
         filter = args[++i];
@@ -32,7 +37,7 @@ var outputs = Catalogue.Outputs(RepoPaths.Art, RepoPaths.KitFont);
 var (files, manifest, list) = KitBuilder.Build(outputs, SourceStamp.Of(RepoPaths.Art, RepoPaths.Tool));
 if (sheet is not null)
 {
-    ContactSheet.Write(files, RepoPaths.KitFont, sheet, filter);
+    ContactSheet.Write(files, RepoPaths.KitFont, sheet, filter, zoom);
     MonsterPreview.Write(files, Path.ChangeExtension(sheet, ".monsters.png"));
     return;
 }

@@ -14,6 +14,7 @@ public static class Catalogue
         outputs.AddRange(IconKit.Outputs(kit));
         outputs.AddRange(StarKit.Outputs(kit));
         outputs.AddRange(MonsterKit.Outputs(kit));
+        outputs.AddRange(EffectKit.Outputs(kit));
         return outputs;
     }
 }

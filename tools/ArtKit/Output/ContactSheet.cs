@@ -6,11 +6,11 @@ namespace Cobalt.ArtKit.Output;
 /// <summary>A quick look at the rendered kit without a window: every sprite on a grid over the night colour, with its name.</summary>
 public static class ContactSheet
 {
-    public static void Write(IReadOnlyList<KitFile> files, string fontFile, string pngPath, string filter)
+    public static void Write(IReadOnlyList<KitFile> files, string fontFile, string pngPath, string filter, float zoom = 1)
     {
         var byPath = files.ToDictionary(f => f.RelativePath, StringComparer.Ordinal);
         var items = new List<(string Name, SKBitmap Bitmap, SKRectI Rect)>();
-        foreach (var file in files.Where(f => f.IsPng && f.RelativePath.Contains(filter, StringComparison.Ordinal)))
+        foreach (var file in files.Where(f => f.IsPng))
         {
             var bitmap = SKBitmap.Decode(file.Bytes);
             var stem = file.RelativePath[..^4];
@@ -20,16 +20,20 @@ public static class ContactSheet
                 foreach (var sprite in json.RootElement.GetProperty("sprites").EnumerateArray())
                 {
                     var r = sprite.GetProperty("rect").EnumerateArray().Select(e => e.GetInt32()).ToArray();
-                    items.Add((sprite.GetProperty("name").GetString()!, bitmap, new SKRectI(r[0], r[1], r[0] + r[2], r[1] + r[3])));
+                    var name = sprite.GetProperty("name").GetString()!;
+                    if ((stem + "/" + name).Contains(filter, StringComparison.Ordinal))
+                    {
+                        items.Add((name, bitmap, new SKRectI(r[0], r[1], r[0] + r[2], r[1] + r[3])));
+                    }
                 }
             }
-            else
+            else if (stem.Contains(filter, StringComparison.Ordinal))
             {
                 items.Add((stem, bitmap, new SKRectI(0, 0, bitmap.Width, bitmap.Height)));
             }
         }
 
-        const int cell = 176, label = 18, columns = 8;
+        int cell = (int)(176 * zoom), label = 18, columns = 8;
         int rows = (items.Count + columns - 1) / columns;
         using var surface = SKSurface.Create(new SKImageInfo(columns * cell, Math.Max(1, rows) * (cell + label)));
         var canvas = surface.Canvas;
@@ -42,7 +46,7 @@ public static class ContactSheet
         {
             var (name, bitmap, rect) = items[i];
             int x = i % columns * cell, y = i / columns * (cell + label);
-            float scale = Math.Min(1f, Math.Min((cell - 8f) / rect.Width, (cell - 8f) / rect.Height));
+            float scale = Math.Min(zoom, Math.Min((cell - 8f) / rect.Width, (cell - 8f) / rect.Height));
             float w = rect.Width * scale, h = rect.Height * scale;
             var target = SKRect.Create(x + (cell - w) / 2, y + (cell - h) / 2, w, h);
             canvas.DrawRect(target, frame);
