@@ -15,6 +15,7 @@ public static class Catalogue
         outputs.AddRange(StarKit.Outputs(kit));
         outputs.AddRange(MonsterKit.Outputs(kit));
         outputs.AddRange(EffectKit.Outputs(kit));
+        outputs.AddRange(LobbyKit.Outputs(kit));
         return outputs;
     }
 }
