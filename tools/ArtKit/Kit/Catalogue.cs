@@ -16,6 +16,7 @@ public static class Catalogue
         outputs.AddRange(MonsterKit.Outputs(kit));
         outputs.AddRange(EffectKit.Outputs(kit));
         outputs.AddRange(LobbyKit.Outputs(kit));
+        outputs.AddRange(CardKit.Outputs(kit));
         return outputs;
     }
 }
