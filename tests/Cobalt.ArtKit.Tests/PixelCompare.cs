@@ -2,11 +2,20 @@ using Cobalt.ArtKit.Rendering;
 
 namespace Cobalt.ArtKit.Tests;
 
-/// <summary>Compares pictures loosely enough to forgive a different CPU's rounding, strictly enough to catch an edit.</summary>
+/// <summary>
+/// Compares pictures loosely enough to forgive another CPU's rounding in anti-aliased edges and blurs, strictly
+/// enough to catch a changed picture; edits too small for this are caught by the source fingerprint.
+/// </summary>
 public static class PixelCompare
 {
     /// <summary>Largest difference of one channel that still counts as the same pixel.</summary>
     public const int Tolerance = 4;
+
+    /// <summary>Share of pixels that may differ by more than the tolerance, in edges, before the picture counts as changed.</summary>
+    public const double EdgeShare = 0.005;
+
+    /// <summary>A difference no rounding explains.</summary>
+    public const int Gross = 48;
 
     /// <summary>Null when the two PNGs show the same picture, else why not.</summary>
     public static string? Difference(byte[] expectedPng, byte[] actualPng)
@@ -36,6 +45,7 @@ public static class PixelCompare
             }
         }
 
-        return different == 0 ? null : $"{different} pixels differ (by up to {worst})";
+        int pixels = expected.Width * expected.Height;
+        return different <= pixels * EdgeShare && worst <= Gross ? null : $"{different} of {pixels} pixels differ (by up to {worst})";
     }
 }

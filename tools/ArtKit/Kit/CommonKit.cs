@@ -33,6 +33,14 @@ public static class CommonKit
         ui.Add(Plain("BtnPlus", Round(kit, 48, Palette.Green, kit.Symbol("plus", 24, 23, 24, Palette.White)), 48, 48, "small add button beside counters"));
         ui.Add(Plain("BtnInfo", Round(kit, 56, Palette.Cobalt, kit.Lettering("i", 34, 28, 26, Palette.White, Palette.Cobalt.Rim, 1.5, 1.5)), 56, 56, "information button"));
 
+        ui.Add(Plain("BtnMusic", Round(kit, 96, Palette.Cobalt, kit.Symbol("note", 48, 45, 48, Palette.White)), 96, 96, "music switch, on"));
+        ui.Add(Plain("BtnMusicOff", Round(kit, 96, Palette.Grey, kit.Symbol("note", 48, 45, 48, Palette.White) + Slash(96)), 96, 96, "music switch, off"));
+        ui.Add(Plain("BtnSound", Round(kit, 96, Palette.Cobalt, kit.Symbol("speaker", 48, 45, 50, Palette.White)), 96, 96, "sound switch, on"));
+        ui.Add(Plain("BtnSoundOff", Round(kit, 96, Palette.Grey, kit.Symbol("speaker", 48, 45, 50, Palette.White) + Slash(96)), 96, 96, "sound switch, off"));
+        ui.Add(Plain("IconVideo", Round(kit, 56, Palette.Purple, kit.Symbol("video", 28, 26, 30, Palette.White)), 56, 56, "watch a video for a reward (on buttons)"));
+        ui.Add(Plain("IconLock", Svg.Document(48, 48, kit.Symbol("lock", 24, 26, 42, Palette.Night.Rim) + kit.Symbol("lock", 24, 24, 38, Palette.Gold.Mid)), 48, 48, "locked"));
+        ui.Add(Plain("ItemSlot", kit.Plate(120, 120, 22, Palette.Cream, margin: 3, depth: 4, rim: 3, gloss: 0, top: "#F7F8FF", bottom: "#DDE3F8"), 120, 120, "a slot holding one item and its count (bag, awards, shop)"));
+
         // Check box, toggle and slider.
         ui.Add(Plain("CheckOff", kit.Plate(64, 64, 14, Palette.Cream, margin: 3, depth: 3, rim: 3, gloss: 0, top: "#D9DEF5", bottom: "#F7F8FF"), 64, 64, "check box, empty"));
         ui.Add(Plain("CheckOn", kit.Plate(64, 64, 14, Palette.Green, margin: 3, depth: 3, rim: 3, gloss: 0.4, extra: kit.Symbol("check", 32, 30, 40, Palette.White)), 64, 64, "check box, ticked"));
@@ -108,6 +116,9 @@ public static class CommonKit
         var ramp = on ? Palette.Green : Palette.Grey;
         return kit.Plate(112, 64, 28, ramp, margin: 3, depth: 3, rim: 3, gloss: 0.3, top: ramp.Dark, bottom: ramp.Mid, extra: knob);
     }
+
+    private static string Slash(double size) =>
+        $"<path d=\"M{Svg.F(size * 0.26)} {Svg.F(size * 0.22)} L{Svg.F(size * 0.74)} {Svg.F(size * 0.72)}\" stroke=\"#D61F3C\" stroke-width=\"{Svg.F(size * 0.09)}\" stroke-linecap=\"round\"/>";
 
     private static string Glow() => Svg.Document(128, 128,
         "<circle cx=\"64\" cy=\"64\" r=\"64\" fill=\"url(#g)\"/>",
