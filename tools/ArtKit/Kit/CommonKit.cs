@@ -64,6 +64,8 @@ public static class CommonKit
         ui.Add(Plain("RedDot", Round(kit, 28, Palette.Red, ""), 28, 28, "hint dot on buttons with something to collect"));
         ui.Add(Plain("GuideArrow", Svg.Document(64, 64, kit.Symbol("arrow", 32, 32, 52, Palette.Gold.Mid) + kit.Symbol("arrow", 32, 30, 44, Palette.Gold.Light, 0.6)), 64, 64, "guide pointer, points right; rotate it"));
         ui.Add(Plain("Glow", Glow(), 128, 128, "soft white glow behind rewards; tint it"));
+        ui.Add(Plain("LightOn", Bulb(lit: true), 32, 32, "a decorative light, lit (blinking border lights)"));
+        ui.Add(Plain("LightOff", Bulb(lit: false), 32, 32, "a decorative light, dark"));
 
         // Small counter icons that sit on bars and buttons.
         ui.Add(Plain("IconCoin", IconKit.Coin(kit), 48, 48, "coin counter icon"));
@@ -116,6 +118,11 @@ public static class CommonKit
         var ramp = on ? Palette.Green : Palette.Grey;
         return kit.Plate(112, 64, 28, ramp, margin: 3, depth: 3, rim: 3, gloss: 0.3, top: ramp.Dark, bottom: ramp.Mid, extra: knob);
     }
+
+    private static string Bulb(bool lit) => Svg.Document(32, 32,
+        lit ? "<circle cx=\"16\" cy=\"16\" r=\"15\" fill=\"url(#g)\"/><circle cx=\"16\" cy=\"16\" r=\"8\" fill=\"#FFF3A6\"/><circle cx=\"14\" cy=\"13\" r=\"3\" fill=\"#FFFFFF\"/>"
+            : "<circle cx=\"16\" cy=\"16\" r=\"8\" fill=\"#B35F00\"/><circle cx=\"16\" cy=\"16\" r=\"6\" fill=\"#7A3E12\"/><circle cx=\"14\" cy=\"14\" r=\"2\" fill=\"#E08A00\"/>",
+        "<radialGradient id=\"g\" cx=\"50%\" cy=\"50%\" r=\"50%\"><stop offset=\"0.45\" stop-color=\"#FFC82E\"/><stop offset=\"1\" stop-color=\"#FFC82E\" stop-opacity=\"0\"/></radialGradient>");
 
     private static string Slash(double size) =>
         $"<path d=\"M{Svg.F(size * 0.26)} {Svg.F(size * 0.22)} L{Svg.F(size * 0.74)} {Svg.F(size * 0.72)}\" stroke=\"#D61F3C\" stroke-width=\"{Svg.F(size * 0.09)}\" stroke-linecap=\"round\"/>";

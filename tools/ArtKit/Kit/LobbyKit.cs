@@ -65,6 +65,8 @@ public static class LobbyKit
             ui.Add(CommonKit.Plain($"Chest{metal.Name}Open", Chest(kit, metal, open: true), 160, 160, $"{metal.Name.ToLowerInvariant()} star box, open"));
         }
 
+        ui.Add(CommonKit.Plain("ChestLocked", Locked(kit), 160, 160, "a star box not yet reachable"));
+
         // Colour attack upgrades: a badge per cell colour on a cream card, and the up arrow.
         for (int color = 1; color <= 5; color++)
         {
@@ -85,6 +87,7 @@ public static class LobbyKit
         {
             new("WheelType", Wheel(kit, 480, [Palette.Cobalt, Palette.Purple, Palette.Green, Palette.Orange]), 480, 480) { Note = "task-type wheel, 8 sectors; sector 0 at the top, clockwise" },
             new("WheelStar", Wheel(kit, 320, [Palette.Gold, Palette.Red]), 320, 320) { Note = "star wheel, 8 sectors; sector 0 at the top, clockwise" },
+            new("WheelSectorGlow", SectorGlow(480), 480, 480) { Note = "laid over the type wheel to light the chosen sector (sector 0; turn it by 45° a sector)" },
             CommonKit.Plain("WheelPointer", Pointer(), 64, 96, "pointer over the wheels, tip down") with { Pivot = [0.5f, 0f] },
             CommonKit.Plain("WheelHub", CommonKit.Round(kit, 128, Palette.Gold, kit.Lettering("GO", 40, 64, 60, Palette.White, Palette.Gold.Rim, 3, 2)), 128, 128, "spin button in the middle"),
         };
@@ -163,6 +166,26 @@ public static class LobbyKit
         body.Append(CultureInfo.InvariantCulture, $"<ellipse cx=\"{Svg.F(c * 0.8)}\" cy=\"{Svg.F(c * 0.55)}\" rx=\"{Svg.F(r * 0.5)}\" ry=\"{Svg.F(r * 0.22)}\" fill=\"#FFFFFF\" opacity=\"0.18\" transform=\"rotate(-25 {Svg.F(c * 0.8)} {Svg.F(c * 0.55)})\"/>");
         _ = kit;
         return Svg.Document(size, size, body.ToString());
+    }
+
+    private static string Locked(KitContext kit)
+    {
+        var grey = kit.Art.Fill("icons/starbox.svg");
+        foreach (var (from, to) in new[] { ("#C8772E", "#A9AFC4"), ("#7A3E12", "#5A5F73"), ("#E39A4C", "#C3C8D8"), ("#A65A1C", "#7C8299"), ("#5A2A0A", "#3A3E52"), ("#E08A00", "#8A90A6"), ("#FFC82E", "#C3C8D8"), ("#B35F00", "#4B5068"), ("#FFF3A6", "#E3E6EF") })
+        {
+            grey = grey.Replace(from, to, StringComparison.Ordinal);
+        }
+
+        var lockMark = kit.Symbol("lock", 48, 54, 40, "#1E2030") + kit.Symbol("lock", 48, 52, 36, "#FFC82E");
+        return grey.Replace("</svg>", lockMark + "\n</svg>", StringComparison.Ordinal);
+    }
+
+    private static string SectorGlow(double size)
+    {
+        double c = size / 2, r = c - size * 0.085;
+        double a0 = (-22.5 - 90) * Math.PI / 180, a1 = (22.5 - 90) * Math.PI / 180;
+        var d = $"M{Svg.F(c)} {Svg.F(c)} L{Svg.F(c + r * Math.Cos(a0))} {Svg.F(c + r * Math.Sin(a0))} A{Svg.F(r)} {Svg.F(r)} 0 0 1 {Svg.F(c + r * Math.Cos(a1))} {Svg.F(c + r * Math.Sin(a1))} Z";
+        return Svg.Document(size, size, $"<path d=\"{d}\" fill=\"#FFF3A6\" opacity=\"0.45\"/><path d=\"{d}\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
     }
 
     private static string Pointer() => Svg.Document(64, 96,
