@@ -59,6 +59,91 @@ public sealed class ContactSheetTests(WindowFixture window)
         Assert.True(empty.Count == 0, "sprites that left no visible pixel: " + string.Join(", ", empty));
     }
 
+    [DisplayFact]
+    public void A_star_screen_put_together_from_the_kit_shows_each_cell_colour_where_its_cell_lies()
+    {
+        // The window is the 720 × 1280 reference at three quarters.
+        const float s = 0.75f;
+        var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
+        var grid = store.Load<SpriteAtlas>("Star/Grid/GridSpriteAtlas")!;
+        var ui = store.Load<SpriteAtlas>("Star/Atlas/StarUi")!;
+        var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
+        var random = new Random(5);
+        int[] kinds = [101, 102, 103, 104, 105, 101, 102, 103, 104, 105, 201, 202, 303, 204, 1001, 1101, 1102, 1201, 1301, 401];
+        var board = new int[10, 10];
+        for (int row = 0; row < 10; row++)
+        {
+            for (int col = 0; col < 10; col++)
+            {
+                board[row, col] = kinds[random.Next(kinds.Length)];
+            }
+        }
+
+        float cell = 64 * s, left = (window.App.Backend.Window.Width - 10 * cell) / 2, bottom = 120;
+        var frame = window.Render("star-screen-mock-up", list =>
+        {
+            Quad(list, store.Load<Sprite>("Star/Env/Sprites/Bg1001")!, new Rect(0, 0, window.App.Backend.Window.Width, window.App.Backend.Window.Height));
+            Sliced(list, ui.GetSprite("BoardFrame")!, new Rect(left - 20 * s, bottom - 20 * s, 10 * cell + 40 * s, 10 * cell + 40 * s), s);
+            for (int row = 0; row < 10; row++)
+            {
+                for (int col = 0; col < 10; col++)
+                {
+                    var at = new Rect(left + col * cell, bottom + row * cell, cell, cell);
+                    Quad(list, ui.GetSprite((row + col) % 2 == 0 ? "BoardSlot" : "BoardSlotAlt")!, at);
+                    Quad(list, grid.GetSprite($"Grid{board[row, col]}")!, at);
+                }
+            }
+
+            float monsterX = window.App.Backend.Window.Width / 2f, ground = bottom + 10 * cell + 60;
+            DrawMonster(list, store, 1003, new Vector2(monsterX, ground), 100 * s * 0.8f);
+            Sliced(list, ui.GetSprite("HpBarBg")!, new Rect(monsterX - 120, ground - 34, 240, 27), s);
+            Sliced(list, ui.GetSprite("HpBarFill")!, new Rect(monsterX - 118, ground - 32, 160, 23), s);
+            Sliced(list, ui.GetSprite("HudBar")!, new Rect(8, window.App.Backend.Window.Height - 92, window.App.Backend.Window.Width - 16, 84), s);
+            Sliced(list, ui.GetSprite("LvPlate")!, new Rect(window.App.Backend.Window.Width / 2f - 60, window.App.Backend.Window.Height - 82, 120, 54), s);
+            for (int i = 0; i < 3; i++)
+            {
+                Quad(list, ui.GetSprite(i == 0 ? "StarMarkOn" : "StarMarkOff")!, new Rect(24 + i * 46, window.App.Backend.Window.Height - 70, 42, 42));
+            }
+
+            Quad(list, common.GetSprite("IconCash")!, new Rect(window.App.Backend.Window.Width - 150, window.App.Backend.Window.Height - 68, 36, 36));
+            string[] props = ["DynIcon/11", "DynIcon/12", "DynIcon/13"];
+            for (int i = 0; i < 3; i++)
+            {
+                float x = window.App.Backend.Window.Width / 2f + (i - 1) * 130 - 45;
+                Quad(list, ui.GetSprite("PropButton")!, new Rect(x, 14, 90, 90));
+                Quad(list, store.Load<Sprite>(props[i])!, new Rect(x + 12, 24, 66, 66));
+                Quad(list, ui.GetSprite("CountBadge")!, new Rect(x + 62, 14, 30, 30));
+            }
+
+            Quad(list, ui.GetSprite("PraiseGreat")!, new Rect(window.App.Backend.Window.Width / 2f - 180, bottom + 5 * cell - 60, 360, 120));
+        });
+
+        // A spot on the left of each plain cell's body, clear of its symbol and of the praise, shows the cell's hue.
+        var hues = new Dictionary<int, Color>
+        {
+            [101] = Color.FromBytes(0xD6, 0x1F, 0x3C), [102] = Color.FromBytes(0xE0, 0x8A, 0x00), [103] = Color.FromBytes(0x24, 0x46, 0xA8),
+            [104] = Color.FromBytes(0x1E, 0x9E, 0x4A), [105] = Color.FromBytes(0x6A, 0x2B, 0xC2),
+        };
+        int checkedCells = 0;
+        for (int row = 0; row < 10; row++)
+        {
+            for (int col = 0; col < 10; col++)
+            {
+                if (!hues.TryGetValue(board[row, col], out var hue) || row is >= 3 and <= 6)
+                {
+                    continue;
+                }
+
+                var seen = frame.At((int)(left + col * cell + 7), (int)(bottom + row * cell + cell * 0.4f));
+                var nearest = hues.MinBy(h => Distance(h.Value, seen)).Key;
+                Assert.True(nearest == board[row, col], $"cell ({row}, {col}) of kind {board[row, col]} looks like kind {nearest}: {seen.ToHex()}");
+                checkedCells++;
+            }
+        }
+
+        Assert.True(checkedCells > 20, "too few plain cells to judge");
+    }
+
     /// <summary>Places sprites from <paramref name="first"/> in rows from the top of the window until the page is full.</summary>
     private List<(string Label, Sprite Sprite, Vector2 At, Vector2 Size)> Layout(List<(string Label, Sprite Sprite)> sprites, int first, Backend.ITextMeasurer text)
     {
@@ -90,6 +175,62 @@ public sealed class ContactSheetTests(WindowFixture window)
         }
 
         return placed;
+    }
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    private static Rect Uv(Sprite sprite, float x, float y, float w, float h) =>
+        new((sprite.Rect.X + x) / sprite.Texture.Width, (sprite.Rect.Y + y) / sprite.Texture.Height, w / sprite.Texture.Width, h / sprite.Texture.Height);
+
+    private static void Quad(DrawList list, Sprite sprite, Rect screen) =>
+        list.AddQuad(sprite.Texture, screen, Uv(sprite, 0, 0, sprite.Rect.Width, sprite.Rect.Height), Color.White);
+
+    /// <summary>Draws a sprite nine-sliced over a screen rectangle, its borders scaled by <paramref name="scale"/>.</summary>
+    private static void Sliced(DrawList list, Sprite sprite, Rect screen, float scale)
+    {
+        // Border is (left, bottom, right, top) in texels; texels run top-down, the screen bottom-up.
+        var b = sprite.Border;
+        float[] tx = [0, b.X, sprite.Rect.Width - b.Z, sprite.Rect.Width];
+        float[] ty = [0, b.W, sprite.Rect.Height - b.Y, sprite.Rect.Height];
+        float[] sx = [screen.X, screen.X + b.X * scale, screen.XMax - b.Z * scale, screen.XMax];
+        float[] sy = [screen.YMax, screen.YMax - b.W * scale, screen.Y + b.Y * scale, screen.Y];
+        for (int i = 0; i < 3; i++)
+        {
+            for (int j = 0; j < 3; j++)
+            {
+                var rect = new Rect(sx[i], sy[j + 1], sx[i + 1] - sx[i], sy[j] - sy[j + 1]);
+                if (rect.Width > 0 && rect.Height > 0)
+                {
+                    list.AddQuad(sprite.Texture, rect, Uv(sprite, tx[i], ty[j], tx[i + 1] - tx[i], ty[j + 1] - ty[j]), Color.White);
+                }
+            }
+        }
+    }
+
+    /// <summary>A monster's setup pose from its skeleton file, its ground point at <paramref name="ground"/>.</summary>
+    private static void DrawMonster(DrawList list, ResourceStore store, int id, Vector2 ground, float pixelsPerUnit)
+    {
+        var skeleton = store.Load<Animation.Skeletons.SkeletonData>($"Monster/Skeletons/{id}")!;
+        var origins = new Vector2[skeleton.Parts.Count];
+        var order = new List<int>();
+        for (int i = 0; i < skeleton.Parts.Count; i++)
+        {
+            var part = skeleton.Parts[i];
+            origins[i] = (part.Parent < 0 ? ground : origins[part.Parent]) + part.Position * pixelsPerUnit;
+            if (part.Sprite is not null && part.Color.A > 0)
+            {
+                order.Add(i);
+            }
+        }
+
+        foreach (int i in order.OrderBy(i => skeleton.Parts[i].DrawOrder))
+        {
+            var sprite = skeleton.Parts[i].Sprite!;
+            var pivot = skeleton.Parts[i].Pivot ?? sprite.Pivot;
+            float k = pixelsPerUnit / sprite.PixelsPerUnit;
+            var size = new Vector2(sprite.Rect.Width, sprite.Rect.Height) * k;
+            Quad(list, sprite, new Rect(origins[i].X - pivot.X * size.X, origins[i].Y - pivot.Y * size.Y, size.X, size.Y));
+        }
     }
 
     private static bool HasInk(FrameCapture frame, Vector2 at, Vector2 size)

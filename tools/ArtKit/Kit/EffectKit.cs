@@ -14,6 +14,9 @@ public static class EffectKit
     public const string BigAtlas = "Effect/Atlas/EfBig";
     private const string Section = "Effects";
 
+    /// <summary>The frosty hue of the ice over cells, for the chips it sheds.</summary>
+    private static readonly Ramp Ice = new("ice", "#5E9BD6", "#9FD3FF", "#D6EEFF", "#FFFFFF", "#1B3A5C");
+
     public static List<KitOutput> Outputs(KitContext kit)
     {
         var board = new List<SpriteSpec>();
@@ -27,7 +30,7 @@ public static class EffectKit
             burst.AddRange(Frames($"Ef_Attack_{color}", 5, 96, p => Impact(kit, ramp, 96, p, 12), $"colour {color} energy striking; colour 3 also for the monster's projectile landing"));
         }
 
-        board.AddRange(Frames("Ef_Miss_Hp", 4, 96, p => Impact(kit, Palette.Cream, 96, p, 8), "a cell taking a hit it survives"));
+        board.AddRange(Frames("Ef_Miss_Hp", 4, 96, p => Crush(kit, Ice, 6, p), "ice breaking off a cell that survives its hit"));
         burst.AddRange(Frames("Ef_Bomb_Blast", 6, 192, p => Blast(kit, p), "square and cross bomb blast over the 3 × 3 block, 0.8 s"));
         burst.Add(new SpriteSpec("Ef_Bomb_Beam", Beam(), 128, 64) { Border = [40, 0, 40, 0], Note = "row and column bomb beam: stretch it along the line (rotate for columns)" });
         burst.AddRange(Frames("Ef_Discolor", 6, 128, p => Discolor(kit, p), "a cell changing colour, 0.85 s"));
