@@ -77,6 +77,11 @@ public static class LobbyKit
         ui.Add(CommonKit.Sliced("UpgradeCard", kit.Plate(96, 96, 20, Palette.Cream, margin: 3, depth: 4, rim: 3, gloss: 0, top: "#F7F8FF", bottom: "#DDE3F8"), 96, 96, 26, 30, 26, 26, "one colour's upgrade row"));
         ui.Add(CommonKit.Plain("UpgradeArrow", Svg.Document(48, 48, kit.Symbol("arrowup", 24, 25, 44, Palette.Green.Rim) + kit.Symbol("arrowup", 24, 23, 38, Palette.Green.Mid)), 48, 48, "level-up arrow"));
 
+        // Shop offers: coin heaps of three sizes, back coins first.
+        ui.Add(CommonKit.Plain("CoinPileSmall", CoinPile(kit, [(64, 62, 104)]), 128, 128, "shop offer, few coins"));
+        ui.Add(CommonKit.Plain("CoinPileMedium", CoinPile(kit, [(64, 46, 78), (38, 82, 74), (90, 82, 74)]), 128, 128, "shop offer, more coins"));
+        ui.Add(CommonKit.Plain("CoinPileLarge", CoinPile(kit, [(64, 34, 62), (44, 62, 62), (84, 62, 62), (26, 92, 60), (64, 94, 62), (102, 92, 60)]), 128, 128, "shop offer, a heap of coins"));
+
         // Cash-out.
         ui.Add(CommonKit.Sliced("CashPanel", kit.Plate(128, 128, 28, Palette.Green, margin: 6, depth: 6, rim: 6, gloss: 0.3), 128, 128, 44, 48, 44, 40, "cash-out window"));
         ui.Add(CommonKit.Sliced("CashOption", kit.Plate(96, 96, 18, Palette.Cream, margin: 3, depth: 4, rim: 3, gloss: 0, top: "#F7F8FF", bottom: "#DDE3F8"), 96, 96, 26, 30, 26, 26, "a cash-out amount"));
@@ -186,6 +191,12 @@ public static class LobbyKit
         double a0 = (-22.5 - 90) * Math.PI / 180, a1 = (22.5 - 90) * Math.PI / 180;
         var d = $"M{Svg.F(c)} {Svg.F(c)} L{Svg.F(c + r * Math.Cos(a0))} {Svg.F(c + r * Math.Sin(a0))} A{Svg.F(r)} {Svg.F(r)} 0 0 1 {Svg.F(c + r * Math.Cos(a1))} {Svg.F(c + r * Math.Sin(a1))} Z";
         return Svg.Document(size, size, $"<path d=\"{d}\" fill=\"#FFF3A6\" opacity=\"0.45\"/><path d=\"{d}\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"6\" stroke-linejoin=\"round\"/>");
+    }
+
+    private static string CoinPile(KitContext kit, (double X, double Y, double Size)[] coins)
+    {
+        var coin = kit.Art.Inner("icons/coin.svg");
+        return Svg.Document(128, 128, string.Concat(coins.Select(c => Svg.Place(coin, c.X, c.Y, c.Size))));
     }
 
     private static string Pointer() => Svg.Document(64, 96,

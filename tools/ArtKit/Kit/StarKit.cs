@@ -145,15 +145,17 @@ public static class StarKit
 
     private static string PraiseWord(KitContext kit, string word, Ramp ramp)
     {
-        double size = kit.Text.Fit(word, 110, 440, 110);
+        double size = Praise.Min(p => kit.Text.Fit(p.Word, 110, 420, 110)) * (word.Length <= 5 ? 1.25 : 1);
         var defs = $"<linearGradient id=\"fill\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"1\"><stop offset=\"0\" stop-color=\"{ramp.Light}\"/><stop offset=\"0.45\" stop-color=\"{ramp.Mid}\"/><stop offset=\"1\" stop-color=\"{ramp.Dark}\"/></linearGradient>";
         var body = new StringBuilder();
         body.Append(kit.Lettering(word, size, 240, 78, "url(#fill)", ramp.Rim, 7, 6));
         var d = kit.Text.Centered(word, (float)size, 240, 78);
         body.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"2\" opacity=\"0.55\"/>");
-        body.Append(kit.Symbol("sparkle", 24, 32, 36, "#FFFFFF", 0.9));
-        body.Append(kit.Symbol("sparkle", 456, 124, 30, "#FFFFFF", 0.8));
-        body.Append(kit.Symbol("sparkle", 430, 26, 18, "#FFFFFF", 0.7));
+        var (w, _) = kit.Text.Measure(word, (float)size);
+        double left = 240 - w / 2, right = 240 + w / 2;
+        body.Append(kit.Symbol("sparkle", left - 6, 28, 34, "#FFFFFF", 0.9));
+        body.Append(kit.Symbol("sparkle", right + 8, 128, 28, "#FFFFFF", 0.8));
+        body.Append(kit.Symbol("sparkle", right - 10, 20, 18, "#FFFFFF", 0.7));
         return Svg.Document(480, 160, body.ToString(), defs);
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Cobalt.ArtKit.Kit;
 using Cobalt.ArtKit.Packing;
 using Cobalt.ArtKit.Rendering;
 
@@ -156,6 +157,13 @@ public static class KitBuilder
         text.Append("atlas by name (a template's `{ \"asset\": \"<atlas path>\", \"type\": \"Sprite\", \"sprite\": \"<name>\" }`);\n");
         text.Append("single sprites by their own path. Sizes are pixels at the 720 × 1280 reference; a border is the\n");
         text.Append("nine-slice margin (left, bottom, right, top).\n");
+        text.Append("Sounds are listed in `SOUNDS.md`; the look is described in `STYLE.md`.\n");
+        text.Append("\n## Which pictures the game's named objects use\n\n| Object | Pictures |\n|---|---|\n");
+        foreach (var (game, pictures) in Catalogue.Uses)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"| {game} | {pictures} |\n");
+        }
+
         long bytes = files.Sum(f => (long)f.Bytes.Length);
         text.Append(CultureInfo.InvariantCulture, $"\n{files.Count} files, {bytes / 1024} KiB in all.\n");
         foreach (var section in outputs.GroupBy(o => o.Section))
