@@ -33,7 +33,10 @@ public sealed class KitLoadTests
                         Assert.Equal((single.Sprite.Width, single.Sprite.Height), (sprite.Rect.Width, sprite.Rect.Height));
                         break;
                     case DataOutput data when data.Extension == ".skeleton.json":
-                        Assert.True(store.Load<SkeletonData>(data.Path) is not null, $"{data.Path} does not load as a skeleton");
+                        var skeleton = store.Load<SkeletonData>(data.Path);
+                        Assert.True(skeleton is not null, $"{data.Path} does not load as a skeleton");
+                        Assert.Equal(["idle", "hit", "attack", "die"], skeleton.Clips.Select(c => c.Name));
+                        Assert.All(skeleton.Parts, p => Assert.True(p.Sprite is not null, $"{data.Path}: part {p.Name} has no picture"));
                         break;
                 }
             }

@@ -64,6 +64,7 @@ public sealed class ContactSheetTests(WindowFixture window)
     {
         // The window is the 720 × 1280 reference at three quarters.
         const float s = 0.75f;
+        int width = window.App.Backend.Window.Width, height = window.App.Backend.Window.Height;
         var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
         var grid = store.Load<SpriteAtlas>("Star/Grid/GridSpriteAtlas")!;
         var ui = store.Load<SpriteAtlas>("Star/Atlas/StarUi")!;
@@ -79,10 +80,10 @@ public sealed class ContactSheetTests(WindowFixture window)
             }
         }
 
-        float cell = 64 * s, left = (window.App.Backend.Window.Width - 10 * cell) / 2, bottom = 120;
+        float cell = 64 * s, left = (width - 10 * cell) / 2, bottom = 120;
         var frame = window.Render("star-screen-mock-up", list =>
         {
-            Quad(list, store.Load<Sprite>("Star/Env/Sprites/Bg1001")!, new Rect(0, 0, window.App.Backend.Window.Width, window.App.Backend.Window.Height));
+            Quad(list, store.Load<Sprite>("Star/Env/Sprites/Bg1001")!, new Rect(0, 0, width, height));
             Sliced(list, ui.GetSprite("BoardFrame")!, new Rect(left - 20 * s, bottom - 20 * s, 10 * cell + 40 * s, 10 * cell + 40 * s), s);
             for (int row = 0; row < 10; row++)
             {
@@ -94,28 +95,28 @@ public sealed class ContactSheetTests(WindowFixture window)
                 }
             }
 
-            float monsterX = window.App.Backend.Window.Width / 2f, ground = bottom + 10 * cell + 60;
+            float monsterX = width / 2f, ground = bottom + 10 * cell + 60;
             DrawMonster(list, store, 1003, new Vector2(monsterX, ground), 100 * s * 0.8f);
             Sliced(list, ui.GetSprite("HpBarBg")!, new Rect(monsterX - 120, ground - 34, 240, 27), s);
             Sliced(list, ui.GetSprite("HpBarFill")!, new Rect(monsterX - 118, ground - 32, 160, 23), s);
-            Sliced(list, ui.GetSprite("HudBar")!, new Rect(8, window.App.Backend.Window.Height - 92, window.App.Backend.Window.Width - 16, 84), s);
-            Sliced(list, ui.GetSprite("LvPlate")!, new Rect(window.App.Backend.Window.Width / 2f - 60, window.App.Backend.Window.Height - 82, 120, 54), s);
+            Sliced(list, ui.GetSprite("HudBar")!, new Rect(8, height - 92, width - 16, 84), s);
+            Sliced(list, ui.GetSprite("LvPlate")!, new Rect(width / 2f - 60, height - 82, 120, 54), s);
             for (int i = 0; i < 3; i++)
             {
-                Quad(list, ui.GetSprite(i == 0 ? "StarMarkOn" : "StarMarkOff")!, new Rect(24 + i * 46, window.App.Backend.Window.Height - 70, 42, 42));
+                Quad(list, ui.GetSprite(i == 0 ? "StarMarkOn" : "StarMarkOff")!, new Rect(24 + i * 46, height - 70, 42, 42));
             }
 
-            Quad(list, common.GetSprite("IconCash")!, new Rect(window.App.Backend.Window.Width - 150, window.App.Backend.Window.Height - 68, 36, 36));
+            Quad(list, common.GetSprite("IconCash")!, new Rect(width - 150, height - 68, 36, 36));
             string[] props = ["DynIcon/11", "DynIcon/12", "DynIcon/13"];
             for (int i = 0; i < 3; i++)
             {
-                float x = window.App.Backend.Window.Width / 2f + (i - 1) * 130 - 45;
+                float x = width / 2f + (i - 1) * 130 - 45;
                 Quad(list, ui.GetSprite("PropButton")!, new Rect(x, 14, 90, 90));
                 Quad(list, store.Load<Sprite>(props[i])!, new Rect(x + 12, 24, 66, 66));
                 Quad(list, ui.GetSprite("CountBadge")!, new Rect(x + 62, 14, 30, 30));
             }
 
-            Quad(list, ui.GetSprite("PraiseGreat")!, new Rect(window.App.Backend.Window.Width / 2f - 180, bottom + 5 * cell - 60, 360, 120));
+            Quad(list, ui.GetSprite("PraiseGreat")!, new Rect(width / 2f - 180, bottom + 5 * cell - 60, 360, 120));
         });
 
         // A spot on the left of each plain cell's body, clear of its symbol and of the praise, shows the cell's hue.

@@ -34,7 +34,7 @@ public static class EffectKit
         burst.AddRange(Frames("Ef_Bomb_Blast", 6, 192, p => Blast(kit, p), "square and cross bomb blast over the 3 × 3 block, 0.8 s"));
         burst.Add(new SpriteSpec("Ef_Bomb_Beam", Beam(), 128, 64) { Border = [40, 0, 40, 0], Note = "row and column bomb beam: stretch it along the line (rotate for columns)" });
         burst.AddRange(Frames("Ef_Discolor", 6, 128, p => Discolor(kit, p), "a cell changing colour, 0.85 s"));
-        burst.AddRange(Frames("Ef_MonsterAttack", 4, 64, p => Projectile(kit, p), "the monster's projectile (loop while it flies)"));
+        burst.AddRange(Frames("Ef_MonsterAttack", 4, 64, Projectile, "the monster's projectile (loop while it flies)"));
         big.AddRange(Frames("Ef_Switch", 4, 256, p => Switch(kit, p), "the whole board shuffling, 0.7 s; draw it stretched over the board"));
         big.AddRange(Frames("Ef_MonsterDie_2", 6, 192, p => Poof(kit, p), "the monster vanishing in smoke, 2.15 s"));
 
@@ -101,7 +101,6 @@ public static class EffectKit
         var shape = $"<path d=\"{StarPath(c, c, c * 0.92 * grow, c * 0.4 * grow, points, p * 20)}\" fill=\"{ramp.Mid}\" opacity=\"{Svg.F(fade * 0.9)}\"/>"
             + $"<path d=\"{StarPath(c, c, c * 0.6 * grow, c * 0.28 * grow, points, p * 20 + 15)}\" fill=\"#FFFFFF\" opacity=\"{Svg.F(fade)}\"/>"
             + $"<circle cx=\"{Svg.F(c)}\" cy=\"{Svg.F(c)}\" r=\"{Svg.F(c * 0.95 * Math.Sqrt(p))}\" fill=\"none\" stroke=\"{ramp.Light}\" stroke-width=\"{Svg.F(size * 0.05 * fade + 1)}\" opacity=\"{Svg.F(fade)}\"/>";
-        _ = kit;
         return kit.Art.Fill("effect/burst.svg", Svg.Values(("size", size), ("glow", 0.9 * fade), ("glowMid", 0.5 * fade), ("light", ramp.Light), ("mid", ramp.Mid), ("shape", shape)));
     }
 
@@ -143,11 +142,10 @@ public static class EffectKit
         return Svg.Document(128, 128, body.ToString());
     }
 
-    private static string Projectile(KitContext kit, double p)
+    private static string Projectile(double p)
     {
         var defs = "<radialGradient id=\"orb\" cx=\"45%\" cy=\"40%\" r=\"55%\"><stop offset=\"0\" stop-color=\"#FFC2C8\"/><stop offset=\"0.4\" stop-color=\"#A877F2\"/><stop offset=\"1\" stop-color=\"#45178A\"/></radialGradient>";
         var body = $"<path d=\"{StarPath(32, 32, 30, 18, 7, p * 51)}\" fill=\"#D61F3C\" opacity=\"0.85\"/><circle cx=\"32\" cy=\"32\" r=\"17\" fill=\"url(#orb)\"/><ellipse cx=\"27\" cy=\"25\" rx=\"6\" ry=\"3.5\" fill=\"#FFFFFF\" opacity=\"0.6\"/>";
-        _ = kit;
         return Svg.Document(64, 64, body, defs);
     }
 

@@ -9,10 +9,6 @@ public sealed class KitContext(ArtSources art, TextPaths text)
 
     public TextPaths Text { get; } = text;
 
-    /// <summary>A sprite drawn from a filled source, its view box stretched to width × height.</summary>
-    public SpriteSpec Sprite(string name, string source, IReadOnlyDictionary<string, string>? values, int width, int height, string note = "") =>
-        new(name, Art.Fill(source, values), width, height) { Note = note };
-
     /// <summary>
     /// The glossy plate (art/common/plate.svg) of a ramp on a w × h canvas: the plate fills it but for
     /// <paramref name="margin"/> on the sides and top and <paramref name="margin"/> + <paramref name="depth"/> below,

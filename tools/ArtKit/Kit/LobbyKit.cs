@@ -90,8 +90,8 @@ public static class LobbyKit
 
         var wheels = new List<SpriteSpec>
         {
-            new("WheelType", Wheel(kit, 480, [Palette.Cobalt, Palette.Purple, Palette.Green, Palette.Orange]), 480, 480) { Note = "task-type wheel, 8 sectors; sector 0 at the top, clockwise" },
-            new("WheelStar", Wheel(kit, 320, [Palette.Gold, Palette.Red]), 320, 320) { Note = "star wheel, 8 sectors; sector 0 at the top, clockwise" },
+            new("WheelType", Wheel(480, [Palette.Cobalt, Palette.Purple, Palette.Green, Palette.Orange]), 480, 480) { Note = "task-type wheel, 8 sectors; sector 0 at the top, clockwise" },
+            new("WheelStar", Wheel(320, [Palette.Gold, Palette.Red]), 320, 320) { Note = "star wheel, 8 sectors; sector 0 at the top, clockwise" },
             new("WheelSectorGlow", SectorGlow(480), 480, 480) { Note = "laid over the type wheel to light the chosen sector (sector 0; turn it by 45° a sector)" },
             CommonKit.Plain("WheelPointer", Pointer(), 64, 96, "pointer over the wheels, tip down") with { Pivot = [0.5f, 0f] },
             CommonKit.Plain("WheelHub", CommonKit.Round(kit, 128, Palette.Gold, kit.Lettering("GO", 40, 64, 60, Palette.White, Palette.Gold.Rim, 3, 2)), 128, 128, "spin button in the middle"),
@@ -145,7 +145,7 @@ public static class LobbyKit
         return Svg.Document(96, 96, body.ToString(), defs);
     }
 
-    private static string Wheel(KitContext kit, double size, Ramp[] ramps)
+    private static string Wheel(double size, Ramp[] ramps)
     {
         double c = size / 2, r = c - size * 0.06, inner = r - size * 0.025;
         var body = new StringBuilder();
@@ -169,7 +169,6 @@ public static class LobbyKit
         }
 
         body.Append(CultureInfo.InvariantCulture, $"<ellipse cx=\"{Svg.F(c * 0.8)}\" cy=\"{Svg.F(c * 0.55)}\" rx=\"{Svg.F(r * 0.5)}\" ry=\"{Svg.F(r * 0.22)}\" fill=\"#FFFFFF\" opacity=\"0.18\" transform=\"rotate(-25 {Svg.F(c * 0.8)} {Svg.F(c * 0.55)})\"/>");
-        _ = kit;
         return Svg.Document(size, size, body.ToString());
     }
 

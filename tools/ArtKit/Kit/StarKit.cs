@@ -38,9 +38,9 @@ public static class StarKit
         cells.Add(new SpriteSpec("Grid401", kit.Art.Fill("star/mystery.svg", Svg.Values(("mark", kit.Lettering("?", 56, 48, 46, Palette.White, Palette.Purple.Rim, 3.5, 2.5)))), 64, 64)
         { Note = "mystery box: a random stage of 400-499 when struck" });
         cells.Add(Bomb(kit, 1001, SquareSign(), "square bomb: clears the 3 × 3 block"));
-        cells.Add(Bomb(kit, 1101, Arrows(kit, [0, 180]), "horizontal bomb: clears its row"));
-        cells.Add(Bomb(kit, 1102, Arrows(kit, [90, 270]), "vertical bomb: clears its column"));
-        cells.Add(Bomb(kit, 1201, Arrows(kit, [0, 90, 180, 270]), "cross bomb: clears its row and column"));
+        cells.Add(Bomb(kit, 1101, Arrows([0, 180]), "horizontal bomb: clears its row"));
+        cells.Add(Bomb(kit, 1102, Arrows([90, 270]), "vertical bomb: clears its column"));
+        cells.Add(Bomb(kit, 1201, Arrows([0, 90, 180, 270]), "cross bomb: clears its row and column"));
         cells.Add(new SpriteSpec("Grid1301", kit.Art.Fill("star/stone.svg"), 64, 64) { Note = "stone: cannot be tapped" });
 
         var ui = new List<SpriteSpec>
@@ -115,7 +115,7 @@ public static class StarKit
         return dots.ToString();
     }
 
-    private static string Arrows(KitContext kit, int[] angles)
+    private static string Arrows(int[] angles)
     {
         var arrows = new StringBuilder();
         foreach (int angle in angles)
@@ -125,7 +125,6 @@ public static class StarKit
         }
 
         arrows.Append("<circle cx=\"48\" cy=\"52\" r=\"5\" fill=\"#FFFFFF\"/>");
-        _ = kit;
         return arrows.ToString();
     }
 
