@@ -145,6 +145,56 @@ public sealed class ContactSheetTests(WindowFixture window)
         Assert.True(checkedCells > 20, "too few plain cells to judge");
     }
 
+    [DisplayFact]
+    public void A_lobby_with_a_sign_in_window_keeps_the_window_corners_round_however_far_it_stretches()
+    {
+        const float s = 0.75f;
+        int width = window.App.Backend.Window.Width, height = window.App.Backend.Window.Height;
+        var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
+        var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
+        var lobby = store.Load<SpriteAtlas>("Lobby/Atlas/LobbyUi")!;
+        var panel = new Rect(30, 200, width - 60, 560);
+        var frame = window.Render("lobby-mock-up", list =>
+        {
+            Quad(list, store.Load<Sprite>("Lobby/Sprites/LobbyBg")!, new Rect(0, 0, width, height));
+            string[] counters = ["IconCoin", "IconEnergy", "IconCash"];
+            for (int i = 0; i < 3; i++)
+            {
+                Sliced(list, lobby.GetSprite("CounterPlate")!, new Rect(14 + i * 176, height - 58, 160, 42), s);
+                Quad(list, common.GetSprite(counters[i])!, new Rect(10 + i * 176, height - 62, 48, 48));
+                Quad(list, common.GetSprite("BtnPlus")!, new Rect(136 + i * 176, height - 52, 32, 32));
+            }
+
+            Sliced(list, lobby.GetSprite("PlayButton")!, new Rect(width / 2f - 150, 60, 300, 102), s);
+            string[] buttons = ["BtnSignIn", "BtnTask", "BtnRank", "BtnSpin", "BtnShop", "BtnSetting"];
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                float x = i % 2 == 0 ? 10 : width - 94, y = height - 190 - i / 2 * 96;
+                Quad(list, lobby.GetSprite(buttons[i])!, new Rect(x, y, 84, 84));
+            }
+
+            Sliced(list, common.GetSprite("DimMask")!, new Rect(0, 0, width, height), 1);
+            Sliced(list, common.GetSprite("PanelWindow")!, panel, s);
+            Sliced(list, common.GetSprite("TitleBar")!, new Rect(panel.X + 60, panel.YMax - 40, panel.Width - 120, 72), s);
+            Quad(list, common.GetSprite("BtnClose")!, new Rect(panel.XMax - 56, panel.YMax - 44, 60, 60));
+            Sliced(list, common.GetSprite("PanelContent")!, new Rect(panel.X + 18, panel.Y + 100, panel.Width - 36, panel.Height - 150), s);
+            for (int i = 0; i < 6; i++)
+            {
+                var tile = i < 2 ? "SignDayDone" : i == 2 ? "SignDayToday" : "SignDay";
+                Quad(list, lobby.GetSprite(tile)!, new Rect(panel.X + 38 + i % 3 * 144, panel.Y + 330 - i / 3 * 130, 102, 126));
+            }
+
+            Sliced(list, lobby.GetSprite("SignDay7")!, new Rect(panel.X + 38, panel.Y + 120, panel.Width - 76, 70), s);
+            Sliced(list, common.GetSprite("BtnPrimary")!, new Rect(width / 2f - 110, panel.Y + 14, 220, 72), s);
+        });
+
+        // The window's corner stays clear (the dimmed lobby shows through) while just inside it the cobalt frame shows.
+        var corner = frame.At((int)panel.X + 1, (int)panel.YMax - 2);
+        var inside = frame.At((int)panel.X + 10, (int)panel.Y + 280);
+        Assert.True(corner.B < 0.45f && corner.R < 0.35f, $"the window's top-left corner is filled: {corner.ToHex()}");
+        Assert.True(inside.B > 0.5f && inside.B > inside.R + 0.2f, $"the window's frame is not cobalt: {inside.ToHex()}");
+    }
+
     /// <summary>Places sprites from <paramref name="first"/> in rows from the top of the window until the page is full.</summary>
     private List<(string Label, Sprite Sprite, Vector2 At, Vector2 Size)> Layout(List<(string Label, Sprite Sprite)> sprites, int first, Backend.ITextMeasurer text)
     {
