@@ -1,0 +1,58 @@
+using Cobalt.ArtKit.Rendering;
+
+namespace Cobalt.ArtKit.Kit;
+
+/// <summary>Every output of the kit, family by family, in a fixed order.</summary>
+public static class Catalogue
+{
+    /// <summary>
+    /// The game's named assets that are scene objects (templates written elsewhere) and the kit pictures they show,
+    /// so whoever builds a template knows which sprite to reference.
+    /// </summary>
+    public static readonly (string GamePath, string Pictures)[] Uses =
+    [
+        ("Fixed/UILaunchWnd, Fixed/UIUpdateWnd", "`Fixed/Textures/LoginBg`, `Fixed/Textures/Logo`, `ProgressBg`/`ProgressFill` of `Common/Atlas/CommonUi`"),
+        ("splash screen", "`Fixed/Textures/SplashBg`, `Fixed/Textures/Logo`"),
+        ("the curtain (sound \"Audio/Au_ShowCurtain\")", "`Fixed/Textures/Curtain`"),
+        ("Common/UIMsgBox, Common/UIInfoBox", "`PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`/`BtnSecondary` (+`Pressed`, `BtnDisabled`), `BtnClose`, `DimMask`"),
+        ("Common/UIBubble", "`Bubble`"),
+        ("Common/UIWaiting", "`Spinner`, `DimMask`"),
+        ("Common/UIAdSimulator, Common/UIAdBreaker", "`PanelWindow`, `IconVideo`, `BtnClose`, `ProgressBg`/`ProgressFill`"),
+        ("Star/Env/Bg1001", "`Star/Env/Sprites/Bg1001`"),
+        ("Star/Env/EnvRoot (board, HUD)", "`BoardFrame`, `BoardSlot`, `BoardSlotAlt`, `HudBar`, `LvPlate`, `StarMarkOn`/`Off`, `PropButton`/`On`, `CountBadge`, `PriceTag`, `HpBarBg`/`Fill`, `DiscolorPanel`, `DiscolorArrow` of `Star/Atlas/StarUi`; `IconCash` of `Common/Atlas/CommonUi`"),
+        ("Star/Grid/Grid<kind>", "the sprite `Grid<kind>` of `Star/Grid/GridSpriteAtlas` (the discolour panel reads the same atlas)"),
+        ("Prefab/Hammer", "`Hammer` of `Star/Atlas/StarUi`"),
+        ("Prefab/Combo/Good, Great, Excellent, Incredible, Perfect", "`PraiseGood` … `PraisePerfect` of `Star/Atlas/StarUi`"),
+        ("Prefab/MonsterMissHp", "text only: red #FF6B7A, 44 px, #4A0714 outline"),
+        ("Monster/<id>", "skeleton `Monster/Skeletons/<id>` over the parts `Monster/Parts/<id>/*`"),
+        ("Effect/Ef_Crush_<colour>, Ef_Energy_<colour>, Ef_Miss_Hp", "frames `<name>_00`… of `Effect/Atlas/EfBoard`"),
+        ("Effect/Ef_Attack_<colour>, Ef_Bomb_<kind>, Ef_Discolor, Ef_MonsterAttack", "frames of `Effect/Atlas/EfBurst` (bombs: `Ef_Bomb_Blast_*` for 1001 and 1201, `Ef_Bomb_Beam` along the row or column for 1101, 1102 and 1201)"),
+        ("Effect/Ef_Switch, Ef_MonsterDie_2", "frames of `Effect/Atlas/EfBig`"),
+        ("Star/UI/UIStarWinPopUp, UIStarFailPopUp", "`RibbonWin`/`RibbonFail`, `StarBigOn`/`Off`, common panels and buttons, `ItemSlot`, `DynIcon/<prop>`, `DynIcon/score`"),
+        ("Lobby/LobbyEnv, Lobby/UILobbyWnd", "`Lobby/Sprites/LobbyBg`, `PlayButton`, `LevelPlate`, `CounterPlate`, `EnergyBarBg`/`Fill`, the round `Btn*` of `Lobby/Atlas/LobbyUi`"),
+        ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDayDone`, `SignDay7`"),
+        ("Rank/UIRankPopUp", "`Medal1`-`Medal3`, `RankPlain`, `RankRowSelf`, `AvatarFrame`, `PanelRow`; avatars `Avatar/<0-40>`"),
+        ("StarBox/UIStarBoxPopUp", "`ChestGold`/`Silver`/`Bronze` (+`Open`), `ChestLocked`"),
+        ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`"),
+        ("Task/UITaskPopUp", "`Task_<id>` of `Task/TaskIcons`, `PanelRow`, `ProgressBg`/`ProgressFill`"),
+        ("shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
+        ("settings", "`BtnMusic`/`Off`, `BtnSound`/`Off`, `ToggleOn`/`Off`, `StarMarkOn`/`Off` for the rating stars"),
+        ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
+        ("Self/CardView, the solitaire screen", "`Self/Image/Card/C_<rank>_<suit>`, `Self/Image/Theme/<n>`, `Self/Image/CardSlot`, `Self/Image/SuitSlot_<suit>`, `Self/Image/CardGlow`, `Self/Image/Recycle`, `Self/Image/Table`"),
+    ];
+
+    public static IReadOnlyList<KitOutput> Outputs(string artFolder, string fontFile)
+    {
+        using var text = new TextPaths(fontFile);
+        var kit = new KitContext(new ArtSources(artFolder), text);
+        var outputs = new List<KitOutput>();
+        outputs.AddRange(CommonKit.Outputs(kit));
+        outputs.AddRange(IconKit.Outputs(kit));
+        outputs.AddRange(StarKit.Outputs(kit));
+        outputs.AddRange(MonsterKit.Outputs(kit));
+        outputs.AddRange(EffectKit.Outputs(kit));
+        outputs.AddRange(LobbyKit.Outputs(kit));
+        outputs.AddRange(CardKit.Outputs(kit));
+        return outputs;
+    }
+}
