@@ -25,6 +25,12 @@ public sealed class RaylibApp : IDisposable
     // timers and tweens do not leap.
     private const float MaxFrameDelta = 1f / 3f;
 
+    /// <summary>The smallest client size the window can be dragged to.</summary>
+    public const int MinWidth = 270;
+
+    /// <summary>The smallest client height.</summary>
+    public const int MinHeight = 480;
+
     private static int _open;
 
     private readonly RaylibWindow _window;
@@ -49,7 +55,7 @@ public sealed class RaylibApp : IDisposable
         {
             Window = _window,
             Input = _input,
-            Renderer = new RaylibRenderer(_textures, batch, painter, _grey),
+            Renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
             Text = new RaylibTextMeasurer(painter),
             Audio = _audio,
         };
@@ -59,6 +65,12 @@ public sealed class RaylibApp : IDisposable
     public PlatformBackend Backend { get; }
 
     internal TextPainter Painter { get; }
+
+    /// <summary>Uploads of atlas pages to the GPU so far.</summary>
+    internal int AtlasUploadCount => _pages.UploadCount;
+
+    /// <summary>Atlas pages made so far.</summary>
+    internal int AtlasPageCount => _pages.PageCount;
 
     /// <summary>Platform textures currently copied to the GPU, packed onto atlas pages or on their own.</summary>
     public int UploadedTextureCount => _textures.Count;
@@ -80,11 +92,13 @@ public sealed class RaylibApp : IDisposable
             SetTraceLogLevel(LibraryLogLevel);
             var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
             SetConfigFlags(flags);
-            InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+            InitWindow(Math.Max(options.Width, MinWidth), Math.Max(options.Height, MinHeight), options.Title);
             if (!IsWindowReady())
             {
                 throw new InvalidOperationException("The window could not be opened (is there a display?).");
             }
+
+            SetWindowMinSize(MinWidth, MinHeight);
 
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
@@ -119,6 +133,23 @@ public sealed class RaylibApp : IDisposable
 
     /// <summary>Runs and shows one frame.</summary>
     public void Step(AppHost host) => Frame(host, capture: false);
+
+    /// <summary>
+    /// Asks for a client size of <paramref name="width"/> × <paramref name="height"/> (not below the minimum) and
+    /// waits, a short while at most, until the window reports it.
+    /// </summary>
+    public void ResizeWindow(int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        width = Math.Max(width, MinWidth);
+        height = Math.Max(height, MinHeight);
+        SetWindowSize(width, height);
+        for (int i = 0; i < 100 && (GetRenderWidth() != width || GetRenderHeight() != height); i++)
+        {
+            WaitTime(0.005);
+            PollInputEvents();
+        }
+    }
 
     /// <summary>Runs one frame and reads back what it drew before showing it.</summary>
     public FrameCapture StepAndCapture(AppHost host) => Frame(host, capture: true)!;

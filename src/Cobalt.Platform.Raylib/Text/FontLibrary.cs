@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Resources;
@@ -21,6 +22,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly AtlasPages _pages;
     private readonly Dictionary<FontAsset, FontFace> _assetFaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(FontFace Face, int Size), FontAtlas> _atlases = [];
+    private readonly ConcurrentQueue<FontAsset> _released = new();
     private FontFace? _regular;
     private FontFace? _bold;
     private FontFace? _fallback;
@@ -52,6 +54,7 @@ internal sealed class FontLibrary : IDisposable
             string type = Path.GetExtension(font.FilePath).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
             face = FontAsset.HasFontSignature(font.Bytes) ? new FontFace(font.Name, font.Bytes, type) : Unreadable(font);
             _assetFaces[font] = face;
+            font.Released += _released.Enqueue;
         }
 
         return face;
@@ -72,6 +75,29 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return atlas;
+    }
+
+    /// <summary>Atlases made so far (one per face and size bucket).</summary>
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>Frees the faces, glyphs and atlas room of font assets released since the last call; run between frames.</summary>
+    public void FreeReleased()
+    {
+        while (_released.TryDequeue(out var font))
+        {
+            if (!_assetFaces.Remove(font, out var face) || IsDefault(face))
+            {
+                continue;
+            }
+
+            foreach (var key in _atlases.Keys.Where(k => k.Face == face).ToList())
+            {
+                _atlases.Remove(key, out var atlas);
+                atlas!.Dispose();
+            }
+
+            face.Dispose();
+        }
     }
 
     internal static int Bucket(float height)
@@ -95,7 +121,20 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _atlases.Clear();
+        foreach (var font in _assetFaces.Keys)
+        {
+            font.Released -= _released.Enqueue;
+        }
+
+        foreach (var face in _assetFaces.Values.Append(_regular).Append(_bold).Append(_fallback).Distinct())
+        {
+            face?.Dispose();
+        }
+
+        _assetFaces.Clear();
     }
+
+    private bool IsDefault(FontFace face) => face == _regular || face == _bold || face == _fallback;
 
     private FontFace Unreadable(FontAsset font)
     {
