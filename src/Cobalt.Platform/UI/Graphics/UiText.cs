@@ -34,6 +34,9 @@ public sealed class UiText : Graphic
     /// <summary>Read the colour mark-up; when off, tags are shown as written.</summary>
     public bool RichText = true;
 
+    // Stands for "the text's own colour" in a cached layout; mark-up colours are never negative.
+    private static readonly Color OwnColor = new(-1f, -1f, -1f, -1f);
+
     private LayoutKey _cachedKey;
     private List<TextLine>? _cachedLines;
 
@@ -96,7 +99,8 @@ public sealed class UiText : Graphic
             foreach (var piece in line.Pieces)
             {
                 var local = new Vector2(rect.X + (left + piece.X) / scale, rect.YMax - lineTop / scale);
-                context.List.AddText(new DrawText(Font, pixelSize, piece.Text, context.ToScreen(local), context.Tint(piece.Color), Bold));
+                var color = piece.Color == OwnColor ? Color : piece.Color;
+                context.List.AddText(new DrawText(Font, pixelSize, piece.Text, context.ToScreen(local), context.Tint(color), Bold));
             }
         }
     }
@@ -105,17 +109,18 @@ public sealed class UiText : Graphic
 
     private List<TextLine> Lines(float pixelSize, float maxWidth, bool wrap)
     {
-        var key = new LayoutKey(Text, Font, Bold, pixelSize, maxWidth, wrap, Color, RichText);
+        // PERF: the colour is not part of the key, so fading or tinted text keeps its layout and allocates nothing.
+        var key = new LayoutKey(Text, Font, Bold, pixelSize, maxWidth, wrap, RichText);
         if (_cachedLines is not null && key == _cachedKey)
         {
             return _cachedLines;
         }
 
-        IReadOnlyList<TextRun> runs = RichText ? Graphics.RichText.Parse(Text, Color) : [new TextRun(Text, Color)];
+        IReadOnlyList<TextRun> runs = RichText ? Graphics.RichText.Parse(Text, OwnColor) : [new TextRun(Text, OwnColor)];
         _cachedLines = TextLayout.Build(runs, Host.Backend.Text, Font, pixelSize, maxWidth, wrap, Bold);
         _cachedKey = key;
         return _cachedLines;
     }
 
-    private readonly record struct LayoutKey(string Text, FontAsset? Font, bool Bold, float PixelSize, float MaxWidth, bool Wrap, Color Color, bool Rich);
+    private readonly record struct LayoutKey(string Text, FontAsset? Font, bool Bold, float PixelSize, float MaxWidth, bool Wrap, bool Rich);
 }
