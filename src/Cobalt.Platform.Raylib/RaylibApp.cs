@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -12,9 +13,10 @@ namespace Cobalt.Platform.Raylib;
 
 /// <summary>
 /// The desktop window and its loop. Open it first, build the host on <see cref="Backend"/>, then <see cref="Run"/>:
-/// each frame reads the mouse and keyboard, runs the host's frame with the real delta and shows what it drew.
-/// Closing the window sends the quit lifecycle and ends the loop; minimising or losing focus pauses the host.
-/// One window per process.
+/// the loop runs and shows a frame only when the host says something changed (input, a resize, a running tween or
+/// routine, posted work); otherwise it waits, reading the window's events a hundred times a second and drawing
+/// nothing. Closing the window, SIGTERM and Ctrl+C all end the loop through the host's quit step; minimising or
+/// losing focus pauses the host. One window per process.
 /// </summary>
 public sealed class RaylibApp : IDisposable
 {
@@ -24,6 +26,12 @@ public sealed class RaylibApp : IDisposable
     // NOTE: a frame after a long stall (a dragged window, a debugger stop) counts as a third of a second, so
     // timers and tweens do not leap.
     private const float MaxFrameDelta = 1f / 3f;
+
+    // How long the loop waits between two reads of the window's events when it has nothing to draw.
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(8);
+
+    // Between two drawn frames the events are read at least this often, so short clicks are seen as they happen.
+    private static readonly TimeSpan PaceStep = TimeSpan.FromMilliseconds(4);
 
     /// <summary>The smallest client size the window can be dragged to.</summary>
     public const int MinWidth = 270;
@@ -40,12 +48,18 @@ public sealed class RaylibApp : IDisposable
     private readonly GreyShader _grey = new();
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
-    private long _lastFrame;
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly int _targetFps;
+    private long _lastTick;
+    private bool _redraw = true;
+    private bool _wasInBackground;
+    private int _signalled;
     private bool _disposed;
 
     private RaylibApp(RaylibAppOptions options)
     {
         _window = new RaylibWindow(options.Title);
+        _targetFps = Math.Max(options.TargetFps, 0);
         _textures = new TextureCache(_pages);
         _fonts = new FontLibrary(options.ResolveFontFolder(), _pages);
         var batch = new QuadBatch(_pages);
@@ -89,7 +103,7 @@ public sealed class RaylibApp : IDisposable
 
         try
         {
-            SetTraceLogLevel(LibraryLogLevel);
+            RaylibLog.Install(LibraryLogLevel);
             var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
             SetConfigFlags(flags);
             InitWindow(Math.Max(options.Width, MinWidth), Math.Max(options.Height, MinHeight), options.Title);
@@ -102,9 +116,10 @@ public sealed class RaylibApp : IDisposable
 
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
-            SetTargetFPS(Math.Max(options.TargetFps, 0));
+            // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
+            SetTargetFPS(0);
             var app = new RaylibApp(options);
-            app._lastFrame = Stopwatch.GetTimestamp();
+            app._lastTick = Stopwatch.GetTimestamp();
             return app;
         }
         catch
@@ -119,20 +134,71 @@ public sealed class RaylibApp : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed or the host asks to quit, then shuts the host down.</summary>
+    /// <summary>
+    /// Runs until the window is closed, the host asks to quit or the process is told to stop (SIGTERM, SIGINT), then
+    /// shuts the host down (its quit step saves the stored settings). Frames run only when the host needs one.
+    /// </summary>
     public void Run(AppHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        while (!host.QuitRequested && !WindowShouldClose())
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        void Wake() => _wake.Set();
+        host.Dispatcher.Posted += Wake;
+        try
         {
-            Step(host);
+            while (!host.QuitRequested && !WindowShouldClose() && Volatile.Read(ref _signalled) == 0)
+            {
+                if (Tick(host))
+                {
+                    Pace();
+                }
+                else
+                {
+                    Idle();
+                }
+            }
+        }
+        finally
+        {
+            host.Dispatcher.Posted -= Wake;
+        }
+
+        if (Volatile.Read(ref _signalled) != 0)
+        {
+            Log.Info("Stop signal received; quitting.");
         }
 
         host.Shutdown();
     }
 
-    /// <summary>Runs and shows one frame.</summary>
-    public void Step(AppHost host) => Frame(host, capture: false);
+    /// <summary>Runs and shows one frame when the host needs one; true when it did.</summary>
+    public bool Tick(AppHost host)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        float delta = BeginTick(host);
+        if (!host.NeedsFrame)
+        {
+            host.RunFrameIfNeeded(delta);
+            return false;
+        }
+
+        Frame(host, delta, capture: false);
+        return true;
+    }
+
+    /// <summary>Runs and shows one frame, needed or not.</summary>
+    public void Step(AppHost host) => Frame(host, BeginTick(host), capture: false);
+
+    /// <summary>Runs one frame, needed or not, and reads back what it drew before showing it.</summary>
+    public FrameCapture StepAndCapture(AppHost host) => Frame(host, BeginTick(host), capture: true)!;
+
+    /// <summary>Asks a running <see cref="Run"/> to end as a stop signal would; safe from any thread.</summary>
+    public void RequestStop()
+    {
+        Volatile.Write(ref _signalled, 1);
+        _wake.Set();
+    }
 
     /// <summary>
     /// Asks for a client size of <paramref name="width"/> × <paramref name="height"/> (not below the minimum) and
@@ -151,9 +217,6 @@ public sealed class RaylibApp : IDisposable
         }
     }
 
-    /// <summary>Runs one frame and reads back what it drew before showing it.</summary>
-    public FrameCapture StepAndCapture(AppHost host) => Frame(host, capture: true)!;
-
     public void Dispose()
     {
         if (_disposed)
@@ -167,19 +230,92 @@ public sealed class RaylibApp : IDisposable
         _grey.Dispose();
         _pages.Dispose();
         _audio.Dispose();
+        _wake.Dispose();
+        _input.Dispose();
         CloseWindow();
         Volatile.Write(ref _open, 0);
     }
 
-    private FrameCapture? Frame(AppHost host, bool capture)
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // The loop ends and runs the quit step itself.
+        context.Cancel = true;
+        RequestStop();
+    }
+
+    /// <summary>Pauses or resumes the host, passes on a resize or a return to the front, and answers the time since the last tick.</summary>
+    private float BeginTick(AppHost host)
+    {
+        bool background = _window.IsInBackground;
+        host.SetPaused(background);
+        if (background != _wasInBackground)
+        {
+            _wasInBackground = background;
+            _redraw = true;
+        }
+
+        if (_redraw)
+        {
+            _redraw = false;
+            host.RequestRedraw();
+        }
+
+        _input.ReadPointer();
+        long now = Stopwatch.GetTimestamp();
+        float delta = MathF.Min((float)Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds, MaxFrameDelta);
+        _lastTick = now;
+        return delta;
+    }
+
+    /// <summary>Reads the events the library has gathered since the last poll.</summary>
+    private void AfterPoll()
+    {
+        _input.Collect();
+        if (IsWindowResized())
+        {
+            _redraw = true;
+        }
+    }
+
+    /// <summary>Waits for the next frame's time, reading events every few milliseconds meanwhile.</summary>
+    private void Pace()
+    {
+        if (_targetFps <= 0)
+        {
+            return;
+        }
+
+        long due = _lastTick + (long)(Stopwatch.Frequency / (double)_targetFps);
+        while (Volatile.Read(ref _signalled) == 0)
+        {
+            var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+
+            _wake.WaitOne(left < PaceStep ? left : PaceStep);
+            PollInputEvents();
+            AfterPoll();
+        }
+    }
+
+    /// <summary>Nothing to draw: sleeps a little, then reads the window's events; sounds keep playing meanwhile.</summary>
+    private void Idle()
+    {
+        long before = Stopwatch.GetTimestamp();
+        _wake.WaitOne(IdleWait);
+        PollInputEvents();
+        AfterPoll();
+        if (_audio is RaylibAudioDevice { HasVoices: true } device)
+        {
+            device.Advance((float)Stopwatch.GetElapsedTime(before).TotalSeconds);
+        }
+    }
+
+    private FrameCapture? Frame(AppHost host, float delta, bool capture)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        host.SetPaused(_window.IsInBackground);
-        _input.Poll();
-        long now = Stopwatch.GetTimestamp();
-        float delta = MathF.Min((float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds, MaxFrameDelta);
-        _lastFrame = now;
-
         FrameCapture? captured = null;
         BeginDrawing();
         try
@@ -197,7 +333,9 @@ public sealed class RaylibApp : IDisposable
         }
         finally
         {
+            // Shows the frame and reads the window's events.
             EndDrawing();
+            AfterPoll();
         }
 
         return captured;
