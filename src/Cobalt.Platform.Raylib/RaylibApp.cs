@@ -28,7 +28,7 @@ public sealed class RaylibApp : IDisposable
     private const float MaxFrameDelta = 1f / 3f;
 
     // How long the loop waits between two reads of the window's events when it has nothing to draw.
-    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(8);
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(10);
 
     // Between two drawn frames the events are read at least this often, so short clicks are seen as they happen.
     private static readonly TimeSpan PaceStep = TimeSpan.FromMilliseconds(4);
@@ -38,6 +38,9 @@ public sealed class RaylibApp : IDisposable
 
     /// <summary>The smallest client height.</summary>
     public const int MinHeight = 480;
+
+    private const int RequestedStop = 1;
+    private const int SignalStop = 2;
 
     private static int _open;
 
@@ -62,6 +65,7 @@ public sealed class RaylibApp : IDisposable
         _targetFps = Math.Max(options.TargetFps, 0);
         _textures = new TextureCache(_pages);
         _fonts = new FontLibrary(options.ResolveFontFolder(), _pages);
+        _fonts.Preload();
         var batch = new QuadBatch(_pages);
         var painter = Painter = new TextPainter(_fonts, batch);
         _audio = options.Audio ? RaylibAudioDevice.OpenOrSilent() : new NullAudioDevice();
@@ -141,6 +145,7 @@ public sealed class RaylibApp : IDisposable
     public void Run(AppHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Volatile.Write(ref _signalled, 0);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         void Wake() => _wake.Set();
@@ -164,7 +169,7 @@ public sealed class RaylibApp : IDisposable
             host.Dispatcher.Posted -= Wake;
         }
 
-        if (Volatile.Read(ref _signalled) != 0)
+        if (Volatile.Read(ref _signalled) == SignalStop)
         {
             Log.Info("Stop signal received; quitting.");
         }
@@ -194,9 +199,11 @@ public sealed class RaylibApp : IDisposable
     public FrameCapture StepAndCapture(AppHost host) => Frame(host, BeginTick(host), capture: true)!;
 
     /// <summary>Asks a running <see cref="Run"/> to end as a stop signal would; safe from any thread.</summary>
-    public void RequestStop()
+    public void RequestStop() => Stop(RequestedStop);
+
+    private void Stop(int why)
     {
-        Volatile.Write(ref _signalled, 1);
+        Volatile.Write(ref _signalled, why);
         _wake.Set();
     }
 
@@ -240,7 +247,7 @@ public sealed class RaylibApp : IDisposable
     {
         // The loop ends and runs the quit step itself.
         context.Cancel = true;
-        RequestStop();
+        Stop(SignalStop);
     }
 
     /// <summary>Pauses or resumes the host, passes on a resize or a return to the front, and answers the time since the last tick.</summary>

@@ -98,6 +98,28 @@ public sealed class CjkTextTests(WindowFixture window)
     }
 
     [DisplayFact]
+    public void An_unloaded_font_asset_gives_back_its_atlases()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts");
+        var font = new Resources.FontAsset("DejaVuSans", "Fonts/DejaVuSans", Path.Combine(folder, "DejaVuSans.ttf"), File.ReadAllBytes(Path.Combine(folder, "DejaVuSans.ttf")));
+        var fonts = window.App.Painter.Fonts;
+        window.Render("font-asset-before", list => list.AddText(new DrawText(null, 20, "Before", new Vector2(10, 900), Color.White, false)));
+        int atlases = fonts.AtlasCount;
+
+        var frame = window.Render("font-asset-drawn", list =>
+        {
+            list.AddText(new DrawText(font, 33, "Asset text", new Vector2(10, 900), Color.White, false));
+            list.AddText(new DrawText(font, 71, "AB", new Vector2(10, 700), Color.White, false));
+        });
+        Assert.True(InkIn(frame, 10, 600, 300, 900) > 200);
+        Assert.Equal(atlases + 2, fonts.AtlasCount);
+
+        font.Dispose();
+        window.Render("font-asset-after", _ => { });
+        Assert.Equal(atlases, fonts.AtlasCount);
+    }
+
+    [DisplayFact]
     public void A_window_resized_through_twenty_sizes_with_cjk_text_on_screen_keeps_drawing_it()
     {
         var host = new Hosting.AppHost(window.App.Backend);

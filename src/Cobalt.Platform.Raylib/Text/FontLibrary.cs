@@ -77,6 +77,18 @@ internal sealed class FontLibrary : IDisposable
         return atlas;
     }
 
+    /// <summary>
+    /// Reads the default faces and readies their rasterisers now, so the first Chinese character on screen does
+    /// not pay for reading and parsing the large fallback font in the middle of a frame.
+    /// </summary>
+    public void Preload()
+    {
+        foreach (var face in new[] { Regular, Bold, Fallback })
+        {
+            _ = face.Rasterizer;
+        }
+    }
+
     /// <summary>Atlases made so far (one per face and size bucket).</summary>
     public int AtlasCount => _atlases.Count;
 
