@@ -15,26 +15,45 @@ public sealed class CjkTextTests(WindowFixture window)
     // Chinese, Japanese kana, then Latin from the primary face; two lines, to fit at 128 px.
     private static readonly string[] Sample = ["你好界", "あ日Ag"];
 
-    [DisplayFact]
-    public void Every_character_inks_its_own_box_and_nothing_else_at_every_size_from_8_to_128_px()
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(560, 950)]
+    [InlineData(800, 600)]
+    [InlineData(1080, 1920)]
+    public void Every_character_inks_its_own_box_and_nothing_else_at_every_size_from_8_to_128_px(int windowWidth, int windowHeight)
     {
         var painter = window.App.Painter;
         var failures = new List<string>();
+        window.App.ResizeWindow(windowWidth, windowHeight);
+        try
+        {
+            Sweep(painter, failures, windowHeight - 60);
+        }
+        finally
+        {
+            window.App.ResizeWindow(540, 960);
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private void Sweep(Text.TextPainter painter, List<string> failures, int firstTop)
+    {
         for (int size = 8; size <= 128; size++)
         {
             float height = window.App.Backend.Text.LineHeight(null, size);
-            var frame = window.Render(size % 24 == 8 || size == 128 ? $"cjk-size-{size}" : "cjk-size-last", list =>
+            var frame = window.Render(size % 24 == 8 || size == 128 ? $"cjk-size-{size}-{window.App.Backend.Window.Width}x{window.App.Backend.Window.Height}" : "cjk-size-last", list =>
             {
                 for (int line = 0; line < Sample.Length; line++)
                 {
-                    list.AddText(new DrawText(null, size, Sample[line], new Vector2(8, 900 - line * height), Color.White, false));
+                    list.AddText(new DrawText(null, size, Sample[line], new Vector2(8, firstTop - line * height), Color.White, false));
                 }
             });
 
             float right = 0f;
             for (int line = 0; line < Sample.Length; line++)
             {
-                var topLeft = new Vector2(8, 900 - line * height);
+                var topLeft = new Vector2(8, firstTop - line * height);
                 int top = (int)topLeft.Y + 1, bottom = (int)MathF.Floor(topLeft.Y - height) - 1;
                 float x = topLeft.X;
                 foreach (var rune in Sample[line].EnumerateRunes())
@@ -52,15 +71,13 @@ public sealed class CjkTextTests(WindowFixture window)
                 right = MathF.Max(right, x);
             }
 
-            int inside = InkIn(frame, 7, (int)MathF.Floor(900 - Sample.Length * height) - 1, (int)MathF.Ceiling(right) + 2, 901);
+            int inside = InkIn(frame, 7, (int)MathF.Floor(firstTop - Sample.Length * height) - 1, (int)MathF.Ceiling(right) + 2, firstTop + 1);
             int all = InkIn(frame, 0, 0, frame.Width, frame.Height);
             if (all != inside)
             {
                 failures.Add($"{size} px: {all - inside} inked pixels outside the line boxes");
             }
         }
-
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [DisplayFact]

@@ -38,6 +38,17 @@ public sealed partial class WindowLoopTests(WindowFixture window)
     }
 
     [DisplayFact]
+    public void The_window_librarys_own_messages_reach_the_engine_log_at_their_level()
+    {
+        _ = window.App;
+        using var log = new CapturingLogSink();
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "low on memory");
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Info, "below the level");
+        var line = Assert.Single(log.Lines);
+        Assert.Equal("Warning: window library: low on memory", line);
+    }
+
+    [DisplayFact]
     public void SIGTERM_ends_the_loop_through_the_quit_step_which_saves_the_stored_settings()
     {
         using var folder = new TempDirectory();
