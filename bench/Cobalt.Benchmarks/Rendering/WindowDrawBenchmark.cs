@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Motion;
 using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Resources;
 
@@ -24,6 +25,7 @@ public class WindowDrawBenchmark
     private AppHost _buildOnly = null!;
     private AppHost _untextured = null!;
     private AppHost _empty = null!;
+    private AppHost _fading = null!;
     private Texture _texture = null!;
 
     [GlobalSetup]
@@ -42,12 +44,20 @@ public class WindowDrawBenchmark
         _buildOnly = Build(new AppHost(new PlatformBackend { Window = _app.Backend.Window, Text = _app.Backend.Text }), textured: true);
         _untextured = Build(new AppHost(_app.Backend), textured: false);
         _empty = new AppHost(_app.Backend);
+        var fading = WindowScene.Build(new AppHost(_app.Backend), _texture, textured: true);
+        foreach (var label in fading.Labels)
+        {
+            label.TweenColor(label.Color.WithAlpha(0f), 2f).SetLoops(-1, TweenLoop.Yoyo);
+        }
+
+        _fading = fading.Host;
         for (int i = 0; i < 3; i++)
         {
             _app.Step(_host);
             _buildOnly.RunFrame(1f / 60f);
             _app.Step(_untextured);
             _app.Step(_empty);
+            _app.Step(_fading);
         }
 
     }
@@ -70,6 +80,10 @@ public class WindowDrawBenchmark
 
     [Benchmark]
     public void EmptyFrame() => _app.Step(_empty);
+
+    /// <summary>The scene with its 125 labels fading in and out: their layouts are kept, so no allocation.</summary>
+    [Benchmark]
+    public void FadingLabelsFrame() => _app.Step(_fading);
 
     private AppHost Build(AppHost host, bool textured) => WindowScene.Build(host, _texture, textured).Host;
 }

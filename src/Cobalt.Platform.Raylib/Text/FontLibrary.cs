@@ -60,9 +60,24 @@ internal sealed class FontLibrary : IDisposable
         return face;
     }
 
-    /// <summary>The face that draws <paramref name="codepoint"/>: <paramref name="primary"/> unless only the fallback has it.</summary>
-    public FontFace FaceForCodepoint(FontFace primary, int codepoint) =>
-        primary.HasGlyph(codepoint) || !Fallback.HasGlyph(codepoint) ? primary : Fallback;
+    /// <summary>
+    /// The face that draws <paramref name="codepoint"/>, decided per character: <paramref name="primary"/>, else the
+    /// default UI font, else the fallback face; when none has it, <paramref name="primary"/> draws its missing-glyph box.
+    /// </summary>
+    public FontFace FaceForCodepoint(FontFace primary, int codepoint)
+    {
+        if (primary.HasGlyph(codepoint))
+        {
+            return primary;
+        }
+
+        if (primary != Regular && primary != Bold && Regular.HasGlyph(codepoint))
+        {
+            return Regular;
+        }
+
+        return Fallback.HasGlyph(codepoint) ? Fallback : primary;
+    }
 
     /// <summary>The atlas of <paramref name="face"/> for drawing at a rasteriser height of <paramref name="height"/> pixels.</summary>
     public FontAtlas Atlas(FontFace face, float height)
