@@ -20,7 +20,7 @@ namespace Cobalt.Platform.Raylib;
 /// </summary>
 public sealed class RaylibApp : IDisposable
 {
-    /// <summary>The library's own console output: warnings and errors only.</summary>
+    /// <summary>The library's own messages passed on to the engine log: warnings and errors only.</summary>
     internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
     // NOTE: a frame after a long stall (a dragged window, a debugger stop) counts as a third of a second, so
@@ -120,6 +120,7 @@ public sealed class RaylibApp : IDisposable
 
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
+
             // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
             SetTargetFPS(0);
             var app = new RaylibApp(options);
@@ -219,8 +220,9 @@ public sealed class RaylibApp : IDisposable
         SetWindowSize(width, height);
         for (int i = 0; i < 100 && (GetRenderWidth() != width || GetRenderHeight() != height); i++)
         {
-            WaitTime(0.005);
+            _wake.WaitOne(TimeSpan.FromMilliseconds(5));
             PollInputEvents();
+            AfterPoll();
         }
     }
 
