@@ -51,9 +51,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         {
             bool held = PointerHeld;
             int presses = _pointerPresses;
-            var position = PointerPosition;
-            bool inside = position.X >= 0 && position.Y >= 0 && position.X < GetScreenWidth() && position.Y < GetScreenHeight();
-            _raw.Drain(ref held, ref presses, inside);
+            // The raw events are the whole screen's: a press counts only while the pointer is over this window
+            // (not over another window covering part of it).
+            _raw.Drain(ref held, ref presses, IsCursorOnScreen());
             _pending |= presses != _pointerPresses;
             _pointerPresses = presses;
             PointerHeld = held;
