@@ -183,7 +183,7 @@ public sealed class RaylibApp : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         float delta = BeginTick(host);
-        if (!host.NeedsFrame)
+        if (!host.NeedsFrameAfter(delta))
         {
             host.RunFrameIfNeeded(delta);
             return false;

@@ -76,30 +76,33 @@ public class AppHost
 
     /// <summary>
     /// True when the next frame would change something: input arrived, a redraw was asked for, posted work or a
-    /// stand-in answer waits, a tween or routine runs, scene work is queued, a behaviour with an update is busy, or a
+    /// stand-in answer waits, a tween runs or a routine is due, scene work is queued, a behaviour with an update is busy, or a
     /// registered demand holds. Otherwise a frame would draw what is already on screen.
     /// </summary>
-    public bool NeedsFrame
+    public bool NeedsFrame => NeedsFrameAfter(0f);
+
+    /// <summary>
+    /// <see cref="NeedsFrame"/> for a frame that would cover <paramref name="deltaSeconds"/> more: a routine waiting
+    /// for a time counts only once that time is due.
+    /// </summary>
+    public bool NeedsFrameAfter(float deltaSeconds)
     {
-        get
+        if (_redrawRequested || QuitRequested || Input.WouldChange(Backend.Input) || Dispatcher.PendingCount > 0
+            || SdkScheduler.Current.PendingCount > 0 || Routines.NeedsFrame(_skipped + Math.Max(deltaSeconds, 0f))
+            || TryGetService<TweenRunner>() is { ActiveCount: > 0 } || Scenes.NeedsFrame)
         {
-            if (_redrawRequested || QuitRequested || Input.WouldChange(Backend.Input) || Dispatcher.PendingCount > 0
-                || SdkScheduler.Current.PendingCount > 0 || Routines.Count > 0
-                || TryGetService<TweenRunner>() is { ActiveCount: > 0 } || Scenes.NeedsFrame)
+            return true;
+        }
+
+        foreach (var demand in _demands)
+        {
+            if (demand())
             {
                 return true;
             }
-
-            foreach (var demand in _demands)
-            {
-                if (demand())
-                {
-                    return true;
-                }
-            }
-
-            return false;
         }
+
+        return false;
     }
 
     /// <summary>Asks for the next frame to run and draw (the window was resized or uncovered, a picture changed).</summary>
@@ -120,7 +123,7 @@ public class AppHost
     /// </summary>
     public bool RunFrameIfNeeded(float deltaSeconds)
     {
-        if (!NeedsFrame)
+        if (!NeedsFrameAfter(deltaSeconds))
         {
             if (deltaSeconds > 0f && float.IsFinite(deltaSeconds))
             {

@@ -120,6 +120,41 @@ public sealed class DrawOnDemandTests
         Assert.Equal(0, Tick(host, 30));
     }
 
+    [Fact]
+    public void A_routine_waiting_for_a_time_runs_no_frame_until_the_time_is_due()
+    {
+        var scene = StillScene();
+        var host = scene.Host;
+        Tick(host, 5);
+        var waiter = new SceneObject("Waiter", host).AddComponent<Waiter>();
+        Tick(host, 3);
+        Assert.Equal(0, waiter.Resumed);
+
+        int ran = Tick(host, 54);
+        Assert.Equal(0, waiter.Resumed);
+        Assert.Equal(0, ran);
+        Tick(host, 10);
+        Assert.Equal(1, waiter.Resumed);
+        Assert.Equal(1.0, waiter.ResumedAt, 1);
+    }
+
+    private sealed class Waiter : Behaviour
+    {
+        public int Resumed { get; private set; }
+
+        public double ResumedAt { get; private set; }
+
+        protected internal override void OnFirstFrame() => StartRoutine(Wait());
+
+        private System.Collections.IEnumerator Wait()
+        {
+            double start = Host.Clock.Time;
+            yield return new Cobalt.Platform.Routines.WaitSeconds(1f);
+            Resumed++;
+            ResumedAt = Host.Clock.Time - start;
+        }
+    }
+
     private sealed class Spinner : Behaviour
     {
         protected internal override void OnUpdate() => Owner.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.01f);
