@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -12,18 +13,34 @@ namespace Cobalt.Platform.Raylib;
 
 /// <summary>
 /// The desktop window and its loop. Open it first, build the host on <see cref="Backend"/>, then <see cref="Run"/>:
-/// each frame reads the mouse and keyboard, runs the host's frame with the real delta and shows what it drew.
-/// Closing the window sends the quit lifecycle and ends the loop; minimising or losing focus pauses the host.
-/// One window per process.
+/// the loop runs and shows a frame only when the host says something changed (input, a resize, a running tween or
+/// routine, posted work); otherwise it waits, reading the window's events a hundred times a second and drawing
+/// nothing. Closing the window, SIGTERM and Ctrl+C all end the loop through the host's quit step; minimising or
+/// losing focus pauses the host. One window per process.
 /// </summary>
 public sealed class RaylibApp : IDisposable
 {
-    /// <summary>The library's own console output: warnings and errors only.</summary>
+    /// <summary>The library's own messages passed on to the engine log: warnings and errors only.</summary>
     internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
     // NOTE: a frame after a long stall (a dragged window, a debugger stop) counts as a third of a second, so
     // timers and tweens do not leap.
     private const float MaxFrameDelta = 1f / 3f;
+
+    // How long the loop waits between two reads of the window's events when it has nothing to draw.
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(10);
+
+    // Between two drawn frames the events are read at least this often, so short clicks are seen as they happen.
+    private static readonly TimeSpan PaceStep = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>The smallest client size the window can be dragged to.</summary>
+    public const int MinWidth = 270;
+
+    /// <summary>The smallest client height.</summary>
+    public const int MinHeight = 480;
+
+    private const int RequestedStop = 1;
+    private const int SignalStop = 2;
 
     private static int _open;
 
@@ -34,14 +51,21 @@ public sealed class RaylibApp : IDisposable
     private readonly GreyShader _grey = new();
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
-    private long _lastFrame;
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly int _targetFps;
+    private long _lastTick;
+    private bool _redraw = true;
+    private bool _wasInBackground;
+    private int _signalled;
     private bool _disposed;
 
     private RaylibApp(RaylibAppOptions options)
     {
         _window = new RaylibWindow(options.Title);
+        _targetFps = Math.Max(options.TargetFps, 0);
         _textures = new TextureCache(_pages);
         _fonts = new FontLibrary(options.ResolveFontFolder(), _pages);
+        _fonts.Preload();
         var batch = new QuadBatch(_pages);
         var painter = Painter = new TextPainter(_fonts, batch);
         _audio = options.Audio ? RaylibAudioDevice.OpenOrSilent() : new NullAudioDevice();
@@ -49,7 +73,7 @@ public sealed class RaylibApp : IDisposable
         {
             Window = _window,
             Input = _input,
-            Renderer = new RaylibRenderer(_textures, batch, painter, _grey),
+            Renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
             Text = new RaylibTextMeasurer(painter),
             Audio = _audio,
         };
@@ -59,6 +83,12 @@ public sealed class RaylibApp : IDisposable
     public PlatformBackend Backend { get; }
 
     internal TextPainter Painter { get; }
+
+    /// <summary>Uploads of atlas pages to the GPU so far.</summary>
+    internal int AtlasUploadCount => _pages.UploadCount;
+
+    /// <summary>Atlas pages made so far.</summary>
+    internal int AtlasPageCount => _pages.PageCount;
 
     /// <summary>Platform textures currently copied to the GPU, packed onto atlas pages or on their own.</summary>
     public int UploadedTextureCount => _textures.Count;
@@ -77,20 +107,24 @@ public sealed class RaylibApp : IDisposable
 
         try
         {
-            SetTraceLogLevel(LibraryLogLevel);
+            RaylibLog.Install(LibraryLogLevel);
             var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
             SetConfigFlags(flags);
-            InitWindow(Math.Max(options.Width, 1), Math.Max(options.Height, 1), options.Title);
+            InitWindow(Math.Max(options.Width, MinWidth), Math.Max(options.Height, MinHeight), options.Title);
             if (!IsWindowReady())
             {
                 throw new InvalidOperationException("The window could not be opened (is there a display?).");
             }
 
+            SetWindowMinSize(MinWidth, MinHeight);
+
             // Escape is the game's back key, not a way to close the window.
             SetExitKey(KeyboardKey.Null);
-            SetTargetFPS(Math.Max(options.TargetFps, 0));
+
+            // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
+            SetTargetFPS(0);
             var app = new RaylibApp(options);
-            app._lastFrame = Stopwatch.GetTimestamp();
+            app._lastTick = Stopwatch.GetTimestamp();
             return app;
         }
         catch
@@ -105,23 +139,92 @@ public sealed class RaylibApp : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window is closed or the host asks to quit, then shuts the host down.</summary>
+    /// <summary>
+    /// Runs until the window is closed, the host asks to quit or the process is told to stop (SIGTERM, SIGINT), then
+    /// shuts the host down (its quit step saves the stored settings). Frames run only when the host needs one.
+    /// </summary>
     public void Run(AppHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        while (!host.QuitRequested && !WindowShouldClose())
+        Volatile.Write(ref _signalled, 0);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        void Wake() => _wake.Set();
+        host.Dispatcher.Posted += Wake;
+        try
         {
-            Step(host);
+            while (!host.QuitRequested && !WindowShouldClose() && Volatile.Read(ref _signalled) == 0)
+            {
+                if (Tick(host))
+                {
+                    Pace();
+                }
+                else
+                {
+                    Idle();
+                }
+            }
+        }
+        finally
+        {
+            host.Dispatcher.Posted -= Wake;
+        }
+
+        if (Volatile.Read(ref _signalled) == SignalStop)
+        {
+            Log.Info("Stop signal received; quitting.");
         }
 
         host.Shutdown();
     }
 
-    /// <summary>Runs and shows one frame.</summary>
-    public void Step(AppHost host) => Frame(host, capture: false);
+    /// <summary>Runs and shows one frame when the host needs one; true when it did.</summary>
+    public bool Tick(AppHost host)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        float delta = BeginTick(host);
+        if (!host.NeedsFrameAfter(delta))
+        {
+            host.RunFrameIfNeeded(delta);
+            return false;
+        }
 
-    /// <summary>Runs one frame and reads back what it drew before showing it.</summary>
-    public FrameCapture StepAndCapture(AppHost host) => Frame(host, capture: true)!;
+        Frame(host, delta, capture: false);
+        return true;
+    }
+
+    /// <summary>Runs and shows one frame, needed or not.</summary>
+    public void Step(AppHost host) => Frame(host, BeginTick(host), capture: false);
+
+    /// <summary>Runs one frame, needed or not, and reads back what it drew before showing it.</summary>
+    public FrameCapture StepAndCapture(AppHost host) => Frame(host, BeginTick(host), capture: true)!;
+
+    /// <summary>Asks a running <see cref="Run"/> to end as a stop signal would; safe from any thread.</summary>
+    public void RequestStop() => Stop(RequestedStop);
+
+    private void Stop(int why)
+    {
+        Volatile.Write(ref _signalled, why);
+        _wake.Set();
+    }
+
+    /// <summary>
+    /// Asks for a client size of <paramref name="width"/> × <paramref name="height"/> (not below the minimum) and
+    /// waits, a short while at most, until the window reports it.
+    /// </summary>
+    public void ResizeWindow(int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        width = Math.Max(width, MinWidth);
+        height = Math.Max(height, MinHeight);
+        SetWindowSize(width, height);
+        for (int i = 0; i < 100 && (GetRenderWidth() != width || GetRenderHeight() != height); i++)
+        {
+            _wake.WaitOne(TimeSpan.FromMilliseconds(5));
+            PollInputEvents();
+            AfterPoll();
+        }
+    }
 
     public void Dispose()
     {
@@ -136,19 +239,92 @@ public sealed class RaylibApp : IDisposable
         _grey.Dispose();
         _pages.Dispose();
         _audio.Dispose();
+        _wake.Dispose();
+        _input.Dispose();
         CloseWindow();
         Volatile.Write(ref _open, 0);
     }
 
-    private FrameCapture? Frame(AppHost host, bool capture)
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // The loop ends and runs the quit step itself.
+        context.Cancel = true;
+        Stop(SignalStop);
+    }
+
+    /// <summary>Pauses or resumes the host, passes on a resize or a return to the front, and answers the time since the last tick.</summary>
+    private float BeginTick(AppHost host)
+    {
+        bool background = _window.IsInBackground;
+        host.SetPaused(background);
+        if (background != _wasInBackground)
+        {
+            _wasInBackground = background;
+            _redraw = true;
+        }
+
+        if (_redraw)
+        {
+            _redraw = false;
+            host.RequestRedraw();
+        }
+
+        _input.ReadPointer();
+        long now = Stopwatch.GetTimestamp();
+        float delta = MathF.Min((float)Stopwatch.GetElapsedTime(_lastTick, now).TotalSeconds, MaxFrameDelta);
+        _lastTick = now;
+        return delta;
+    }
+
+    /// <summary>Reads the events the library has gathered since the last poll.</summary>
+    private void AfterPoll()
+    {
+        _input.Collect();
+        if (IsWindowResized())
+        {
+            _redraw = true;
+        }
+    }
+
+    /// <summary>Waits for the next frame's time, reading events every few milliseconds meanwhile.</summary>
+    private void Pace()
+    {
+        if (_targetFps <= 0)
+        {
+            return;
+        }
+
+        long due = _lastTick + (long)(Stopwatch.Frequency / (double)_targetFps);
+        while (Volatile.Read(ref _signalled) == 0)
+        {
+            var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
+            if (left <= TimeSpan.Zero)
+            {
+                return;
+            }
+
+            _wake.WaitOne(left < PaceStep ? left : PaceStep);
+            PollInputEvents();
+            AfterPoll();
+        }
+    }
+
+    /// <summary>Nothing to draw: sleeps a little, then reads the window's events; sounds keep playing meanwhile.</summary>
+    private void Idle()
+    {
+        long before = Stopwatch.GetTimestamp();
+        _wake.WaitOne(IdleWait);
+        PollInputEvents();
+        AfterPoll();
+        if (_audio is RaylibAudioDevice { HasVoices: true } device)
+        {
+            device.Advance((float)Stopwatch.GetElapsedTime(before).TotalSeconds);
+        }
+    }
+
+    private FrameCapture? Frame(AppHost host, float delta, bool capture)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        host.SetPaused(_window.IsInBackground);
-        _input.Poll();
-        long now = Stopwatch.GetTimestamp();
-        float delta = MathF.Min((float)Stopwatch.GetElapsedTime(_lastFrame, now).TotalSeconds, MaxFrameDelta);
-        _lastFrame = now;
-
         FrameCapture? captured = null;
         BeginDrawing();
         try
@@ -166,7 +342,9 @@ public sealed class RaylibApp : IDisposable
         }
         finally
         {
+            // Shows the frame and reads the window's events.
             EndDrawing();
+            AfterPoll();
         }
 
         return captured;

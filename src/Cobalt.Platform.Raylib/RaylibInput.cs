@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Input;
+using Cobalt.Platform.Raylib.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,9 +10,11 @@ namespace Cobalt.Platform.Raylib;
 
 /// <summary>
 /// Mouse and keyboard from the window: the left button is the pointer, the wheel scrolls, typed characters feed
-/// text entry. Positions are flipped to the platform's bottom-left origin.
+/// text entry. Positions are flipped to the platform's bottom-left origin. Everything the library gathers at each
+/// event poll is collected, so presses, taps and key repeats between two frames are counted rather than lost; the
+/// button itself is read from the X server's raw events where they exist, since the library keeps only its last state.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -24,57 +27,124 @@ internal sealed class RaylibInput : IInputSource
         (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
     ];
 
+    private static readonly int[] KeyOf = BuildKeyMap();
+
     private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly int[] _keyPresses = new int[Enum.GetValues<Key>().Length];
     private readonly StringBuilder _typed = new();
-    private readonly bool[] _tapped = new bool[(int)Enum.GetValues<KeyboardKey>().Max() + 1];
+    private readonly RawButtonEvents? _raw = RawButtonEvents.TryOpen();
     private Vector2 _scroll;
+    private int _pointerPresses;
+    private bool _pending;
 
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
-    /// <summary>Reads the window's input once; the loop calls it before each frame.</summary>
-    public void Poll()
+    public bool HasPendingInput => _pending;
+
+    /// <summary>Reads what the library gathered at its last event poll; call once after every poll, before the next.</summary>
+    public void Collect()
     {
-        var mouse = GetMousePosition();
-        PointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
+        ReadPointer();
+        if (_raw is not null)
+        {
+            bool held = PointerHeld;
+            int presses = _pointerPresses;
+            // The raw events are the whole screen's: a press counts only while the pointer is over this window
+            // (not over another window covering part of it).
+            _raw.Drain(ref held, ref presses, IsCursorOnScreen());
+            _pending |= presses != _pointerPresses;
+            _pointerPresses = presses;
+            PointerHeld = held;
+        }
 
-        // NOTE: the library keeps only the last button state per poll, so a press and release that both fall
-        // between two frames are not seen; real clicks last several frames.
-        PointerHeld = IsMouseButtonDown(MouseButton.Left);
+        var wheel = GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            _scroll += wheel;
+            _pending = true;
+        }
 
-        _scroll += GetMouseWheelMoveV();
         for (int codepoint = GetCharPressed(); codepoint > 0; codepoint = GetCharPressed())
         {
             if (Rune.TryCreate(codepoint, out var rune) && !Rune.IsControl(rune))
             {
                 _typed.Append(rune.ToString());
+                _pending = true;
             }
         }
 
-        // A key pressed and released between two frames is not down any more: hold it for this frame so the tap is
-        // not lost (the next poll releases it).
-        Array.Clear(_tapped);
+        // The library queues each key press of the poll, so two taps in one poll both count.
         for (int pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
         {
-            if ((uint)pressed < (uint)_tapped.Length)
+            if ((uint)pressed < (uint)KeyOf.Length && KeyOf[pressed] >= 0)
             {
-                _tapped[pressed] = true;
+                _keyPresses[KeyOf[pressed]]++;
+                _pending = true;
             }
         }
 
         foreach (var (key, raylibKey) in Keys)
         {
-            _keys[(int)key] = IsKeyDown(raylibKey) || _tapped[(int)raylibKey];
+            _keys[(int)key] = IsKeyDown(raylibKey);
+            if (IsKeyPressedRepeat(raylibKey))
+            {
+                _keyPresses[(int)key]++;
+                _pending = true;
+            }
         }
     }
 
+    /// <summary>Reads the pointer's position and button as the library has them now; may be called any time.</summary>
+    public void ReadPointer()
+    {
+        var mouse = GetMousePosition();
+        PointerPosition = new Vector2(mouse.X, GetScreenHeight() - mouse.Y);
+        if (_raw is not null)
+        {
+            // The raw events alone say when the button goes down and up, so no press is counted twice.
+            return;
+        }
+
+        bool held = IsMouseButtonDown(MouseButton.Left);
+        if (held && !PointerHeld)
+        {
+            _pointerPresses++;
+            _pending = true;
+        }
+
+        PointerHeld = held;
+    }
+
     public bool IsKeyHeld(Key key) => (uint)key < (uint)_keys.Length && _keys[(int)key];
+
+    public int TakeKeyPresses(Key key)
+    {
+        if ((uint)key >= (uint)_keyPresses.Length)
+        {
+            return 0;
+        }
+
+        int presses = _keyPresses[(int)key];
+        _keyPresses[(int)key] = 0;
+        UpdatePending();
+        return presses;
+    }
+
+    public int TakePointerPresses()
+    {
+        int presses = _pointerPresses;
+        _pointerPresses = 0;
+        UpdatePending();
+        return presses;
+    }
 
     public Vector2 TakeScroll()
     {
         var scroll = _scroll;
         _scroll = Vector2.Zero;
+        UpdatePending();
         return scroll;
     }
 
@@ -87,6 +157,32 @@ internal sealed class RaylibInput : IInputSource
 
         string typed = _typed.ToString();
         _typed.Clear();
+        UpdatePending();
         return typed;
+    }
+
+    public void Dispose() => _raw?.Dispose();
+
+    private void UpdatePending()
+    {
+        bool keys = false;
+        foreach (int presses in _keyPresses)
+        {
+            keys |= presses > 0;
+        }
+
+        _pending = keys || _pointerPresses > 0 || _scroll != Vector2.Zero || _typed.Length > 0;
+    }
+
+    private static int[] BuildKeyMap()
+    {
+        var map = new int[(int)Enum.GetValues<KeyboardKey>().Max() + 1];
+        Array.Fill(map, -1);
+        foreach (var (key, raylibKey) in Keys)
+        {
+            map[(int)raylibKey] = (int)key;
+        }
+
+        return map;
     }
 }

@@ -118,7 +118,7 @@ public sealed class AtlasRenderTests(WindowFixture window)
         var fonts = window.App.Painter.Fonts;
         foreach (var face in new[] { fonts.Regular, fonts.Bold, fonts.Fallback })
         {
-            Assert.True(fonts.Atlas(face, 24 * face.HeightRatio).IsPacked, $"{face} glyphs are drawn from their own texture");
+            Assert.True(fonts.Atlas(face, 24 * face.HeightRatio).IsRasterized, $"{face} glyphs are drawn from the library's font");
         }
     }
 

@@ -40,4 +40,27 @@ public sealed class AudioDeviceTests
             voice.Dispose();
         }
     }
+
+    [Theory]
+    [InlineData("--- no soundcards ---\n", false, false)]
+    [InlineData(" 0 [PCH            ]: HDA-Intel - HDA Intel PCH\n                      HDA Intel PCH at 0xf7f10000 irq 31\n", false, true)]
+    [InlineData("--- no soundcards ---\n", true, true)]
+    [InlineData(null, false, false)]
+    public void A_sound_output_is_found_from_the_card_list_or_a_sound_server_socket(string? cards, bool server, bool expected)
+    {
+        using var folder = new TempDirectory();
+        string list = folder.Combine("cards");
+        if (cards is not null)
+        {
+            File.AppendAllText(list, cards);
+        }
+
+        if (server)
+        {
+            Directory.CreateDirectory(folder.Combine("pulse"));
+            File.AppendAllText(folder.Combine("pulse", "native"), "");
+        }
+
+        Assert.Equal(expected, SoundOutputProbe.HasOutput(list, folder.Path));
+    }
 }

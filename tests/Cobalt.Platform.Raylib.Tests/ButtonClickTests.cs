@@ -47,6 +47,35 @@ public sealed class ButtonClickTests(WindowFixture window)
         Assert.Equal(expectedClicks, clicks);
     }
 
+    [DisplayFact]
+    public void A_press_and_release_between_two_frames_clicks_once()
+    {
+        var scene = new TemplateScene(window, "Button");
+        var button = scene.Get<UiButton>("Ok");
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        window.Capture(scene.Host, "template-button-tap");
+        var bounds = UiSystem.Of(scene.Host).ScreenRectOf(scene.Get<UiImage>("Ok").RectTransform);
+        var origin = GetWindowPosition();
+        int x = (int)(origin.X + bounds.Center.X), y = (int)(origin.Y + GetScreenHeight() - bounds.Center.Y);
+        using var pointer = XTestInput.Open();
+        pointer.MoveTo(x, y);
+        var arrival = new Vector2(x - origin.X, GetScreenHeight() - (y - origin.Y));
+        StepUntil(scene.Host, () => scene.Host.Input.PointerPosition == arrival, "the pointer to arrive");
+
+        // Down and up with no frame between them: both reach the window in one batch of events.
+        pointer.Press();
+        pointer.Release();
+        StepUntil(scene.Host, () => clicks > 0, "the click");
+        for (int i = 0; i < 5; i++)
+        {
+            window.App.Step(scene.Host);
+        }
+
+        Assert.Equal(1, clicks);
+        Assert.False(scene.Host.Input.PointerHeld);
+    }
+
     private void StepUntil(AppHost host, Func<bool> done, string what)
     {
         for (int frame = 0; frame < FrameBudget; frame++)

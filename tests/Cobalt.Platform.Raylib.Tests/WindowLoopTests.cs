@@ -1,13 +1,99 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Input;
+using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Storage;
+using Cobalt.Platform.Testing;
+using Cobalt.Platform.UI.Canvases;
+using Cobalt.Platform.UI.Graphics;
+using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class WindowLoopTests(WindowFixture window)
+public sealed partial class WindowLoopTests(WindowFixture window)
 {
+    private const int SigTerm = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+
+    private sealed class StopBySignal : Behaviour
+    {
+        public bool QuitSeen { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            if (Host.Clock.FrameCount == 2)
+            {
+                StoredSettings.Current.SetInt("coins", 42);
+                Assert.Equal(0, Kill(Environment.ProcessId, SigTerm));
+            }
+        }
+
+        protected override void OnApplicationQuit() => QuitSeen = true;
+    }
+
+    [DisplayFact]
+    public void The_window_librarys_own_messages_reach_the_engine_log_at_their_level()
+    {
+        _ = window.App;
+        using var log = new CapturingLogSink();
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Warning, "low on memory");
+        Raylib_cs.Raylib.TraceLog(Raylib_cs.TraceLogLevel.Info, "below the level");
+        var line = Assert.Single(log.Lines);
+        Assert.Equal("Warning: window library: low on memory", line);
+    }
+
+    [DisplayFact]
+    public void SIGTERM_ends_the_loop_through_the_quit_step_which_saves_the_stored_settings()
+    {
+        using var folder = new TempDirectory();
+        StoredSettings.Current = new StoredSettings(folder.Path);
+        var host = new AppHost(window.App.Backend);
+        var probe = new SceneObject("probe", host).AddComponent<StopBySignal>();
+
+        window.App.Run(host);
+
+        Assert.True(probe.QuitSeen);
+        Assert.Equal(42, new StoredSettings(folder.Path).GetInt("coins"));
+    }
+
+    [DisplayFact]
+    public void In_the_window_a_still_scene_draws_no_frame_and_a_tween_draws_every_frame_until_it_ends()
+    {
+        var host = new AppHost(window.App.Backend);
+        var root = new SceneObject("Canvas", host);
+        root.UseTransform<UiRect>();
+        root.AddComponent<Canvas>();
+        var cell = new SceneObject("Cell", host);
+        cell.SetParent(root, false);
+        cell.UseTransform<UiRect>().SizeDelta = new Vector2(100, 100);
+        var image = cell.AddComponent<UiImage>();
+
+        int Ticks(int count)
+        {
+            int drawn = 0;
+            for (int i = 0; i < count; i++)
+            {
+                drawn += window.App.Tick(host) ? 1 : 0;
+            }
+
+            return drawn;
+        }
+
+        Assert.InRange(Ticks(3), 1, 2);
+        Assert.Equal(0, Ticks(20));
+        image.TweenColor(Color.Red, 10f);
+        Assert.Equal(20, Ticks(20));
+        image.KillTweens();
+        Ticks(2);
+        Assert.Equal(0, Ticks(20));
+    }
+
     private sealed class QuitAfterFrames : Behaviour
     {
         public int Frames { get; private set; }
@@ -59,7 +145,7 @@ public sealed class WindowLoopTests(WindowFixture window)
     [DisplayTheory]
     [InlineData(XTestInput.Return, Key.Enter)]
     [InlineData(XTestInput.BackSpace, Key.Backspace)]
-    public void A_key_pressed_and_released_between_two_frames_is_held_for_one_frame(ulong keysym, Key key)
+    public void A_key_pressed_and_released_between_two_frames_counts_as_pressed(ulong keysym, Key key)
     {
         const int frameBudget = 60;
         var host = window.Host;

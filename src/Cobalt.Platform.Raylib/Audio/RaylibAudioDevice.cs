@@ -18,15 +18,25 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsAudible => !_closed;
 
+    /// <summary>True while some voice is open, so the loop keeps feeding sound while it waits.</summary>
+    internal bool HasVoices => _voices.Count > 0;
+
     /// <summary>
     /// Opens the default output; when none opens (no sound card), logs one line and answers a
     /// <see cref="NullAudioDevice"/>, so audio keeps time silently. Never throws.
     /// </summary>
     public static IAudioDevice OpenOrSilent()
     {
+        if (!SoundOutputProbe.HasOutput())
+        {
+            Log.Warning("No sound card or sound server found; sound is off and audio keeps time silently.");
+            return new NullAudioDevice();
+        }
+
         try
         {
             // NOTE: the library reports a missing card with its own warnings; our one line below says it instead.
+            SoundOutputProbe.HushSoundSystem();
             SetTraceLogLevel(TraceLogLevel.None);
             InitAudioDevice();
             if (IsAudioDeviceReady())

@@ -8,6 +8,8 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// <summary>
 /// One square GPU texture shared by many small pictures, each surrounded by copies of its edge pixels so
 /// filtering never reaches a neighbour, and holding a white block so untextured quads draw from it too.
+/// Pictures are written to a copy in memory; <see cref="Flush"/> sends the rows changed since the last flush in
+/// one upload, so a frame that adds many glyphs still uploads the page once.
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
@@ -17,12 +19,16 @@ internal sealed unsafe class AtlasPage : IDisposable
     private const int WhiteBlock = 4;
 
     private readonly ShelfPacker _packer;
+    private readonly uint[] _pixels;
+    private int _dirtyTop = int.MaxValue;
+    private int _dirtyBottom;
 
     private AtlasPage(uint id, int size)
     {
         Id = id;
         Size = size;
         _packer = new ShelfPacker(size, size);
+        _pixels = new uint[size * size];
         ReserveWhite();
     }
 
@@ -30,6 +36,9 @@ internal sealed unsafe class AtlasPage : IDisposable
     public uint Id { get; }
 
     public int Size { get; }
+
+    /// <summary>Uploads made so far.</summary>
+    public int UploadCount { get; private set; }
 
     /// <summary>Pictures on the page.</summary>
     public int Count => _packer.Count - 1;
@@ -62,18 +71,15 @@ internal sealed unsafe class AtlasPage : IDisposable
             return false;
         }
 
-        byte[] padded = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        uint[] padded = ArrayPool<uint>.Shared.Rent(w * h);
         try
         {
-            ExtrudeInto(MemoryMarshal.Cast<byte, uint>(rgba), width, height, MemoryMarshal.Cast<byte, uint>(padded.AsSpan(0, w * h * 4)));
-
-            // The batch may still hold quads drawn from whatever this rectangle held before.
-            Rlgl.DrawRenderBatchActive();
+            ExtrudeInto(MemoryMarshal.Cast<byte, uint>(rgba), width, height, padded.AsSpan(0, w * h));
             Write(x, y, w, h, padded);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(padded);
+            ArrayPool<uint>.Shared.Return(padded);
         }
 
         float scale = 1f / Size;
@@ -91,6 +97,26 @@ internal sealed unsafe class AtlasPage : IDisposable
             _packer.Reset();
             ReserveWhite();
         }
+    }
+
+    /// <summary>Uploads the rows written since the last flush, if any, as one band.</summary>
+    public void Flush()
+    {
+        if (_dirtyTop >= _dirtyBottom)
+        {
+            return;
+        }
+
+        // The batch may still hold quads drawn from whatever the band held before.
+        Rlgl.DrawRenderBatchActive();
+        fixed (uint* data = &_pixels[_dirtyTop * Size])
+        {
+            Rlgl.UpdateTexture(Id, 0, _dirtyTop, Size, _dirtyBottom - _dirtyTop, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+
+        UploadCount++;
+        _dirtyTop = int.MaxValue;
+        _dirtyBottom = 0;
     }
 
     public void Dispose() => Rlgl.UnloadTexture(Id);
@@ -113,19 +139,19 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         // First on an empty page, so always the top-left corner.
         _packer.TryAllocate(WhiteBlock, WhiteBlock, out int x, out int y);
-        Span<byte> white = stackalloc byte[WhiteBlock * WhiteBlock * 4];
-        white.Fill(255);
-        fixed (byte* data = white)
-        {
-            Rlgl.UpdateTexture(Id, x, y, WhiteBlock, WhiteBlock, PixelFormat.UncompressedR8G8B8A8, data);
-        }
+        Span<uint> white = stackalloc uint[WhiteBlock * WhiteBlock];
+        white.Fill(uint.MaxValue);
+        Write(x, y, WhiteBlock, WhiteBlock, white);
     }
 
-    private void Write(int x, int y, int width, int height, byte[] pixels)
+    private void Write(int x, int y, int width, int height, ReadOnlySpan<uint> pixels)
     {
-        fixed (byte* data = pixels)
+        for (int row = 0; row < height; row++)
         {
-            Rlgl.UpdateTexture(Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
+            pixels.Slice(row * width, width).CopyTo(_pixels.AsSpan((y + row) * Size + x, width));
         }
+
+        _dirtyTop = Math.Min(_dirtyTop, y);
+        _dirtyBottom = Math.Max(_dirtyBottom, y + height);
     }
 }

@@ -55,6 +55,30 @@ internal sealed class AtlasPages(int pageSize = AtlasPages.DefaultPageSize, int 
 
     public void Free(in AtlasSlot slot) => slot.Page.Free(slot);
 
+    /// <summary>Uploads what each page was given since the last flush: at most one upload per page.</summary>
+    public void Flush()
+    {
+        foreach (var page in _pages)
+        {
+            page.Flush();
+        }
+    }
+
+    /// <summary>Uploads made over all pages so far.</summary>
+    public int UploadCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var page in _pages)
+            {
+                count += page.UploadCount;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>
     /// A white point on the page with id <paramref name="boundId"/>, else on the first page, so an untextured quad
     /// keeps to the texture already bound; an invalid region when no page can be made.

@@ -14,7 +14,7 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// Small textures and glyphs share atlas pages, so consecutive draws mostly share a texture and the batch
 /// only breaks at a clip, an effect or a large texture; draw order is kept exactly.
 /// </summary>
-internal sealed class RaylibRenderer(TextureCache textures, QuadBatch batch, TextPainter text, GreyShader grey) : IRenderer
+internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, QuadBatch batch, TextPainter text, GreyShader grey) : IRenderer
 {
     // A clip this large is the "no clip" of an empty clip stack.
     private const float Unclipped = float.MaxValue / 8;
@@ -30,6 +30,8 @@ internal sealed class RaylibRenderer(TextureCache textures, QuadBatch batch, Tex
     public void Render(DrawList frame)
     {
         textures.FreeReleased();
+        text.Fonts.FreeReleased();
+        Prepare(frame);
         batch.Forget();
         Rlgl.DisableBackfaceCulling();
         int height = GetScreenHeight();
@@ -67,8 +69,38 @@ internal sealed class RaylibRenderer(TextureCache textures, QuadBatch batch, Tex
         {
             ApplyEffect(DrawEffect.None);
             EndClip();
+
+            // Only something placed after the first pass (nothing, normally) is uploaded here.
+            pages.Flush();
             Rlgl.DrawRenderBatchActive();
         }
+    }
+
+    /// <summary>
+    /// Copies the frame's new pictures and glyphs onto the atlas pages before anything is drawn, then uploads each
+    /// changed page once.
+    /// </summary>
+    private void Prepare(DrawList frame)
+    {
+        var commands = frame.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            switch (command.Kind)
+            {
+                case DrawKind.Quad when command.Texture is not null:
+                    textures.Get(command.Texture, IsInside(command.Uv));
+                    break;
+                case DrawKind.Mesh when frame.Meshes[command.Index].Texture is { } texture:
+                    textures.Get(texture, IsInside(frame.Meshes[command.Index].Uvs));
+                    break;
+                case DrawKind.Text:
+                    text.Prepare(frame.Texts[command.Index]);
+                    break;
+            }
+        }
+
+        pages.Flush();
     }
 
     private void DrawQuad(in DrawCommand command, int height)

@@ -1,232 +1,92 @@
 using System.Buffers;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib.Rendering;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Cobalt.Platform.Raylib.Text;
 
 /// <summary>
-/// One face rasterised at one pixel size, holding the characters asked of it so far. New characters are
-/// gathered and the atlas rebuilt once, before the next glyph is drawn or measured. The glyphs are copied onto
-/// the shared atlas pages, so text batches with pictures; when they do not fit there they draw from the
-/// rasteriser's own texture.
+/// One face at one rasteriser height: each character is rasterised alone the first time it is drawn and placed on
+/// the shared atlas pages, so a new character costs one small glyph, never a rebuild. A character the face lacks,
+/// or whose outline cannot be rendered, draws as the face's missing-glyph box (logged once). A face without a
+/// rasteriser (the built-in font) is drawn through the library's own font instead.
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed class FontAtlas : IDisposable
 {
-    // Printable ASCII, Latin-1 and the currency and punctuation signs the game's texts use.
-    private static readonly int[] Initial = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x00D7];
+    // Transparent white around each glyph, so filtered edges fade to nothing rather than to a neighbour.
+    private const int Pad = 1;
 
-    private readonly SortedSet<int> _codepoints = [];
-    private readonly Dictionary<int, float> _advances = [];
     private readonly Dictionary<int, PackedGlyph> _glyphs = [];
+    private readonly Dictionary<int, float> _advances = [];
     private readonly List<AtlasSlot> _slots = [];
     private readonly AtlasPages _pages;
-    private PackedGlyph _missing;
-    private bool _packed;
-    private Font _font;
-    private bool _owned;
-    private bool _dirty = true;
+    private readonly GlyphRasterizer? _rasterizer;
+    private readonly float _scale;
+    private PackedGlyph? _missing;
+    private bool _reportedFull;
 
     public FontAtlas(FontFace face, int baseSize, AtlasPages pages)
     {
         _pages = pages;
         Face = face;
         BaseSize = baseSize;
-        foreach (int codepoint in Initial)
-        {
-            if (face.HasGlyph(codepoint))
-            {
-                _codepoints.Add(codepoint);
-            }
-        }
+        _rasterizer = face.Rasterizer;
+        _scale = _rasterizer?.Scale(baseSize) ?? 0f;
     }
 
     public FontFace Face { get; }
 
-    /// <summary>The rasteriser's pixel height (ascent plus descent) the glyphs were made at.</summary>
+    /// <summary>The rasteriser's pixel height (ascent plus descent) the glyphs are made at.</summary>
     public int BaseSize { get; }
 
-    /// <summary>The library font, rebuilt first if characters were added.</summary>
-    public Font Font
-    {
-        get
-        {
-            if (_dirty)
-            {
-                Rebuild();
-            }
+    /// <summary>True when glyphs come from this atlas's pages; false when the built-in font draws them.</summary>
+    public bool IsRasterized => _rasterizer is not null;
 
-            return _font;
-        }
-    }
+    /// <summary>Glyphs rasterised so far (the missing-glyph box counts once per character that uses it).</summary>
+    public int GlyphCount => _glyphs.Count;
 
-    /// <summary>Asks for <paramref name="codepoint"/>; the next use of <see cref="Font"/> rebuilds when it is new.</summary>
-    public void Include(int codepoint)
-    {
-        if (_codepoints.Add(codepoint))
-        {
-            _dirty = true;
-        }
-    }
-
-    /// <summary>Horizontal advance at <see cref="BaseSize"/>; 0 for a character not in the atlas.</summary>
+    /// <summary>Horizontal advance at <see cref="BaseSize"/>, in pixels.</summary>
     public float Advance(int codepoint)
     {
-        _ = Font;
-        return _advances.GetValueOrDefault(codepoint);
-    }
-
-    /// <summary>True when the glyphs sit on the shared atlas pages (rebuilding first if characters were added).</summary>
-    public bool IsPacked
-    {
-        get
+        if (_advances.TryGetValue(codepoint, out float advance))
         {
-            _ = Font;
-            return _packed;
-        }
-    }
-
-    /// <summary>
-    /// The packed glyph drawn for <paramref name="codepoint"/> (the rasteriser's stand-in for one it lacks); false
-    /// when the glyphs are not packed and must be drawn from <see cref="Font"/>'s texture.
-    /// </summary>
-    public bool TryGlyph(int codepoint, out PackedGlyph glyph)
-    {
-        _ = Font;
-        if (!_packed)
-        {
-            glyph = default;
-            return false;
+            return advance;
         }
 
-        if (!_glyphs.TryGetValue(codepoint, out glyph))
+        if (_rasterizer is null)
         {
-            glyph = _missing;
-        }
-
-        return true;
-    }
-
-    public void Dispose()
-    {
-        Release();
-        _dirty = false;
-    }
-
-    private void Rebuild()
-    {
-        _dirty = false;
-
-        // The batch may still hold glyphs of the old atlas texture: draw them before it goes.
-        Rlgl.DrawRenderBatchActive();
-        Release();
-        if (Face.Bytes is not null)
-        {
-            int[] codepoints = [.. _codepoints];
-            _font = LoadFontFromMemory(Face.FileType, Face.Bytes, BaseSize, codepoints, codepoints.Length);
-            _owned = IsFontValid(_font);
-            if (!_owned)
-            {
-                Log.Warning($"Font \"{Face.Name}\" could not be rasterised at {BaseSize} px; using the built-in font.");
-            }
-        }
-
-        if (!_owned)
-        {
-            _font = GetFontDefault();
+            advance = BuiltInAdvance(codepoint);
         }
         else
         {
-            SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-            Pack();
+            int glyph = _rasterizer.GlyphIndex(codepoint);
+            advance = _rasterizer.Advance(glyph) * _scale;
+            if (glyph == 0 && advance <= 0f)
+            {
+                advance = MissingBox().Width;
+            }
         }
 
-        _advances.Clear();
-        for (int i = 0; i < _font.GlyphCount; i++)
-        {
-            var glyph = _font.Glyphs[i];
-            _advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[i].Width;
-        }
+        _advances[codepoint] = advance;
+        return advance;
     }
 
-    private void Pack()
+    /// <summary>The packed glyph of <paramref name="codepoint"/>, rasterised and placed now if it is new; check <see cref="IsRasterized"/> first.</summary>
+    public PackedGlyph Glyph(int codepoint)
     {
-        int pad = _font.GlyphPadding;
-        bool missingFound = false;
-        for (int i = 0; i < _font.GlyphCount; i++)
+        if (_glyphs.TryGetValue(codepoint, out var packed))
         {
-            var glyph = _font.Glyphs[i];
-            var rec = _font.Recs[i];
-            int width = (int)rec.Width, height = (int)rec.Height;
-            var packed = new PackedGlyph(default, glyph.OffsetX - pad, glyph.OffsetY - pad, width + 2 * pad, height + 2 * pad);
-            if (width > 0 && height > 0)
-            {
-                if (!TryPlace(glyph.Image, width, height, pad, out var slot))
-                {
-                    Unpack();
-                    return;
-                }
-
-                _slots.Add(slot);
-                packed = packed with { Region = slot.Region };
-            }
-
-            // The first glyph of a character wins, as in the rasteriser's own lookup.
-            _glyphs.TryAdd(glyph.Value, packed);
-
-            // Like the rasteriser's own lookup: a missing character draws as '?', else as the first glyph.
-            if (i == 0 || (glyph.Value == '?' && !missingFound))
-            {
-                missingFound = glyph.Value == '?';
-                _missing = packed;
-            }
+            return packed;
         }
 
-        _packed = true;
+        packed = Rasterize(codepoint);
+        _glyphs[codepoint] = packed;
+        return packed;
     }
 
-    /// <summary>Copies a glyph's grey-alpha image, with its padding as transparent white, onto a page.</summary>
-    private bool TryPlace(Image image, int width, int height, int pad, out AtlasSlot slot)
-    {
-        slot = default;
-        if (image.Data is null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Width != width || image.Height != height)
-        {
-            return false;
-        }
-
-        int w = width + 2 * pad, h = height + 2 * pad;
-        byte[] rgba = ArrayPool<byte>.Shared.Rent(w * h * 4);
-        try
-        {
-            var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, w * h * 4));
-
-            // Transparent white, as the rasteriser's own atlas has around its glyphs, so filtered edges stay white.
-            pixels.Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
-            var source = new ReadOnlySpan<byte>(image.Data, width * height * 2);
-            for (int y = 0; y < height; y++)
-            {
-                for (int x = 0; x < width; x++)
-                {
-                    byte grey = source[(y * width + x) * 2], alpha = source[(y * width + x) * 2 + 1];
-                    int at = ((y + pad) * w + x + pad) * 4;
-                    rgba[at] = grey;
-                    rgba[at + 1] = grey;
-                    rgba[at + 2] = grey;
-                    rgba[at + 3] = alpha;
-                }
-            }
-
-            return _pages.TryPlace(rgba.AsSpan(0, w * h * 4), w, h, out slot);
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(rgba);
-        }
-    }
-
-    private void Unpack()
+    public void Dispose()
     {
         foreach (var slot in _slots)
         {
@@ -235,20 +95,123 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         _slots.Clear();
         _glyphs.Clear();
-        _missing = default;
-        _packed = false;
+        _advances.Clear();
+        _missing = null;
     }
 
-    private void Release()
+    private PackedGlyph Rasterize(int codepoint)
     {
-        Unpack();
-        if (_owned)
+        var rasterizer = _rasterizer!;
+        int glyph = rasterizer.GlyphIndex(codepoint);
+        if (glyph == 0)
         {
-            UnloadFont(_font);
-            _owned = false;
+            Log.Warning($"Font \"{Face.Name}\" has no glyph for U+{codepoint.ToString("X4", CultureInfo.InvariantCulture)}; it is drawn as a box.");
+            return MissingBox();
         }
 
-        _font = default;
-        _advances.Clear();
+        if (!rasterizer.TryRender(glyph, _scale, out var bitmap))
+        {
+            Log.Warning($"Font \"{Face.Name}\": the glyph for U+{codepoint.ToString("X4", CultureInfo.InvariantCulture)} could not be rasterised at {BaseSize} px; it is drawn as a box.");
+            return MissingBox();
+        }
+
+        return Place(bitmap);
+    }
+
+    /// <summary>The face's own missing-glyph shape, or a drawn hollow box when it has none.</summary>
+    private PackedGlyph MissingBox()
+    {
+        if (_missing is { } missing)
+        {
+            return missing;
+        }
+
+        if (_rasterizer is not null && _rasterizer.TryRender(0, _scale, out var notdef) && notdef.Width > 0)
+        {
+            missing = Place(notdef);
+        }
+        else
+        {
+            missing = Place(HollowBox());
+        }
+
+        _missing = missing;
+        return missing;
+    }
+
+    private GlyphBitmap HollowBox()
+    {
+        int width = Math.Max(3, (int)MathF.Round(BaseSize * 0.45f));
+        int height = Math.Max(4, (int)MathF.Round(BaseSize * 0.6f));
+        int stroke = Math.Max(1, BaseSize / 16);
+        var coverage = new byte[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                bool edge = x < stroke || y < stroke || x >= width - stroke || y >= height - stroke;
+                coverage[y * width + x] = edge ? (byte)255 : (byte)0;
+            }
+        }
+
+        int baselineGap = Math.Max(1, BaseSize / 16);
+        return new GlyphBitmap(baselineGap, -height, width, height, coverage);
+    }
+
+    /// <summary>Copies a glyph's coverage as white with alpha, padded, onto a page; a glyph without ink or room is not drawable.</summary>
+    private PackedGlyph Place(in GlyphBitmap bitmap)
+    {
+        if (bitmap.Width == 0 || bitmap.Height == 0)
+        {
+            return new PackedGlyph(default, 0, 0, 0, 0);
+        }
+
+        int w = bitmap.Width + 2 * Pad, h = bitmap.Height + 2 * Pad;
+        byte[] rgba = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        try
+        {
+            var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, w * h * 4));
+            pixels.Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+            var coverage = bitmap.Coverage;
+            for (int y = 0; y < bitmap.Height; y++)
+            {
+                for (int x = 0; x < bitmap.Width; x++)
+                {
+                    rgba[((y + Pad) * w + x + Pad) * 4 + 3] = coverage[y * bitmap.Width + x];
+                }
+            }
+
+            if (!_pages.TryPlace(rgba.AsSpan(0, w * h * 4), w, h, out var slot))
+            {
+                if (!_reportedFull)
+                {
+                    _reportedFull = true;
+                    Log.Warning($"Font \"{Face.Name}\" at {BaseSize} px: no atlas room for more glyphs; new characters are not drawn.");
+                }
+
+                return new PackedGlyph(default, 0, 0, 0, 0);
+            }
+
+            _slots.Add(slot);
+            return new PackedGlyph(slot.Region, bitmap.X - Pad, bitmap.Y - Pad, w, h);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rgba);
+        }
+    }
+
+    private float BuiltInAdvance(int codepoint)
+    {
+        var font = GetFontDefault();
+        if (font.BaseSize <= 0)
+        {
+            return 0f;
+        }
+
+        int index = GetGlyphIndex(font, codepoint);
+        var info = GetGlyphInfo(font, codepoint);
+        float advance = info.AdvanceX != 0 ? info.AdvanceX : GetGlyphAtlasRec(font, codepoint).Width;
+        return index < 0 ? 0f : advance * BaseSize / font.BaseSize;
     }
 }

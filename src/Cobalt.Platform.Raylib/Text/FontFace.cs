@@ -3,9 +3,11 @@ using Cobalt.Platform.Logging;
 namespace Cobalt.Platform.Raylib.Text;
 
 /// <summary>One font file as text layout sees it: its bytes, its metrics and its character coverage.</summary>
-internal sealed class FontFace
+internal sealed class FontFace : IDisposable
 {
     private readonly FontFileInfo? _info;
+    private GlyphRasterizer? _rasterizer;
+    private bool _rasterizerTried;
 
     /// <summary>A face over a font file's bytes; a file whose tables cannot be read is logged and laid out with rough metrics.</summary>
     public FontFace(string name, byte[]? bytes, string fileType)
@@ -47,6 +49,31 @@ internal sealed class FontFace
 
     /// <summary>True when the file has a glyph for <paramref name="codepoint"/> (always, when coverage is unknown).</summary>
     public bool HasGlyph(int codepoint) => _info?.HasGlyph(codepoint) ?? true;
+
+    /// <summary>The face's own rasteriser, made on first use; null for the built-in font or a file it cannot read.</summary>
+    public GlyphRasterizer? Rasterizer
+    {
+        get
+        {
+            if (!_rasterizerTried)
+            {
+                _rasterizerTried = true;
+                _rasterizer = Bytes is null ? null : GlyphRasterizer.TryCreate(Bytes);
+                if (Bytes is not null && _rasterizer is null)
+                {
+                    Log.Warning($"Font \"{Name}\" cannot be rasterised; its text is drawn with the built-in font.");
+                }
+            }
+
+            return _rasterizer;
+        }
+    }
+
+    public void Dispose()
+    {
+        _rasterizer?.Dispose();
+        _rasterizer = null;
+    }
 
     public override string ToString() => Name;
 }

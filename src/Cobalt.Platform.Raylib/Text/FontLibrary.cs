@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Resources;
@@ -21,6 +22,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly AtlasPages _pages;
     private readonly Dictionary<FontAsset, FontFace> _assetFaces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(FontFace Face, int Size), FontAtlas> _atlases = [];
+    private readonly ConcurrentQueue<FontAsset> _released = new();
     private FontFace? _regular;
     private FontFace? _bold;
     private FontFace? _fallback;
@@ -52,14 +54,30 @@ internal sealed class FontLibrary : IDisposable
             string type = Path.GetExtension(font.FilePath).Equals(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
             face = FontAsset.HasFontSignature(font.Bytes) ? new FontFace(font.Name, font.Bytes, type) : Unreadable(font);
             _assetFaces[font] = face;
+            font.Released += _released.Enqueue;
         }
 
         return face;
     }
 
-    /// <summary>The face that draws <paramref name="codepoint"/>: <paramref name="primary"/> unless only the fallback has it.</summary>
-    public FontFace FaceForCodepoint(FontFace primary, int codepoint) =>
-        primary.HasGlyph(codepoint) || !Fallback.HasGlyph(codepoint) ? primary : Fallback;
+    /// <summary>
+    /// The face that draws <paramref name="codepoint"/>, decided per character: <paramref name="primary"/>, else the
+    /// default UI font, else the fallback face; when none has it, <paramref name="primary"/> draws its missing-glyph box.
+    /// </summary>
+    public FontFace FaceForCodepoint(FontFace primary, int codepoint)
+    {
+        if (primary.HasGlyph(codepoint))
+        {
+            return primary;
+        }
+
+        if (primary != Regular && primary != Bold && Regular.HasGlyph(codepoint))
+        {
+            return Regular;
+        }
+
+        return Fallback.HasGlyph(codepoint) ? Fallback : primary;
+    }
 
     /// <summary>The atlas of <paramref name="face"/> for drawing at a rasteriser height of <paramref name="height"/> pixels.</summary>
     public FontAtlas Atlas(FontFace face, float height)
@@ -72,6 +90,41 @@ internal sealed class FontLibrary : IDisposable
         }
 
         return atlas;
+    }
+
+    /// <summary>
+    /// Reads the default faces and readies their rasterisers now, so the first Chinese character on screen does
+    /// not pay for reading and parsing the large fallback font in the middle of a frame.
+    /// </summary>
+    public void Preload()
+    {
+        foreach (var face in new[] { Regular, Bold, Fallback })
+        {
+            _ = face.Rasterizer;
+        }
+    }
+
+    /// <summary>Atlases made so far (one per face and size bucket).</summary>
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>Frees the faces, glyphs and atlas room of font assets released since the last call; run between frames.</summary>
+    public void FreeReleased()
+    {
+        while (_released.TryDequeue(out var font))
+        {
+            if (!_assetFaces.Remove(font, out var face) || IsDefault(face))
+            {
+                continue;
+            }
+
+            foreach (var key in _atlases.Keys.Where(k => k.Face == face).ToList())
+            {
+                _atlases.Remove(key, out var atlas);
+                atlas!.Dispose();
+            }
+
+            face.Dispose();
+        }
     }
 
     internal static int Bucket(float height)
@@ -95,7 +148,20 @@ internal sealed class FontLibrary : IDisposable
         }
 
         _atlases.Clear();
+        foreach (var font in _assetFaces.Keys)
+        {
+            font.Released -= _released.Enqueue;
+        }
+
+        foreach (var face in _assetFaces.Values.Append(_regular).Append(_bold).Append(_fallback).Distinct())
+        {
+            face?.Dispose();
+        }
+
+        _assetFaces.Clear();
     }
+
+    private bool IsDefault(FontFace face) => face == _regular || face == _bold || face == _fallback;
 
     private FontFace Unreadable(FontAsset font)
     {

@@ -3,7 +3,6 @@ using System.Text;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Resources;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Cobalt.Platform.Raylib.Text;
@@ -11,6 +10,7 @@ namespace Cobalt.Platform.Raylib.Text;
 /// <summary>
 /// Lays out and draws single lines of text, character by character, taking each from the chosen face or, when
 /// it lacks the glyph, from the fallback face; measuring walks the same path, so widths match what is drawn.
+/// Measuring never rasterises: advances come from the font's metrics.
 /// </summary>
 internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
 {
@@ -32,7 +32,8 @@ internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
         {
             if (!Rune.IsControl(rune))
             {
-                width += Prepare(primary, rune.Value, pixelSize).Advance;
+                var (atlas, drawSize) = AtlasFor(primary, rune.Value, pixelSize);
+                width += atlas.Advance(rune.Value) * drawSize / atlas.BaseSize;
             }
         }
 
@@ -42,6 +43,28 @@ internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
     /// <summary>Distance between the tops of two lines at an em size of <paramref name="pixelSize"/>.</summary>
     public float LineHeight(FontAsset? font, float pixelSize) =>
         pixelSize > 0 ? pixelSize * Fonts.FaceFor(font, false).LineRatio : 0f;
+
+    /// <summary>Rasterises and places the glyphs <paramref name="text"/> needs that are new, ahead of drawing, so each page uploads once per frame.</summary>
+    public void Prepare(in DrawText text)
+    {
+        if (!(text.PixelSize > 0) || string.IsNullOrEmpty(text.Text))
+        {
+            return;
+        }
+
+        var primary = Fonts.FaceFor(text.Font, text.Bold);
+        foreach (var rune in text.Text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune))
+            {
+                var atlas = AtlasFor(primary, rune.Value, text.PixelSize).Atlas;
+                if (atlas.IsRasterized)
+                {
+                    atlas.Glyph(rune.Value);
+                }
+            }
+        }
+    }
 
     /// <summary>Draws <paramref name="text"/> with its line box's top-left at its platform position, on a screen <paramref name="screenHeight"/> tall.</summary>
     public void Draw(in DrawText text, int screenHeight)
@@ -53,18 +76,8 @@ internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
 
         float size = text.PixelSize;
         var primary = Fonts.FaceFor(text.Font, text.Bold);
-
-        // Every character first, so an atlas that must grow does so before any of this line is drawn.
-        foreach (var rune in text.Text.EnumerateRunes())
-        {
-            if (!Rune.IsControl(rune))
-            {
-                AtlasFor(primary, rune.Value, size).Atlas.Include(rune.Value);
-            }
-        }
-
         float top = screenHeight - text.TopLeft.Y;
-        float baseline = top + size * ((primary.LineRatio - primary.HeightRatio) / 2f + primary.AscentRatio);
+        float baseline = MathF.Round(top + size * ((primary.LineRatio - primary.HeightRatio) / 2f + primary.AscentRatio));
         float fauxBold = text.Bold && text.Font is not null ? MathF.Max(1f, size / 24f) : 0f;
         var (r, g, b, a) = text.Color.ToBytes();
         var tint = new Raylib_cs.Color(r, g, b, a);
@@ -76,38 +89,40 @@ internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
                 continue;
             }
 
-            var glyph = Prepare(primary, rune.Value, size);
+            var (atlas, drawSize) = AtlasFor(primary, rune.Value, size);
             if (!Rune.IsWhiteSpace(rune))
             {
-                var origin = new Vector2(MathF.Round(x), MathF.Round(baseline - size * glyph.Atlas.Face.AscentRatio));
-                DrawGlyph(glyph.Atlas, glyph.Font, rune.Value, origin, glyph.DrawSize, tint);
+                var pen = new Vector2(MathF.Round(x), baseline);
+                DrawGlyph(atlas, rune.Value, pen, size, drawSize, tint);
                 if (fauxBold > 0f)
                 {
-                    DrawGlyph(glyph.Atlas, glyph.Font, rune.Value, origin + new Vector2(fauxBold, 0), glyph.DrawSize, tint);
+                    DrawGlyph(atlas, rune.Value, pen + new Vector2(fauxBold, 0), size, drawSize, tint);
                 }
             }
 
-            x += glyph.Advance;
+            x += atlas.Advance(rune.Value) * drawSize / atlas.BaseSize;
         }
     }
 
-    /// <summary>One glyph with its pen at <paramref name="origin"/> (window pixels, Y down), from its atlas page when packed.</summary>
-    private void DrawGlyph(FontAtlas atlas, Font font, int codepoint, Vector2 origin, float drawSize, Raylib_cs.Color tint)
+    /// <summary>One glyph with its pen at <paramref name="pen"/> on the baseline (window pixels, Y down).</summary>
+    private void DrawGlyph(FontAtlas atlas, int codepoint, Vector2 pen, float size, float drawSize, Raylib_cs.Color tint)
     {
-        if (!atlas.TryGlyph(codepoint, out var glyph))
+        if (!atlas.IsRasterized)
         {
-            DrawTextCodepoint(font, codepoint, origin, drawSize, tint);
+            var font = GetFontDefault();
+            DrawTextCodepoint(font, codepoint, pen - new Vector2(0, size * atlas.Face.AscentRatio), drawSize, tint);
             batch.Bound(font.Texture.Id);
             return;
         }
 
-        if (!glyph.Region.IsDrawable || font.BaseSize <= 0)
+        var glyph = atlas.Glyph(codepoint);
+        if (!glyph.Region.IsDrawable)
         {
             return;
         }
 
-        float scale = drawSize / font.BaseSize;
-        float x = origin.X + glyph.X * scale, y = origin.Y + glyph.Y * scale;
+        float scale = drawSize / atlas.BaseSize;
+        float x = pen.X + glyph.X * scale, y = pen.Y + glyph.Y * scale;
         float w = glyph.Width * scale, h = glyph.Height * scale;
         batch.Quad(glyph.Region, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y), WholeGlyph, tint);
     }
@@ -117,14 +132,5 @@ internal sealed class TextPainter(FontLibrary fonts, QuadBatch batch)
         var face = Fonts.FaceForCodepoint(primary, codepoint);
         float drawSize = size * face.HeightRatio;
         return (Fonts.Atlas(face, drawSize), drawSize);
-    }
-
-    private (FontAtlas Atlas, Font Font, float DrawSize, float Advance) Prepare(FontFace primary, int codepoint, float size)
-    {
-        var (atlas, drawSize) = AtlasFor(primary, codepoint, size);
-        atlas.Include(codepoint);
-        var font = atlas.Font;
-        float advance = font.BaseSize > 0 ? atlas.Advance(codepoint) * drawSize / font.BaseSize : 0f;
-        return (atlas, font, drawSize, advance);
     }
 }

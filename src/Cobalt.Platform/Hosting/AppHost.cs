@@ -2,6 +2,7 @@ using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Logging;
+using Cobalt.Platform.Motion;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Sdk;
@@ -18,7 +19,10 @@ public class AppHost
 {
     private readonly Action[][] _hooks;
     private readonly Dictionary<Type, object> _services = [];
+    private Func<bool>[] _demands = [];
     private bool _quitSent;
+    private bool _redrawRequested = true;
+    private double _skipped;
 
     public AppHost(PlatformBackend? backend = null, IRealTimeSource? realTime = null, string firstScene = "Main")
     {
@@ -67,6 +71,72 @@ public class AppHost
     /// <summary>Set by <see cref="RequestQuit"/>; the backend ends its loop and calls <see cref="Shutdown"/>.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Frames drawn so far; a frame skipped on a still scene draws nothing.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>
+    /// True when the next frame would change something: input arrived, a redraw was asked for, posted work or a
+    /// stand-in answer waits, a tween runs or a routine is due, scene work is queued, a behaviour with an update is busy, or a
+    /// registered demand holds. Otherwise a frame would draw what is already on screen.
+    /// </summary>
+    public bool NeedsFrame => NeedsFrameAfter(0f);
+
+    /// <summary>
+    /// <see cref="NeedsFrame"/> for a frame that would cover <paramref name="deltaSeconds"/> more: a routine waiting
+    /// for a time counts only once that time is due.
+    /// </summary>
+    public bool NeedsFrameAfter(float deltaSeconds)
+    {
+        if (_redrawRequested || QuitRequested || Input.WouldChange(Backend.Input) || Dispatcher.PendingCount > 0
+            || SdkScheduler.Current.PendingCount > 0 || Routines.NeedsFrame(_skipped + Math.Max(deltaSeconds, 0f))
+            || TryGetService<TweenRunner>() is { ActiveCount: > 0 } || Scenes.NeedsFrame)
+        {
+            return true;
+        }
+
+        foreach (var demand in _demands)
+        {
+            if (demand())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Asks for the next frame to run and draw (the window was resized or uncovered, a picture changed).</summary>
+    public void RequestRedraw() => _redrawRequested = true;
+
+    /// <summary>Adds a check that keeps frames running while it answers true (a subsystem with work in progress).</summary>
+    public void AddFrameDemand(Func<bool> demand)
+    {
+        ArgumentNullException.ThrowIfNull(demand);
+        _demands = [.. _demands, demand];
+    }
+
+    public void RemoveFrameDemand(Func<bool> demand) => _demands = [.. _demands.Where(d => d != demand)];
+
+    /// <summary>
+    /// Runs a frame covering <paramref name="deltaSeconds"/> when <see cref="NeedsFrame"/>; otherwise counts the time
+    /// as waited, to be added to the clock (not to a delta) when the next frame runs. True when a frame ran.
+    /// </summary>
+    public bool RunFrameIfNeeded(float deltaSeconds)
+    {
+        if (!NeedsFrameAfter(deltaSeconds))
+        {
+            if (deltaSeconds > 0f && float.IsFinite(deltaSeconds))
+            {
+                _skipped += deltaSeconds;
+            }
+
+            return false;
+        }
+
+        RunFrame(deltaSeconds);
+        return true;
+    }
+
     /// <summary>
     /// The host's one instance of a subsystem (the UI system, the tween runner, the audio mixer), made by
     /// <paramref name="create"/> the first time it is asked for.
@@ -105,8 +175,11 @@ public class AppHost
         }
 
         IsInFrame = true;
+        _redrawRequested = false;
         try
         {
+            Clock.Skip(_skipped);
+            _skipped = 0;
             Clock.BeginFrame(deltaSeconds);
             ReadInput();
             SendPointerEvents();
@@ -201,6 +274,7 @@ public class AppHost
     private void Draw()
     {
         DrawList.Clear();
+        DrawnFrames++;
         RunHooks(FramePhase.Draw);
         try
         {

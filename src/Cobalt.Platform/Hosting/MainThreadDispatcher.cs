@@ -14,11 +14,15 @@ public sealed class MainThreadDispatcher
     /// <summary>Number of posted actions not yet run.</summary>
     public int PendingCount => _queue.Count;
 
+    /// <summary>Raised on the posting thread after each post, so a waiting frame loop wakes at once.</summary>
+    public event Action? Posted;
+
     /// <summary>Queues an action; safe from any thread.</summary>
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         _queue.Enqueue(action);
+        Posted?.Invoke();
     }
 
     /// <summary>Runs the actions posted before this call began; ones posted while it runs wait for the next call.</summary>

@@ -12,6 +12,7 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
+    private readonly int[] _presses = new int[KeyCount];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -23,8 +24,11 @@ public sealed class InputState
     /// <summary>The button went down this frame.</summary>
     public bool PointerPressed { get; private set; }
 
-    /// <summary>The button went up this frame.</summary>
+    /// <summary>The button went up this frame (after this frame's press, when there was one).</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>The button, held last frame, went up before this frame's press: the old press ends first.</summary>
+    public bool PointerReleasedBeforePress { get; private set; }
 
     /// <summary>Wheel movement this frame; positive Y scrolls up.</summary>
     public Vector2 Scroll { get; private set; }
@@ -34,16 +38,41 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
-    public bool WasKeyPressed(Key key) => _held[(int)key] && !_wasHeld[(int)key];
+    public bool WasKeyPressed(Key key) => _presses[(int)key] > 0;
+
+    /// <summary>Presses of <paramref name="key"/> this frame: two quick taps count two, a held key's repeats count too.</summary>
+    public int KeyPressCount(Key key) => _presses[(int)key];
+
+    /// <summary>True when reading <paramref name="source"/> now would change this frame's input.</summary>
+    internal bool WouldChange(IInputSource source)
+    {
+        if (source.HasPendingInput || source.PointerHeld != PointerHeld || source.PointerPosition != PointerPosition)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (source.IsKeyHeld((Key)i) != _held[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Read(IInputSource source)
     {
         var position = source.PointerPosition;
         PointerDelta = position - PointerPosition;
         PointerPosition = position;
+        int presses = source.TakePointerPresses();
         bool held = source.PointerHeld;
-        PointerPressed = held && !PointerHeld;
-        PointerReleased = !held && PointerHeld;
+        bool wasHeld = PointerHeld;
+        PointerPressed = presses > 0 || (held && !wasHeld);
+        PointerReleasedBeforePress = wasHeld && presses > 0;
+        PointerReleased = !held && (wasHeld || presses > 0);
         PointerHeld = held;
         Scroll = source.TakeScroll();
         TypedText = source.TakeTypedText();
@@ -51,6 +80,8 @@ public sealed class InputState
         for (int i = 0; i < KeyCount; i++)
         {
             _held[i] = source.IsKeyHeld((Key)i);
+            int taps = source.TakeKeyPresses((Key)i);
+            _presses[i] = Math.Max(taps, _held[i] && !_wasHeld[i] ? 1 : 0);
         }
     }
 }

@@ -1,8 +1,15 @@
 namespace Cobalt.Platform.Resources;
 
-/// <summary>A TrueType or OpenType font file; the backend rasterises it at the sizes it needs.</summary>
-public sealed class FontAsset(string name, string path, string filePath, byte[] bytes)
+/// <summary>
+/// A TrueType or OpenType font file; the backend rasterises it at the sizes it needs and frees its glyphs when the
+/// asset is released (unloaded).
+/// </summary>
+public sealed class FontAsset(string name, string path, string filePath, byte[] bytes) : IDisposable
 {
+    private readonly Lock _gate = new();
+    private Action<FontAsset>? _onReleased;
+    private bool _released;
+
     /// <summary>File name without folder and extension.</summary>
     public string Name { get; } = name;
 
@@ -14,6 +21,67 @@ public sealed class FontAsset(string name, string path, string filePath, byte[] 
 
     /// <summary>The font file's bytes.</summary>
     public byte[] Bytes { get; } = bytes;
+
+    /// <summary>True once <see cref="Dispose"/> ran.</summary>
+    public bool IsReleased
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _released;
+            }
+        }
+    }
+
+    /// <summary>Raised once, on the releasing thread; a listener added after the release hears it at once.</summary>
+    public event Action<FontAsset>? Released
+    {
+        add
+        {
+            bool alreadyReleased;
+            lock (_gate)
+            {
+                alreadyReleased = _released;
+                if (!alreadyReleased)
+                {
+                    _onReleased += value;
+                }
+            }
+
+            if (alreadyReleased)
+            {
+                value?.Invoke(this);
+            }
+        }
+
+        remove
+        {
+            lock (_gate)
+            {
+                _onReleased -= value;
+            }
+        }
+    }
+
+    /// <summary>Raises <see cref="Released"/>; later calls do nothing. The bytes stay readable.</summary>
+    public void Dispose()
+    {
+        Action<FontAsset>? released;
+        lock (_gate)
+        {
+            if (_released)
+            {
+                return;
+            }
+
+            _released = true;
+            released = _onReleased;
+            _onReleased = null;
+        }
+
+        released?.Invoke(this);
+    }
 
     /// <summary>True when the bytes start like a TrueType, OpenType or font-collection file.</summary>
     public static bool HasFontSignature(ReadOnlySpan<byte> bytes)

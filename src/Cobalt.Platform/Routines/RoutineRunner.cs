@@ -63,6 +63,34 @@ public sealed class RoutineRunner
         return routine;
     }
 
+    /// <summary>
+    /// True when a frame that starts <paramref name="unscaledAhead"/> seconds past the current frame time would
+    /// resume a routine: one waiting on a time not yet due needs no frame, any other wait is checked every frame.
+    /// </summary>
+    internal bool NeedsFrame(double unscaledAhead)
+    {
+        foreach (var routine in _routines)
+        {
+            if (routine is null || routine.IsDone)
+            {
+                continue;
+            }
+
+            bool due = routine.Kind switch
+            {
+                Routine.WaitKind.ScaledTime => Clock.Time + unscaledAhead * Clock.TimeScale + TimeTolerance >= routine.WaitUntilTime,
+                Routine.WaitKind.RealTime => Clock.RealTimeSinceStartup + TimeTolerance >= routine.WaitUntilTime,
+                _ => true,
+            };
+            if (due)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void RunFrameStep() => Run(endOfFrame: false);
 
     internal void RunEndOfFrame() => Run(endOfFrame: true);

@@ -12,6 +12,20 @@ internal sealed class BehaviourList(Func<Behaviour, int> getSlot, Action<Behavio
 
     public int LiveCount => _items.Count - _holes;
 
+    /// <summary>True when some listed behaviour matches <paramref name="match"/>.</summary>
+    public bool Any(Func<Behaviour, bool> match)
+    {
+        foreach (var item in _items)
+        {
+            if (item is not null && match(item))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Add(Behaviour behaviour)
     {
         if (getSlot(behaviour) >= 0)

@@ -250,6 +250,16 @@ public sealed class SceneGraph
         _pendingFirstFrame.Clear();
     }
 
+    /// <summary>
+    /// True when the next frame has scene work to do: first frames, destroys or a scene load waiting, or a behaviour
+    /// with an update that does not say it is idle.
+    /// </summary>
+    internal bool NeedsFrame =>
+        _pendingFirstFrame.Count > 0 || _destroyObjects.Count > 0 || _destroyComponents.Count > 0 || _pendingSceneLoad is not null
+        || _updaters.Any(IsBusy) || _lateUpdaters.Any(IsBusy);
+
+    private static bool IsBusy(Behaviour behaviour) => behaviour is not IFrameActivity activity || activity.NeedsFrames;
+
     internal void RunUpdates() => _updaters.ForEach(this, LifecycleEvent.Update);
 
     internal void RunLateUpdates() => _lateUpdaters.ForEach(this, LifecycleEvent.LateUpdate);

@@ -8,6 +8,8 @@ namespace Cobalt.Platform.Testing;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> _held = [];
+    private readonly Dictionary<Key, int> _keyPresses = [];
+    private int _presses;
     private Vector2 _scroll;
     private string _typed = "";
 
@@ -15,9 +17,38 @@ public sealed class ScriptedInput : IInputSource
 
     public bool PointerHeld { get; set; }
 
+    public bool HasPendingInput => _presses > 0 || _keyPresses.Count > 0 || _scroll != Vector2.Zero || _typed.Length > 0;
+
     public void MoveTo(Vector2 position) => PointerPosition = position;
 
-    public void Press() => PointerHeld = true;
+    public void Press()
+    {
+        if (!PointerHeld)
+        {
+            _presses++;
+        }
+
+        PointerHeld = true;
+    }
+
+    /// <summary>Presses and releases before the next frame reads: a click shorter than a frame.</summary>
+    public void Tap()
+    {
+        Press();
+        Release();
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/> <paramref name="times"/> times before the next frame reads.</summary>
+    public void TapKey(Key key, int times = 1) => _keyPresses[key] = _keyPresses.GetValueOrDefault(key) + times;
+
+    public int TakePointerPresses()
+    {
+        int presses = _presses;
+        _presses = 0;
+        return presses;
+    }
+
+    public int TakeKeyPresses(Key key) => _keyPresses.Remove(key, out int presses) ? presses : 0;
 
     public void Release() => PointerHeld = false;
 

@@ -39,6 +39,19 @@ public sealed class FrameClock
         set => _timeScale = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
+    /// <summary>
+    /// Moves time on by <paramref name="seconds"/> that passed without a frame (the loop waited on a still scene):
+    /// time since start keeps up with real time, yet no frame's delta leaps.
+    /// </summary>
+    public void Skip(double seconds)
+    {
+        if (seconds > 0 && double.IsFinite(seconds))
+        {
+            UnscaledTime += seconds;
+            Time += seconds * _timeScale;
+        }
+    }
+
     /// <summary>Starts a frame that covers <paramref name="unscaledDelta"/> seconds.</summary>
     public void BeginFrame(float unscaledDelta)
     {

@@ -13,9 +13,11 @@ using Cobalt.Platform.UI.Layout;
 namespace Cobalt.Platform.UI;
 
 /// <summary>
-/// The host's UI pass. Each frame, before pointer events and again before drawing, it places every root canvas on the
-/// screen, lays out the UI rectangles top-down and lists the graphics of each canvas in draw order; pointer events
-/// are ray-cast against that list and the draw phase replays it, interleaved with the world drawables by sorting order.
+/// The host's UI pass. Once a frame, before drawing, it places every root canvas on the screen, lays out the UI
+/// rectangles top-down and lists the graphics of each canvas in draw order; the draw phase replays that list,
+/// interleaved with the world drawables by sorting order, and the next frame's pointer events are ray-cast against
+/// it: a press hits what the player saw. Pointer events lay out afresh only when there is no such list yet (the
+/// first frame, a canvas or camera added or removed, the screen resized).
 /// </summary>
 public sealed class UiSystem
 {
@@ -29,6 +31,8 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> _items = [];
     private int _batchCount;
     private int _sequence;
+    private bool _current;
+    private Vector2 _laidOutScreen;
 
     private UiSystem(AppHost host)
     {
@@ -54,6 +58,8 @@ public sealed class UiSystem
         _items.Clear();
         var window = _host.Backend.Window;
         var screen = new Vector2(window.Width, window.Height);
+        _current = true;
+        _laidOutScreen = screen;
 
         for (int i = 0; i < _cameras.Count; i++)
         {
@@ -120,8 +126,15 @@ public sealed class UiSystem
                     continue;
                 }
 
+                // PERF: on overlay canvases the drawn bounds rule most graphics out, and the drawn mapping inverts
+                // without walking the parents again.
+                if (batch.Camera is null && !Inside(node.Bounds, screen))
+                {
+                    continue;
+                }
+
                 var rect = graphic.RectTransform;
-                if (rect.ScreenToLocalAsPlaced(screen, batch.Camera, out var local) && rect.Rect.Contains(local)
+                if (LocalPoint(node, rect, screen, batch.Camera, out var local) && rect.Rect.Contains(local)
                     && graphic.IsRaycastLocationValid(screen, batch.Camera))
                 {
                     var world = rect.TransformPoint(new Vector3(local, 0f));
@@ -129,6 +142,24 @@ public sealed class UiSystem
                 }
             }
         }
+    }
+
+    private static bool Inside(Rect bounds, Vector2 point) =>
+        point.X >= bounds.X - 0.5f && point.X <= bounds.XMax + 0.5f && point.Y >= bounds.Y - 0.5f && point.Y <= bounds.YMax + 0.5f;
+
+    private static bool LocalPoint(in UiNode node, UiRect rect, Vector2 screen, Camera? camera, out Vector2 local)
+    {
+        // Only a flat mapping inverts this way; a graphic tilted out of the screen's plane needs the ray.
+        var m = node.LocalToScreen;
+        bool flat = m.M13 == 0f && m.M23 == 0f && m.M31 == 0f && m.M32 == 0f;
+        if (camera is null && flat && Matrix4x4.Invert(m, out var screenToLocal))
+        {
+            var point = Vector3.Transform(new Vector3(screen, 0f), screenToLocal);
+            local = new Vector2(point.X, point.Y);
+            return true;
+        }
+
+        return rect.ScreenToLocalAsPlaced(screen, camera, out local);
     }
 
     /// <summary>Refreshes and ray-casts at a screen point; front-most first.</summary>
@@ -174,23 +205,33 @@ public sealed class UiSystem
 
     internal void AddCanvas(Canvas canvas)
     {
+        _current = false;
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
         }
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _current = false;
+        _canvases.Remove(canvas);
+    }
 
     internal void AddCamera(Camera camera)
     {
+        _current = false;
         if (!_cameras.Contains(camera))
         {
             _cameras.Add(camera);
         }
     }
 
-    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+    internal void RemoveCamera(Camera camera)
+    {
+        _current = false;
+        _cameras.Remove(camera);
+    }
 
     internal void AddEventSystem(UiEventSystem eventSystem)
     {
@@ -202,7 +243,12 @@ public sealed class UiSystem
 
     private void OnPointerEvents()
     {
-        Refresh();
+        var window = _host.Backend.Window;
+        if (!_current || _laidOutScreen != new Vector2(window.Width, window.Height))
+        {
+            Refresh();
+        }
+
         EventSystem?.Process();
     }
 
@@ -298,7 +344,13 @@ public sealed class UiSystem
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 graphic.Canvas = canvas;
-                batch.Nodes.Add(new UiNode(UiNodeKind.Graphic, graphic, clip, alpha, blocks));
+                var rect = graphic.RectTransform;
+                var localToScreen = rect.WorldMatrix * batch.WorldToScreen;
+                batch.Nodes.Add(new UiNode(UiNodeKind.Graphic, graphic, clip, alpha, blocks)
+                {
+                    LocalToScreen = localToScreen,
+                    Bounds = CanvasPlacement.ScreenBounds(rect, batch.WorldToScreen),
+                });
             }
         }
 
@@ -348,15 +400,13 @@ public sealed class UiSystem
             return;
         }
 
-        var rect = graphic.RectTransform;
-        var bounds = CanvasPlacement.ScreenBounds(rect, batch.WorldToScreen);
-        if (IsClippedAway(bounds, node.Clip))
+        if (IsClippedAway(node.Bounds, node.Clip))
         {
             // PERF: wholly clipped graphics (list items scrolled away) emit nothing.
             return;
         }
 
-        var context = new UiDrawContext(list, rect.WorldMatrix * batch.WorldToScreen, node.Alpha, graphic.Material?.Effect ?? DrawEffect.None);
+        var context = new UiDrawContext(list, node.LocalToScreen, node.Alpha, graphic.Material?.Effect ?? DrawEffect.None);
         try
         {
             graphic.Draw(context);

@@ -68,6 +68,11 @@ public sealed class UiEventSystem : Behaviour
         var target = pointer.CurrentRaycast.IsValid ? pointer.CurrentRaycast.Object : null;
 
         UpdateHover(target);
+        if (_pressed && input.PointerReleasedBeforePress)
+        {
+            Release(target);
+        }
+
         if (input.PointerPressed)
         {
             Press(target);

@@ -34,8 +34,14 @@ public sealed class UiText : Graphic
     /// <summary>Read the colour mark-up; when off, tags are shown as written.</summary>
     public bool RichText = true;
 
-    private LayoutKey _cachedKey;
-    private List<TextLine>? _cachedLines;
+    // Stands for "the text's own colour" in a cached layout; mark-up colours are never negative.
+    private static readonly Color OwnColor = new(-1f, -1f, -1f, -1f);
+
+    // Drawn and measured layouts are kept apart, so asking for the preferred size does not undo the drawn one.
+    private LayoutKey _drawnKey;
+    private List<TextLine>? _drawnLines;
+    private LayoutKey _measuredKey;
+    private List<TextLine>? _measuredLines;
 
     public UiText()
     {
@@ -48,7 +54,7 @@ public sealed class UiText : Graphic
         get
         {
             float width = 0f;
-            foreach (var line in Lines(FontSize, float.PositiveInfinity, wrap: false))
+            foreach (var line in Lines(FontSize, float.PositiveInfinity, wrap: false, drawn: false))
             {
                 width = MathF.Max(width, line.Width);
             }
@@ -59,7 +65,7 @@ public sealed class UiText : Graphic
 
     /// <summary>Height of the text wrapped to the rectangle's width, in canvas units.</summary>
     public float PreferredHeight =>
-        Lines(FontSize, RectTransform.Rect.Width, Wrap).Count * Host.Backend.Text.LineHeight(Font, FontSize) * LineSpacing;
+        Lines(FontSize, RectTransform.Rect.Width, Wrap, drawn: false).Count * Host.Backend.Text.LineHeight(Font, FontSize) * LineSpacing;
 
     protected internal override void Draw(in UiDrawContext context)
     {
@@ -76,7 +82,7 @@ public sealed class UiText : Graphic
 
         var rect = RectTransform.Rect;
         float pixelSize = FontSize * scale;
-        var lines = Lines(pixelSize, rect.Width * scale, Wrap);
+        var lines = Lines(pixelSize, rect.Width * scale, Wrap, drawn: true);
         float lineHeight = Host.Backend.Text.LineHeight(Font, pixelSize) * LineSpacing;
         float rectHeight = rect.Height * scale;
 
@@ -96,26 +102,41 @@ public sealed class UiText : Graphic
             foreach (var piece in line.Pieces)
             {
                 var local = new Vector2(rect.X + (left + piece.X) / scale, rect.YMax - lineTop / scale);
-                context.List.AddText(new DrawText(Font, pixelSize, piece.Text, context.ToScreen(local), context.Tint(piece.Color), Bold));
+                var color = piece.Color == OwnColor ? Color : piece.Color;
+                context.List.AddText(new DrawText(Font, pixelSize, piece.Text, context.ToScreen(local), context.Tint(color), Bold));
             }
         }
     }
 
-    protected internal override void OnCloned(Component source, CloneMap map) => _cachedLines = null;
-
-    private List<TextLine> Lines(float pixelSize, float maxWidth, bool wrap)
+    protected internal override void OnCloned(Component source, CloneMap map)
     {
-        var key = new LayoutKey(Text, Font, Bold, pixelSize, maxWidth, wrap, Color, RichText);
-        if (_cachedLines is not null && key == _cachedKey)
-        {
-            return _cachedLines;
-        }
-
-        IReadOnlyList<TextRun> runs = RichText ? Graphics.RichText.Parse(Text, Color) : [new TextRun(Text, Color)];
-        _cachedLines = TextLayout.Build(runs, Host.Backend.Text, Font, pixelSize, maxWidth, wrap, Bold);
-        _cachedKey = key;
-        return _cachedLines;
+        _drawnLines = null;
+        _measuredLines = null;
     }
 
-    private readonly record struct LayoutKey(string Text, FontAsset? Font, bool Bold, float PixelSize, float MaxWidth, bool Wrap, Color Color, bool Rich);
+    private List<TextLine> Lines(float pixelSize, float maxWidth, bool wrap, bool drawn)
+    {
+        // PERF: the colour is not part of the key, so fading or tinted text keeps its layout and allocates nothing.
+        var key = new LayoutKey(Text, Font, Bold, pixelSize, maxWidth, wrap, RichText);
+        var (cachedKey, cached) = drawn ? (_drawnKey, _drawnLines) : (_measuredKey, _measuredLines);
+        if (cached is not null && key == cachedKey)
+        {
+            return cached;
+        }
+
+        IReadOnlyList<TextRun> runs = RichText ? Graphics.RichText.Parse(Text, OwnColor) : [new TextRun(Text, OwnColor)];
+        var lines = TextLayout.Build(runs, Host.Backend.Text, Font, pixelSize, maxWidth, wrap, Bold);
+        if (drawn)
+        {
+            (_drawnKey, _drawnLines) = (key, lines);
+        }
+        else
+        {
+            (_measuredKey, _measuredLines) = (key, lines);
+        }
+
+        return lines;
+    }
+
+    private readonly record struct LayoutKey(string Text, FontAsset? Font, bool Bold, float PixelSize, float MaxWidth, bool Wrap, bool Rich);
 }

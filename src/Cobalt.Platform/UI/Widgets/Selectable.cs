@@ -83,7 +83,8 @@ public abstract class Selectable : Behaviour, IPointerDownListener, IPointerUpLi
     private void Evaluate()
     {
         var state = !IsInteractable() ? SelectionState.Disabled
-            : _pressed ? SelectionState.Pressed
+            // A press dragged off the widget shows it normal again, and pressed again when the pointer comes back.
+            : _pressed && _hovered ? SelectionState.Pressed
             : _hovered ? SelectionState.Highlighted
             : SelectionState.Normal;
         if (state == State)

@@ -1,3 +1,4 @@
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Events;
@@ -10,7 +11,7 @@ namespace Cobalt.Platform.UI.Widgets;
 /// are appended within <see cref="CharacterLimit"/> and the content type's rules, Backspace deletes, and Enter,
 /// Escape or selecting anything else ends the edit and raises <see cref="OnEndEdit"/>.
 /// </summary>
-public sealed class UiInputField : Selectable, ISelectListener
+public sealed class UiInputField : Selectable, ISelectListener, IFrameActivity
 {
     private const string EmailSymbols = "!#$%&'*+-/=?^_`{|}~.@";
 
@@ -35,6 +36,9 @@ public sealed class UiInputField : Selectable, ISelectListener
     }
 
     public bool IsFocused { get; private set; }
+
+    /// <summary>Typing arrives as input, which runs frames by itself; the field has nothing to do between them.</summary>
+    public bool NeedsFrames => false;
 
     /// <summary>Raised with the text after each change.</summary>
     public UiEvent<string> OnValueChanged { get; private set; } = new();
@@ -114,9 +118,10 @@ public sealed class UiInputField : Selectable, ISelectListener
         }
 
         var text = _text;
-        if (input.WasKeyPressed(Key.Backspace) && text.Length > 0)
+        for (int i = input.KeyPressCount(Key.Backspace); i > 0 && text.Length > 0; i--)
         {
-            text = text[..^1];
+            // A surrogate pair goes as one character.
+            text = text[..^(text.Length > 1 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1)];
         }
 
         foreach (char c in input.TypedText)

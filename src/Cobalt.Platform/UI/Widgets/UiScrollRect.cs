@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
@@ -10,7 +11,7 @@ namespace Cobalt.Platform.UI.Widgets;
 /// or clamped edges and inertia after a drag. Positions are the content's anchored position; the normalised position
 /// is 0 at the left/bottom end and 1 at the right/top end.
 /// </summary>
-public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener, IEndDragListener, IScrollListener
+public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener, IEndDragListener, IScrollListener, IFrameActivity
 {
     public UiRect? Content;
 
@@ -32,7 +33,10 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
     /// <summary>The part of the speed left after one second.</summary>
     public float DecelerationRate = 0.135f;
 
-    /// <summary>Content units moved per wheel step.</summary>
+    /// <summary>
+    /// Least content units moved per wheel step; over a list, a step moves one row (the content's first child) when
+    /// that is more, so one notch shows about one new row.
+    /// </summary>
     public float ScrollSensitivity = 30f;
 
     /// <summary>Shows and sets the horizontal position; kept in step each frame.</summary>
@@ -52,11 +56,15 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
     private Bounds _previousViewBounds;
     private Bounds _previousContentBounds;
     private bool _hasPrevious;
+    private bool _moving = true;
 
     /// <summary>Content speed in units per second.</summary>
     public Vector2 Velocity { get; set; }
 
     public bool IsDragging { get; private set; }
+
+    /// <summary>True while dragged, gliding or springing back from an edge.</summary>
+    public bool NeedsFrames => _moving && IsActiveAndEnabled;
 
     /// <summary>Raised with the normalised position whenever the content or the view moved during the frame.</summary>
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
@@ -140,6 +148,34 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         }
     }
 
+    /// <summary>Content units one wheel notch moves: a row of the content when that is more than <see cref="ScrollSensitivity"/>, never past a view.</summary>
+    private float WheelStep()
+    {
+        float step = ScrollSensitivity;
+        int axis = Vertical && !Horizontal ? 1 : Horizontal && !Vertical ? 0 : 1;
+        // Rows only when the content holds a list: one child filling it is a page, not a row.
+        var children = Content!.Owner.Children;
+        UiRect? first = null;
+        int rows = 0;
+        for (int i = 0; i < children.Count && rows < 2; i++)
+        {
+            if (children[i].ActiveInHierarchy && children[i].Transform is UiRect row)
+            {
+                first ??= row;
+                rows++;
+            }
+        }
+
+        if (rows >= 2)
+        {
+            float size = ScrollMath.Get(first!.Rect.Size, axis);
+            float view = ScrollMath.Get(_viewBounds.Size, axis);
+            step = MathF.Max(step, view > 0f ? MathF.Min(size, view) : size);
+        }
+
+        return step;
+    }
+
     public void OnScroll(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is null)
@@ -172,13 +208,14 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
             delta.Y = 0;
         }
 
-        var position = Content.AnchoredPosition + delta * ScrollSensitivity;
+        var position = Content.AnchoredPosition + delta * WheelStep();
         if (MovementType == ScrollMovement.Clamped)
         {
             position += CalculateOffset(position - Content.AnchoredPosition);
         }
 
         SetContentPosition(position);
+        _moving = true;
     }
 
     protected internal override void OnLateUpdate()
@@ -243,6 +280,8 @@ public sealed class UiScrollRect : Behaviour, IBeginDragListener, IDragListener,
         }
 
         UpdateScrollbars();
+        var left = CalculateOffset(Vector2.Zero);
+        _moving = IsDragging || Velocity != Vector2.Zero || MathF.Abs(left.X) > 0.01f || MathF.Abs(left.Y) > 0.01f;
         if (!_hasPrevious || _viewBounds != _previousViewBounds || _contentBounds != _previousContentBounds || Content.AnchoredPosition != _previousPosition)
         {
             bool first = !_hasPrevious;
