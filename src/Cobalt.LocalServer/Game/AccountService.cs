@@ -123,9 +123,12 @@ public sealed class AccountService(GameWorld world)
     public static bool IsGuestId(string id) =>
         id.Length is >= MinGuestIdLength and <= 128 && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '+' or '/' or '=');
 
-    /// <summary>A registration or login time as the client reads it: "yyyy-MM-dd HH:mm:ss", UTC.</summary>
+    /// <summary>
+    /// A registration or login time: ISO 8601 in UTC with its "Z", so a reader that takes a zone-less date as local
+    /// time still gets the right instant.
+    /// </summary>
     public static string DateText(long unix) =>
-        DateTimeOffset.FromUnixTimeSeconds(unix).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        DateTimeOffset.FromUnixTimeSeconds(unix).UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
 
     private long Create(SqliteTransaction tx, string accountKey, string credential, int accountType, string name, string avatar, long now, int firstStage)
     {

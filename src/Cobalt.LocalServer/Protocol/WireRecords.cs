@@ -92,7 +92,10 @@ public sealed class CrushData
 /// <summary>The reply base: <c>code</c> 0 is success, anything else a refusal explained by <c>message</c>.</summary>
 public class NetRsp
 {
+    [System.Text.Json.Serialization.JsonPropertyOrder(-2)]
     public int code;
+
+    [System.Text.Json.Serialization.JsonPropertyOrder(-1)]
     public string message = "";
 }
 

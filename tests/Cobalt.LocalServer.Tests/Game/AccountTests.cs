@@ -17,7 +17,7 @@ public sealed class AccountTests
         Assert.Equal(1, ServerHarness.Player.Count(data, 13));
         Assert.True(((string)data["login_token"]!).Length >= 43);
         Assert.Equal(8, ((string)data["show_id"]!).Length);
-        Assert.Equal("2026-01-01 00:00:00", (string)data["firstLogin"]!);
+        Assert.Equal("2026-01-01T00:00:00Z", (string)data["firstLogin"]!);
         var colors = data["player_color_level_data"]!.AsArray();
         Assert.Equal([1, 2, 3, 4, 5], colors.Select(c => (int)c!["color"]!));
         Assert.All(colors, c => Assert.Equal(10, (int)c!["attack"]!));
@@ -33,10 +33,10 @@ public sealed class AccountTests
         server.Advance(TimeSpan.FromHours(5));
         var again = await server.Login(guest);
         Assert.Equal(first.Id, again.Id);
-        Assert.Equal("2026-01-01 00:00:00", (string)again.LoginReply["data"]!["last_login"]!);
+        Assert.Equal("2026-01-01T00:00:00Z", (string)again.LoginReply["data"]!["last_login"]!);
         server.Advance(TimeSpan.FromHours(1));
         var third = await server.Login(guest);
-        Assert.Equal("2026-01-01 05:00:00", (string)third.LoginReply["data"]!["last_login"]!);
+        Assert.Equal("2026-01-01T05:00:00Z", (string)third.LoginReply["data"]!["last_login"]!);
     }
 
     [Fact]
