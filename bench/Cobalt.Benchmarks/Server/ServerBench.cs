@@ -47,7 +47,9 @@ internal sealed class ServerBench : IAsyncDisposable
             stage_id = 10001,
             star_level = 3,
             is_success = 1,
-            operate_data = [new OneCrushData { color_data = [new CrushData { color_id = 1 + (n % 5), color_num = n }] }],
+            // One crush per decimal digit of n: every report differs, and none grows with n.
+            operate_data = [.. n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                .Select(d => new OneCrushData { color_data = [new CrushData { color_id = 1 + ((d - '0') % 5), color_num = 1 + (d - '0') }] })],
         };
         return Send("/monster/stage/international/complete", report, _token);
     }
@@ -125,7 +127,7 @@ internal sealed class ServerBench : IAsyncDisposable
         string text = await response.Content.ReadAsStringAsync();
         if (!text.StartsWith("{\"code\":0,", StringComparison.Ordinal))
         {
-            throw new InvalidOperationException("the server refused a benchmark request");
+            throw new InvalidOperationException("the server refused a benchmark request: " + text[..Math.Min(120, text.Length)]);
         }
 
         return text;

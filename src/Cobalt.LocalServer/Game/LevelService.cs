@@ -83,7 +83,8 @@ public sealed class LevelService(GameWorld world)
             var gains = new List<PlayerSourceInfo>(reward)
             {
                 new(PropIds.StarPoints, req.star_level),
-                new(PropIds.TotalScore, score),
+                // NOTE: the 32-bit total stops at its top instead of refusing every later win; ranks sum 64-bit days.
+                new(PropIds.TotalScore, (int)Math.Min(score, int.MaxValue - (long)PlayerStore.Prop(tx, player, PropIds.TotalScore))),
             };
             Sql.Exec(tx, "INSERT INTO scores(player_id, day, score) VALUES($p,$d,$s) ON CONFLICT(player_id, day) DO UPDATE SET score=score+$s",
                 ("$p", player), ("$d", day), ("$s", score));

@@ -50,6 +50,7 @@ internal static class Schema
             accepted_at INTEGER NOT NULL,
             reply TEXT NOT NULL,
             PRIMARY KEY(player_id, digest)) WITHOUT ROWID;
+        CREATE INDEX reports_age ON reports(player_id, accepted_at);
         CREATE TABLE counters(
             player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
             day INTEGER NOT NULL,
