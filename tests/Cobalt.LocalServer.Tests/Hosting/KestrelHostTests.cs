@@ -105,6 +105,18 @@ public sealed class KestrelHostTests : IAsyncLifetime
         Assert.Equal(_clock.GetUtcNow().ToUnixTimeSeconds(), (long)now["CurrentTime"]!);
     }
 
+    [Fact]
+    public async Task Stopping_ends_a_stalled_request_and_a_second_stop_does_nothing()
+    {
+        _host.Faults.Add(FaultMode.Stall);
+        var stalled = _host.Faults.NextTaken();
+        var pending = _http.GetAsync(_host.TimeServiceUrl);
+        await stalled;
+        await _host.StopAsync();
+        await Assert.ThrowsAnyAsync<Exception>(() => pending);
+        await _host.StopAsync();
+    }
+
     private Task<HttpResponseMessage> Login()
     {
         long stamp = _clock.GetUtcNow().ToUnixTimeSeconds();
