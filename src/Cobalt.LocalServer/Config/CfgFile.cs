@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Cobalt.Platform.Logging;
+
+namespace Cobalt.LocalServer.Config;
+
+/// <summary>Reads one table file in the client's format: an object whose "_entryList" holds the rows.</summary>
+internal static class CfgFile
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
+    };
+
+    /// <summary>The rows of the table, or null (with one log line) when the file is missing or unreadable.</summary>
+    public static CfgTable<TRow>? Load<TRow>(string folder, string typeName, Func<TRow, object?> key, ILogSink log)
+    {
+        string path = Path.Combine(folder, typeName + ".json");
+        if (!File.Exists(path))
+        {
+            log.Write(LogLevel.Warning, $"[server] table {typeName} missing at {path}; its endpoints refuse");
+            return null;
+        }
+
+        try
+        {
+            using var stream = File.OpenRead(path);
+            using var doc = JsonDocument.Parse(stream);
+            var rows = new List<TRow>();
+            if (doc.RootElement.ValueKind == JsonValueKind.Object
+                && doc.RootElement.TryGetProperty("_entryList", out var list)
+                && list.ValueKind == JsonValueKind.Array)
+            {
+                foreach (var item in list.EnumerateArray())
+                {
+                    rows.Add(item.Deserialize<TRow>(Options) ?? throw new JsonException("a row is null"));
+                }
+            }
+            else if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the table is not a JSON object");
+            }
+
+            var seen = new HashSet<object?>();
+            foreach (var row in rows)
+            {
+                if (!seen.Add(key(row)))
+                {
+                    throw new JsonException($"key {key(row)} appears twice");
+                }
+            }
+
+            return new CfgTable<TRow>(rows);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            log.Write(LogLevel.Warning, $"[server] table {typeName} unreadable at {path} ({e.Message}); its endpoints refuse");
+            return null;
+        }
+    }
+}

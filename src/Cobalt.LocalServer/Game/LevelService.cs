@@ -1,0 +1,202 @@
+using System.Text.Json;
+using Cobalt.LocalServer.Protocol;
+using Cobalt.LocalServer.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Cobalt.LocalServer.Game;
+
+/// <summary>
+/// The level-complete report: stars only grow, the next stage opens, first and repeat awards, star points, score,
+/// colour magic and the play counters, all in the caller's one transaction. A report seen again within
+/// <see cref="ReplayWindow"/> (the client resends after a lost reply) is answered with the first reply and not applied.
+/// </summary>
+public sealed class LevelService(GameWorld world)
+{
+    /// <summary>How long a report is remembered: longer than the client's resends and the signature's time window.</summary>
+    public static readonly TimeSpan ReplayWindow = TimeSpan.FromMinutes(10);
+
+    private const int MaxCrushes = 10_000;
+    private const int MaxCount = 100_000;
+    private const int ScorePerCell = 10;
+    private const int ScorePerStar = 100;
+
+    /// <summary>Applies one report; <paramref name="digest"/> names it regardless of its time stamp.</summary>
+    public NetRsp Complete(SqliteTransaction tx, long player, LvEndReq req, string digest)
+    {
+        long now = world.Now;
+        string? seen = Sql.Text(tx, "SELECT reply FROM reports WHERE player_id=$p AND digest=$d AND accepted_at>=$since",
+            ("$p", player), ("$d", digest), ("$since", now - (long)ReplayWindow.TotalSeconds));
+        if (seen is not null)
+        {
+            return new RawReply(seen);
+        }
+
+        var levels = GameWorld.Need(world.Tables.Level, "LevelCfg");
+        Check(req);
+        var level = world.Tables.LevelById(req.stage_id) ?? throw new Refusal(ReplyCode.NotFound, "no such stage");
+        int next = (int)Sql.Long(tx, "SELECT next_stage_id FROM players WHERE id=$p", 0, ("$p", player));
+        int nextIndex = world.Tables.LevelIndex(next);
+        int index = world.Tables.LevelIndex(req.stage_id);
+        if (nextIndex >= 0 && index > nextIndex)
+        {
+            throw new Refusal(ReplyCode.NotReady, "this stage is not open yet");
+        }
+
+        long day = world.Today;
+        long cells = 0;
+        var byColor = new long[ColorService.ColorCount + 1];
+        foreach (var crush in req.operate_data ?? [])
+        {
+            foreach (var c in crush.color_data ?? [])
+            {
+                cells += c.color_num;
+                if (c.color_id is >= 1 and <= ColorService.ColorCount)
+                {
+                    byColor[c.color_id] += c.color_num;
+                }
+            }
+        }
+
+        PlayerStore.Count(tx, player, day, PlayCounter.LevelsPlayed, 1);
+        PlayerStore.Count(tx, player, day, PlayCounter.Crushes, req.operate_data?.Count ?? 0);
+        PlayerStore.Count(tx, player, day, PlayCounter.CellsCrushed, cells);
+        PlayerStore.Count(tx, player, day, PlayCounter.BombsMade, (long)req.bar_bomb_total + req.spherical_bomb_total + req.cross_bomb_total);
+        PlayerStore.Count(tx, player, day, PlayCounter.PropsUsed, (long)req.reset_props_total + req.hammer_props_total + req.color_props_total);
+        for (int color = 1; color <= ColorService.ColorCount; color++)
+        {
+            PlayerStore.Count(tx, player, day, PlayCounter.Color1Crushed + color - 1, byColor[color]);
+        }
+
+        var data = new LvEndRspData { last_unfull_stage_id = req.stage_id };
+        if (req.is_success != 0)
+        {
+            int stars = Math.Min(3, req.star_level);
+            long old = Sql.Long(tx, "SELECT stars FROM stages WHERE player_id=$p AND stage_id=$s", -1, ("$p", player), ("$s", req.stage_id));
+            bool first = old < 0;
+            Sql.Exec(tx, "INSERT INTO stages(player_id, stage_id, stars) VALUES($p,$s,$n) ON CONFLICT(player_id, stage_id) DO UPDATE SET stars=MAX(stars,$n)",
+                ("$p", player), ("$s", req.stage_id), ("$n", stars));
+            PlayerStore.Count(tx, player, day, PlayCounter.LevelsWon, 1);
+            PlayerStore.Count(tx, player, day, PlayCounter.StarsWon, stars);
+
+            int score = checked((int)Math.Min(int.MaxValue, (cells * ScorePerCell) + ((long)stars * ScorePerStar)));
+            var reward = AwardText.Read(first ? level.FirstAward : level.RepeatAward, world.Random);
+            var gains = new List<PlayerSourceInfo>(reward)
+            {
+                new(PropIds.StarPoints, req.star_level),
+                // NOTE: the 32-bit total stops at its top instead of refusing every later win; ranks sum 64-bit days.
+                new(PropIds.TotalScore, (int)Math.Min(score, int.MaxValue - (long)PlayerStore.Prop(tx, player, PropIds.TotalScore))),
+            };
+            Sql.Exec(tx, "INSERT INTO scores(player_id, day, score) VALUES($p,$d,$s) ON CONFLICT(player_id, day) DO UPDATE SET score=score+$s",
+                ("$p", player), ("$d", day), ("$s", score));
+
+            if (index == nextIndex)
+            {
+                next = index + 1 < levels.Rows.Count ? levels.Rows[index + 1].Id : levels.Rows[^1].Id + 1;
+                Sql.Exec(tx, "UPDATE players SET next_stage_id=$n WHERE id=$p", ("$n", next), ("$p", player));
+            }
+
+            data.status = first ? 1 : 2;
+            data.score = score;
+            data.stage_reward = reward;
+            data.color_magic = Magic(tx, player, byColor, gains);
+            data.last_unfull_stage_id = NextToPlay(tx, player, next, req.stage_id);
+            PlayerStore.Add(tx, player, gains);
+        }
+
+        new RandTaskService(world).Observe(tx, player);
+        int cash = PlayerStore.Prop(tx, player, PropIds.Cash);
+        data.cash_total = cash;
+        data.cash_progress = PlayerStore.CashProgress(world, cash);
+        var reply = new LvEndRsp { data = data, player_source_data = PlayerStore.Props(tx, player) };
+        Sql.Exec(tx, "DELETE FROM reports WHERE player_id=$p AND accepted_at<$since", ("$p", player), ("$since", now - (long)ReplayWindow.TotalSeconds));
+        Sql.Exec(tx, "INSERT OR REPLACE INTO reports(player_id, digest, accepted_at, reply) VALUES($p,$d,$now,$r)",
+            ("$p", player), ("$d", digest), ("$now", now), ("$r", JsonSerializer.Serialize(reply, Wire.Options)));
+        return reply;
+    }
+
+    private static void Check(LvEndReq req)
+    {
+        int[] totals = [req.star_level, req.bar_bomb_total, req.spherical_bomb_total, req.cross_bomb_total,
+            req.reset_props_total, req.hammer_props_total, req.color_props_total];
+        if (totals.Any(v => v is < 0 or > MaxCount) || (req.operate_data?.Count ?? 0) > MaxCrushes)
+        {
+            throw new Refusal(ReplyCode.BadRequest, "a count is out of range");
+        }
+
+        foreach (var crush in req.operate_data ?? [])
+        {
+            if ((crush.color_data?.Count ?? 0) > 16 || (crush.color_data ?? []).Any(c => c.color_num is < 0 or > MaxCount))
+            {
+                throw new Refusal(ReplyCode.BadRequest, "a crush is out of range");
+            }
+        }
+    }
+
+    // The next stage when it is a table row, else (all passed) the first stage short of three stars.
+    private int NextToPlay(SqliteTransaction tx, long player, int next, int played)
+    {
+        if (world.Tables.LevelById(next) is not null)
+        {
+            return next;
+        }
+
+        var stars = Sql.Rows(tx, "SELECT stage_id, stars FROM stages WHERE player_id=$p", r => (Id: r.GetInt32(0), Stars: r.GetInt32(1)), ("$p", player))
+            .ToDictionary(s => s.Id, s => s.Stars);
+        foreach (var row in world.Tables.Level!.Rows)
+        {
+            if (stars.GetValueOrDefault(row.Id) < 3)
+            {
+                return row.Id;
+            }
+        }
+
+        return played;
+    }
+
+    // Crushed cells feed each colour's magic experience; a level reached pays its row's rewards into gains.
+    private List<MagicData> Magic(SqliteTransaction tx, long player, long[] byColor, List<PlayerSourceInfo> gains)
+    {
+        var result = new List<MagicData>();
+        if (world.Tables.Magic is null)
+        {
+            return result;
+        }
+
+        for (int color = 1; color <= ColorService.ColorCount; color++)
+        {
+            if (byColor[color] <= 0)
+            {
+                continue;
+            }
+
+            var state = Sql.Rows(tx, "SELECT magic_level, magic_exp FROM colors WHERE player_id=$p AND color=$c",
+                r => (Level: r.GetInt32(0), Exp: r.GetInt64(1)), ("$p", player), ("$c", color));
+            int level = state.Count > 0 ? state[0].Level : 1;
+            long exp = (state.Count > 0 ? state[0].Exp : 0) + byColor[color];
+            var magic = new MagicData { color = color, start_level = level, exp = (int)Math.Min(int.MaxValue, byColor[color]) };
+            while (world.Tables.MagicRow(color, level) is { Exp: > 0 } row && world.Tables.MagicRow(color, level + 1) is { } up && exp >= row.Exp)
+            {
+                exp -= row.Exp;
+                level++;
+                var award = AwardText.Read(up.UpOut, world.Random);
+                magic.reward.AddRange(award);
+                gains.AddRange(award);
+            }
+
+            bool top = world.Tables.MagicRow(color, level + 1) is null;
+            int need = world.Tables.MagicRow(color, level)?.Exp ?? 0;
+            if (top)
+            {
+                exp = 0;
+            }
+
+            magic.end_level = level;
+            magic.exp_progress = top || need <= 0 ? 100 : (int)Math.Min(100, exp * 100 / need);
+            Sql.Exec(tx, "INSERT INTO colors(player_id, color, level, magic_level, magic_exp) VALUES($p,$c,1,$l,$e) ON CONFLICT(player_id, color) DO UPDATE SET magic_level=$l, magic_exp=$e",
+                ("$p", player), ("$c", color), ("$l", level), ("$e", exp));
+            result.Add(magic);
+        }
+
+        return result;
+    }
+}
