@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -42,7 +43,7 @@ internal sealed class ServerHarness : IAsyncDisposable
 
     public static string FixtureCfgs => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Cfgs");
 
-    public ManualTimeProvider Clock { get; } = new();
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
     public LineSink LogLines { get; } = new();
 
