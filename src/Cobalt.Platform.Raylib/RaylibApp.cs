@@ -105,6 +105,12 @@ public sealed class RaylibApp : IDisposable
             throw new InvalidOperationException("A window is already open in this process.");
         }
 
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Volatile.Write(ref _open, 0);
+            throw new InvalidOperationException("The window could not be opened: " + reason + ".");
+        }
+
         try
         {
             RaylibLog.Install(LibraryLogLevel);
