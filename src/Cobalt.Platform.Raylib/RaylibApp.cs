@@ -57,6 +57,10 @@ public sealed class RaylibApp : IDisposable
     private bool _redraw = true;
     private bool _wasInBackground;
     private int _signalled;
+
+    // NOTE: the library clears its close flag at every event poll, and the loop polls several times between two
+    // checks, so a close request is kept here the moment a poll sees it.
+    private bool _closeRequested;
     private bool _disposed;
 
     private RaylibApp(RaylibAppOptions options)
@@ -159,7 +163,8 @@ public sealed class RaylibApp : IDisposable
         host.Dispatcher.Posted += Wake;
         try
         {
-            while (!host.QuitRequested && !WindowShouldClose() && Volatile.Read(ref _signalled) == 0)
+            _closeRequested = false;
+            while (!host.QuitRequested && !CloseRequested() && Volatile.Read(ref _signalled) == 0)
             {
                 if (Tick(host))
                 {
@@ -196,6 +201,7 @@ public sealed class RaylibApp : IDisposable
         }
 
         Frame(host, delta, capture: false);
+        _closeRequested |= WindowShouldClose();
         return true;
     }
 
@@ -283,8 +289,11 @@ public sealed class RaylibApp : IDisposable
     }
 
     /// <summary>Reads the events the library has gathered since the last poll.</summary>
+    private bool CloseRequested() => _closeRequested |= WindowShouldClose();
+
     private void AfterPoll()
     {
+        _closeRequested |= WindowShouldClose();
         _input.Collect();
         if (IsWindowResized())
         {

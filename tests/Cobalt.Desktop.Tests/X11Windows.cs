@@ -1,0 +1,173 @@
+using System.Runtime.InteropServices;
+
+namespace Cobalt.Desktop.Tests;
+
+/// <summary>What a window manager would do to another program's window: find it by title, look at it, ask it to close.</summary>
+internal sealed unsafe partial class X11Windows : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const int ZPixmap = 2;
+    private const int ClientMessage = 33;
+
+    private readonly nint _display;
+
+    private X11Windows(nint display) => _display = display;
+
+    public static X11Windows Open()
+    {
+        nint display = XOpenDisplay(0);
+        return display != 0 ? new X11Windows(display) : throw new InvalidOperationException("the X display cannot be opened");
+    }
+
+    /// <summary>The first window below the root whose title is <paramref name="title"/>; 0 when there is none.</summary>
+    public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
+
+    /// <summary>The window's pixels as RGBA rows from the top, with its size.</summary>
+    public (byte[] Rgba, int Width, int Height) Capture(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        int width = attributes[2], height = attributes[3];
+        var image = (XImage*)XGetImage(_display, window, 0, 0, (uint)width, (uint)height, ~0UL, ZPixmap);
+        if (image == null)
+        {
+            throw new InvalidOperationException("the window's image cannot be read");
+        }
+
+        try
+        {
+            var rgba = new byte[width * height * 4];
+            for (int y = 0; y < height; y++)
+            {
+                byte* row = image->Data + (y * image->BytesPerLine);
+                for (int x = 0; x < width; x++)
+                {
+                    // 24-bit visuals hold each pixel as blue, green, red, unused.
+                    byte* pixel = row + (x * 4);
+                    int i = ((y * width) + x) * 4;
+                    rgba[i] = pixel[2];
+                    rgba[i + 1] = pixel[1];
+                    rgba[i + 2] = pixel[0];
+                    rgba[i + 3] = 255;
+                }
+            }
+
+            return (rgba, width, height);
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
+    /// <summary>Sends the close request a window manager sends when the player clicks the close button.</summary>
+    public void RequestClose(nuint window)
+    {
+        var message = stackalloc byte[192];
+        new Span<byte>(message, 192).Clear();
+        var protocols = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        var delete = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        *(int*)message = ClientMessage;
+        *(nint*)(message + 24) = _display;
+        *(nuint*)(message + 32) = window;
+        *(nuint*)(message + 40) = protocols;
+        *(int*)(message + 48) = 32;
+        *(nuint*)(message + 56) = delete;
+        XSendEvent(_display, window, 0, 0, message);
+        XFlush(_display);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    private nuint FindBelow(nuint parent, string title)
+    {
+        if (XQueryTree(_display, parent, out _, out _, out nuint* children, out uint count) == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            for (uint i = 0; i < count; i++)
+            {
+                if (XFetchName(_display, children[i], out nint name) != 0 && name != 0)
+                {
+                    bool match = Marshal.PtrToStringUTF8(name) == title;
+                    XFree(name);
+                    if (match)
+                    {
+                        return children[i];
+                    }
+                }
+
+                var below = FindBelow(children[i], title);
+                if (below != 0)
+                {
+                    return below;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != null)
+            {
+                XFree((nint)children);
+            }
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XImage
+    {
+        public int Width;
+        public int Height;
+        public int XOffset;
+        public int Format;
+        public byte* Data;
+        public int ByteOrder;
+        public int BitmapUnit;
+        public int BitmapBitOrder;
+        public int BitmapPad;
+        public int Depth;
+        public int BytesPerLine;
+        public int BitsPerPixel;
+    }
+
+    [LibraryImport(X11)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XFetchName(nint display, nuint window, out nint name);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(nint data);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowAttributes(nint display, nuint window, int* attributes);
+
+    [LibraryImport(X11)]
+    private static partial nint XGetImage(nint display, nuint window, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyImage(XImage* image);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial int XSendEvent(nint display, nuint window, int propagate, long mask, byte* message);
+
+    [LibraryImport(X11)]
+    private static partial int XFlush(nint display);
+}
