@@ -173,7 +173,8 @@ public sealed class AudioWorker : Behaviour
     /// <summary>One tick: ends a finished voice and steps the music fades.</summary>
     public void LogicUpdate(double now)
     {
-        if (VO.IsAlive() && VO.IsPlaying && now > _voiceEndTime)
+        // NOTE: the source stops by itself at the clip's end, so the end time alone decides that the voice is over.
+        if (_voiceAsset != null && now > _voiceEndTime)
         {
             StopVocie();
         }
