@@ -1,6 +1,7 @@
 using Cobalt.Client.Buttons;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Client.Dialogs;
 
@@ -16,6 +17,7 @@ public sealed class UIMsgBox : UIWndClass
     private UiText? _okLabel;
     private UiText? _cancelLabel;
     private UIMsgBoxDelegate? _callback;
+    private float _okX;
 
     public UiText? Title => _title;
 
@@ -37,6 +39,12 @@ public sealed class UIMsgBox : UIWndClass
         _callback = callback;
         _okButton?.ExtSetActive(true);
         _cancelButton?.ExtSetActive(style != UIMsgBoxStyle.JustOk);
+        if (_okButton?.Transform is UiRect ok)
+        {
+            // A lone OK button sits in the middle.
+            ok.AnchoredPosition = ok.AnchoredPosition with { X = style == UIMsgBoxStyle.JustOk ? 0f : _okX };
+        }
+
         _title?.Text = title;
         _content?.Text = content;
         _okLabel?.Text = okText;
@@ -51,6 +59,7 @@ public sealed class UIMsgBox : UIWndClass
         _cancelButton = GetComponent<UIButton>(3);
         _okLabel = GetComponent<UiText>(4);
         _cancelLabel = GetComponent<UiText>(5);
+        _okX = (_okButton?.Transform as UiRect)?.AnchoredPosition.X ?? 0f;
     }
 
     protected override void OnResourceUnLoaded()
