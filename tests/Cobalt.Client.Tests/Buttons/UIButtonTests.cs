@@ -179,6 +179,42 @@ public sealed class UIButtonTests : IDisposable
         Assert.Null(none);
     }
 
+    [Fact]
+    public void The_curve_tween_plays_the_preset_press_curve_once_and_rests_at_its_base_scale()
+    {
+        var target = new SceneObject("Chest");
+        target.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var tween = target.AddComponent<UICurveTween>();
+        _scope.Frames();
+
+        tween.Play();
+        _scope.Frames(15);
+        Assert.True(tween.IsPlaying);
+        Assert.Equal(2f * 0.9f, target.Transform.LocalScale.X, 2);
+
+        _scope.Frames(30);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(new Vector3(2f, 2f, 1f), target.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_button_initialised_while_switched_off_is_disabled_and_takes_no_press()
+    {
+        var (button, placement) = MakeButton("Buy", auto: false);
+        button.Enabled = false;
+        int heard = 0;
+        button.onClick.AddListener(() => heard++);
+
+        button.Initialize(null);
+        Press(button, Vector2.Zero);
+        _scope.Frames(5);
+        Release(button, Vector2.Zero);
+
+        Assert.Equal(UIButton.State.Disabled, button.state);
+        Assert.Equal(0, heard);
+        Assert.Equal(Vector3.One, placement.LocalScale);
+    }
+
     private (UIButton Button, Transform Placement) MakeButton(string name, bool auto)
     {
         var buttonObject = new SceneObject(name);
