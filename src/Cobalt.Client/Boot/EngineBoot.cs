@@ -1,4 +1,6 @@
 using Cobalt.Client.Assets;
+using Cobalt.Client.Audio;
+using Cobalt.Client.Dialogs;
 using Cobalt.Client.Localization;
 using Cobalt.Client.Native;
 using Cobalt.Client.Time;
@@ -55,6 +57,8 @@ public static class EngineBoot
             Create(nameof(StateMgr), () => StateMgr.Instance);
             Create(nameof(HttpMgr), () => HttpMgr.Instance);
             Create(nameof(PanorRoot), () => PanorRoot.Instance);
+            Create(nameof(UICommon), () => UICommon.Instance);
+            Create(nameof(AudioMgr), () => AudioMgr.Instance);
             Create(nameof(TimeSyncMgr), () => TimeSyncMgr.Instance);
             Create(nameof(SysMgr), () => SysMgr.Instance);
             return;
@@ -63,10 +67,12 @@ public static class EngineBoot
         // Not the reverse of the creation order: the systems and states go first so no state callback outlives them.
         Destroy(nameof(SysMgr), SysMgr.DestroyInstance);
         Destroy(nameof(StateMgr), StateMgr.DestroyInstance);
+        Destroy(nameof(UICommon), UICommon.DestroyInstance);
         Destroy(nameof(PanorRoot), PanorRoot.DestroyInstance);
         Destroy(nameof(TimeSyncMgr), TimeSyncMgr.DestroyInstance);
         Destroy(nameof(EventMgr), EventMgr.DestroyInstance);
         Destroy(nameof(HttpMgr), HttpMgr.DestroyInstance);
+        Destroy(nameof(AudioMgr), AudioMgr.DestroyInstance);
         Destroy(nameof(NativeMgr), NativeMgr.DestroyInstance);
         Destroy(nameof(AssetMgr), static () =>
         {

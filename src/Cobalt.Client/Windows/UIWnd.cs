@@ -393,6 +393,16 @@ public sealed class UIWnd : UIViewLink, IComparable<UIWnd>, IComparable
         MatchScreen();
     }
 
+    protected override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+
+        // A copy collects its own widgets; sharing the original's list would close one window's widgets with another's.
+        _components = new ZelkObjList<UIComponent>();
+        _isInitialized = false;
+        EventHandler = null;
+    }
+
     protected override void OnDestroyed()
     {
         EventHandler = null;

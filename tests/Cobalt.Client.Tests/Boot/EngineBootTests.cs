@@ -1,4 +1,6 @@
 using Cobalt.Client.Assets;
+using Cobalt.Client.Audio;
+using Cobalt.Client.Dialogs;
 using Cobalt.Client.Boot;
 using Cobalt.Client.Localization;
 using Cobalt.Client.Native;
@@ -41,7 +43,7 @@ public sealed class EngineBootTests : IDisposable
         EngineBoot.InitFramework(true);
 
         Assert.Equal(
-            [typeof(QuorLog), typeof(LocalizeMgr), typeof(ScheduleMgr), typeof(NativeMgr), typeof(AssetMgr), typeof(EventMgr), typeof(StateMgr), typeof(PanorRoot), typeof(TimeSyncMgr), typeof(SysMgr)],
+            [typeof(QuorLog), typeof(LocalizeMgr), typeof(ScheduleMgr), typeof(NativeMgr), typeof(AssetMgr), typeof(EventMgr), typeof(StateMgr), typeof(PanorRoot), typeof(UICommon), typeof(AudioMgr), typeof(TimeSyncMgr), typeof(SysMgr)],
             Registered(SingletonManager.Singletons.Count, i => SingletonManager.Singletons[i]));
         Assert.Equal([typeof(ResMgr), typeof(CorMgr), typeof(HttpMgr)], Registered(SingletonManager.MonoSingletons.Count, i => SingletonManager.MonoSingletons[i]));
     }
@@ -72,7 +74,7 @@ public sealed class EngineBootTests : IDisposable
         EngineBoot.Over();
 
         Assert.Equal(
-            ["-SysMgr", "-StateMgr", "-PanorRoot", "-TimeSyncMgr", "-EventMgr", "-HttpMgr", "-NativeMgr", "-AssetMgr", "-CorMgr", "-ScheduleMgr", "-LocalizeMgr", "-ResMgr", "-QuorLog"],
+            ["-SysMgr", "-StateMgr", "-UICommon", "-PanorRoot", "-TimeSyncMgr", "-EventMgr", "-HttpMgr", "-AudioMgr", "-NativeMgr", "-AssetMgr", "-CorMgr", "-ScheduleMgr", "-LocalizeMgr", "-ResMgr", "-QuorLog"],
             _steps);
         Assert.Equal(0, SingletonManager.Singletons.Count);
         Assert.Equal(0, SingletonManager.MonoSingletons.Count);

@@ -46,6 +46,9 @@ public sealed class ClientScope : IDisposable
     /// <summary>The test project's resource folder.</summary>
     public static string FixtureRoot => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources");
 
+    /// <summary>A copy of the shipped resources the framework's dialogs, presets and sounds come from.</summary>
+    public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "Shipped", "Resources");
+
     public TempDirectory Temp { get; } = new();
 
     /// <summary>The headless host the engine's component singletons live on; made fresh for each test.</summary>
