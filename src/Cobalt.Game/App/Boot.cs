@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cobalt.Client.Audio;
 using Cobalt.Client.Boot;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
@@ -62,6 +63,24 @@ public sealed class Boot : Behaviour
     }
 
     protected override void OnLateUpdate() => EngineBoot.LateUpdate();
+
+    /// <summary>Pausing mutes every channel and resuming restores them; nothing before the audio service exists.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!AudioMgr.IsValidate())
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            AudioMgr.Instance?.CloseAll();
+        }
+        else
+        {
+            AudioMgr.Instance?.OpenAll();
+        }
+    }
 
     protected override void OnApplicationQuit()
     {

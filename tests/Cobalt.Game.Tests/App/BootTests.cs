@@ -1,3 +1,4 @@
+using Cobalt.Client.Audio;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
@@ -94,6 +95,26 @@ public sealed class BootTests : IDisposable
 
         _scope.Host.RunFrames(5);
         Assert.Equal(5f / 0.625f, _boot.Fps, 3);
+    }
+
+    [Fact]
+    public void Pausing_mutes_the_audio_and_resuming_restores_it_and_neither_needs_the_audio_service()
+    {
+        _scope.Host.SetPaused(true);
+        _scope.Host.SetPaused(false);
+        Assert.False(AudioMgr.IsValidate());
+
+        _scope.Host.RunFrames(1);
+        AudioMgr.Instance!.SetVolumeByChannel(AudioChannelType.MUSIC, 0.5f);
+
+        _scope.Host.SetPaused(true);
+        Assert.Equal(0f, AudioMgr.Instance.GetVolumeByChannel(AudioChannelType.MUSIC));
+        _scope.Host.SetPaused(false);
+        Assert.Equal(0.5f, AudioMgr.Instance.GetVolumeByChannel(AudioChannelType.MUSIC));
+
+        AudioMgr.DestroyInstance();
+        _scope.Host.SetPaused(true);
+        Assert.False(AudioMgr.IsValidate());
     }
 
     private sealed class NamedState(string name) : IState
