@@ -23,8 +23,8 @@ public static class IconKit
     public static readonly (string Symbol, Ramp Ramp, string Note)[] TaskTypes =
     [
         ("heart", Palette.Red, "crush cells"), ("bomb", Palette.Orange, "make bombs"), ("trophy", Palette.Gold, "win levels"),
-        ("star", Palette.Gold, "collect stars"), ("blast", Palette.Red, "set off bombs"), ("crown", Palette.Purple, "score points"),
-        ("diamond", Palette.Green, "crush groups of 6 or more"), ("plus", Palette.Cobalt, "use props"),
+        ("star", Palette.Gold, "collect stars"), ("blast", Palette.Red, "set off bombs"), ("diamond", Palette.Purple, "score points"),
+        ("sparkle", Palette.Green, "crush groups of 6 or more"), ("plus", Palette.Cobalt, "use props"),
     ];
 
     /// <summary>
@@ -35,7 +35,7 @@ public static class IconKit
     [
         ("play", Palette.Green, "play levels"), ("trophy", Palette.Gold, "win levels"), ("heart", Palette.Red, "crush cells"),
         ("bomb", Palette.Orange, "make bombs"), ("star", Palette.Gold, "collect stars"), ("plus", Palette.Cobalt, "use props"),
-        ("video", Palette.Purple, "watch videos"), ("crown", Palette.Purple, "score points"),
+        ("video", Palette.Red, "watch videos"), ("diamond", Palette.Purple, "score points"),
     ];
 
     public static string Coin(KitContext kit) => kit.Art.Fill("icons/coin.svg");

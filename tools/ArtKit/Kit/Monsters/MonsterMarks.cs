@@ -56,18 +56,31 @@ public static class MonsterMarks
                 break;
             case "cracks":
             case "lava":
-                string ink = figure.Marks == "lava" ? Palette.Gold.Mid : ramp.Rim, width = figure.Marks == "lava" ? "5" : "4";
-                foreach (var (x, y, _) in Scatter(6, 1, 2))
+                // Jagged lines wandering over the skin: dark seams in rock, glowing seams in magma.
+                bool lava = figure.Marks == "lava";
+                foreach (var (x, y, _) in Scatter(lava ? 6 : 5, 1, 2))
                 {
-                    double a = random.NextDouble() * Math.PI, l = 18 + random.NextDouble() * 16;
-                    double x1 = x + Math.Cos(a) * l, y1 = y + Math.Sin(a) * l * 0.6, x2 = x1 + Math.Cos(a + 0.9) * l * 0.6, y2 = y1 + Math.Sin(a + 0.9) * l * 0.6;
-                    string d = $"M{F(x)} {F(y)} L{F(x1)} {F(y1)} L{F(x2)} {F(y2)} M{F(x1)} {F(y1)} L{F(x1 + Math.Cos(a - 0.8) * l * 0.5)} {F(y1 + Math.Sin(a - 0.8) * l * 0.5)}";
-                    if (figure.Marks == "lava")
+                    double a = random.NextDouble() * Math.PI * 2, px = x, py = y;
+                    var d = new StringBuilder().Append(CultureInfo.InvariantCulture, $"M{F(px)} {F(py)}");
+                    for (int step = 0; step < (lava ? 4 : 3); step++)
                     {
-                        marks.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"{Palette.Orange.Dark}\" stroke-width=\"9\" stroke-linecap=\"round\" stroke-linejoin=\"round\" opacity=\"0.6\"/>");
+                        a += (random.NextDouble() - 0.5) * 1.4;
+                        double l = 12 + random.NextDouble() * 10;
+                        px += Math.Cos(a) * l;
+                        py += Math.Sin(a) * l;
+                        d.Append(CultureInfo.InvariantCulture, $" L{F(px)} {F(py)}");
                     }
 
-                    marks.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"{ink}\" stroke-width=\"{width}\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
+                    if (lava)
+                    {
+                        marks.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"{Palette.Red.Dark}\" stroke-width=\"11\" stroke-linecap=\"round\" stroke-linejoin=\"round\" opacity=\"0.45\"/>");
+                        marks.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"{Palette.Gold.Mid}\" stroke-width=\"5\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
+                        marks.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"{Palette.Gold.Light}\" stroke-width=\"1.8\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
+                    }
+                    else
+                    {
+                        marks.Append(CultureInfo.InvariantCulture, $"<path d=\"{d}\" fill=\"none\" stroke=\"{ramp.Rim}\" stroke-width=\"4\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>");
+                    }
                 }
 
                 break;
@@ -102,7 +115,7 @@ public static class MonsterMarks
 
                 break;
             case "facets":
-                foreach (var (x, y, r) in Scatter(6, 8, 14))
+                foreach (var (x, y, r) in Scatter(9, 8, 15))
                 {
                     marks.Append(CultureInfo.InvariantCulture, $"<path d=\"M{F(x)} {F(y - r)} L{F(x + r * 0.7)} {F(y)} L{F(x)} {F(y + r)} L{F(x - r * 0.7)} {F(y)} Z\" fill=\"{Palette.Purple.Light}\" stroke=\"{Palette.Purple.Mid}\" stroke-width=\"2\" opacity=\"0.85\"/>");
                 }
