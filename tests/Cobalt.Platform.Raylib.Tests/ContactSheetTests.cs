@@ -70,7 +70,7 @@ public sealed class ContactSheetTests(WindowFixture window)
         var ui = store.Load<SpriteAtlas>("Star/Atlas/StarUi")!;
         var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
         var random = new Random(5);
-        int[] kinds = [101, 102, 103, 104, 105, 101, 102, 103, 104, 105, 201, 202, 303, 204, 1001, 1101, 1102, 1201, 1301, 401];
+        int[] kinds = [101, 102, 103, 104, 105, 101, 102, 103, 104, 105, 111, 122, 123, 124, 1001, 1101, 1102, 1201, 1301, 403];
         var board = new int[10, 10];
         for (int row = 0; row < 10; row++)
         {
@@ -96,7 +96,7 @@ public sealed class ContactSheetTests(WindowFixture window)
             }
 
             float monsterX = width / 2f, ground = bottom + 10 * cell + 60;
-            DrawMonster(list, store, 1003, new Vector2(monsterX, ground), 100 * s * 0.8f);
+            DrawMonster(list, store, 11, new Vector2(monsterX, ground), 100 * s * 0.8f);
             Sliced(list, ui.GetSprite("HpBarBg")!, new Rect(monsterX - 120, ground - 34, 240, 27), s);
             Sliced(list, ui.GetSprite("HpBarFill")!, new Rect(monsterX - 118, ground - 32, 160, 23), s);
             Sliced(list, ui.GetSprite("HudBar")!, new Rect(8, height - 92, width - 16, 84), s);

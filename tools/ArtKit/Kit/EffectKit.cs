@@ -15,7 +15,7 @@ public static class EffectKit
     private const string Section = "Effects";
 
     /// <summary>The frosty hue of the ice over cells, for the chips it sheds.</summary>
-    private static readonly Ramp Ice = new("ice", "#5E9BD6", "#9FD3FF", "#D6EEFF", "#FFFFFF", "#1B3A5C");
+    private static readonly Ramp Ice = Palette.Ice;
 
     public static List<KitOutput> Outputs(KitContext kit)
     {

@@ -16,12 +16,26 @@ public static class IconKit
         (12, "discolor", "discolour prop"), (13, "hammer", "hammer prop"),
     ];
 
-    /// <summary>The random-task types of the turntable: icon symbol and disc colour of each, by task id 1 to 8.</summary>
+    /// <summary>
+    /// The random-task types of the turntable ("DynIcon/RandTask/&lt;type&gt;", type 1 to 8 of the wheel table): icon
+    /// symbol, disc colour and what each counts (its description is text 10605 + type).
+    /// </summary>
     public static readonly (string Symbol, Ramp Ramp, string Note)[] TaskTypes =
     [
-        ("heart", Palette.Red, "crush cells of one colour"), ("star", Palette.Gold, "win star levels"), ("bolt", Palette.Cobalt, "spend energy"),
-        ("sparkle", Palette.Purple, "set off bombs"), ("crown", Palette.Orange, "pass levels"), ("check", Palette.Green, "finish tasks"),
-        ("plus", Palette.Cobalt, "use props"), ("drop", Palette.Green, "crush big groups"),
+        ("heart", Palette.Red, "crush cells"), ("bomb", Palette.Orange, "make bombs"), ("trophy", Palette.Gold, "win levels"),
+        ("star", Palette.Gold, "collect stars"), ("blast", Palette.Red, "set off bombs"), ("diamond", Palette.Purple, "score points"),
+        ("sparkle", Palette.Green, "crush groups of 6 or more"), ("plus", Palette.Cobalt, "use props"),
+    ];
+
+    /// <summary>
+    /// The daily tasks' icons ("DynIcon/Task_&lt;id&gt;", task id 1 to 8 of the task table). The task window also shows an
+    /// achievement by "Task_" and its achievement id.
+    /// </summary>
+    public static readonly (string Symbol, Ramp Ramp, string Note)[] Tasks =
+    [
+        ("play", Palette.Green, "play levels"), ("trophy", Palette.Gold, "win levels"), ("heart", Palette.Red, "crush cells"),
+        ("bomb", Palette.Orange, "make bombs"), ("star", Palette.Gold, "collect stars"), ("plus", Palette.Cobalt, "use props"),
+        ("video", Palette.Red, "watch videos"), ("diamond", Palette.Purple, "score points"),
     ];
 
     public static string Coin(KitContext kit) => kit.Art.Fill("icons/coin.svg");
@@ -51,15 +65,11 @@ public static class IconKit
             outputs.Add(new SpriteOutput($"DynIcon/RandTask/{i + 1}", Section, new SpriteSpec($"{i + 1}", Badge(kit, symbol, ramp, 96), 96, 96) { Note = $"random task {i + 1}: {note}" }));
         }
 
-        var tasks = new List<SpriteSpec>();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < Tasks.Length; i++)
         {
-            var (symbol, ramp, note) = TaskTypes[i % TaskTypes.Length];
-            var ring = i < TaskTypes.Length ? ramp : Palette.Gold;
-            tasks.Add(new SpriteSpec($"Task_{i + 1}", Badge(kit, symbol, ring, 80, i >= TaskTypes.Length), 80, 80) { Note = i < TaskTypes.Length ? $"task {i + 1}: {note}" : $"task {i + 1}: achievement, gold ring" });
+            var (symbol, ramp, note) = Tasks[i];
+            outputs.Add(new SpriteOutput($"DynIcon/Task_{i + 1}", Section, new SpriteSpec($"Task_{i + 1}", Badge(kit, symbol, ramp, 80), 80, 80) { Note = $"daily task {i + 1}: {note}" }));
         }
-
-        outputs.Add(new AtlasOutput("Task/TaskIcons", Section, tasks));
 
         var avatars = new List<SpriteSpec>();
         for (int i = 0; i <= 40; i++)
@@ -71,17 +81,10 @@ public static class IconKit
     }
 
     /// <summary>A round glossy badge of a ramp with a white symbol: task and random-task icons.</summary>
-    public static string Badge(KitContext kit, string symbol, Ramp ramp, int size, bool goldRing = false)
+    public static string Badge(KitContext kit, string symbol, Ramp ramp, int size)
     {
         double s = size;
-        var inner = CommonKit.Round(kit, s, ramp, kit.Symbol(symbol, s / 2, s * 0.46, s * 0.46, Palette.Symbol));
-        if (!goldRing)
-        {
-            return inner;
-        }
-
-        var ring = $"<circle cx=\"{Svg.F(s / 2)}\" cy=\"{Svg.F(s * 0.48)}\" r=\"{Svg.F(s * 0.43)}\" fill=\"none\" stroke=\"#FFC82E\" stroke-width=\"{Svg.F(s * 0.05)}\"/>";
-        return inner.Replace("\n</svg>", ring + "\n</svg>");
+        return CommonKit.Round(kit, s, ramp, kit.Symbol(symbol, s / 2, s * 0.46, s * 0.46, Palette.Symbol));
     }
 
     /// <summary>A friendly round face whose colour, eyes, mouth and top are picked from the avatar number.</summary>

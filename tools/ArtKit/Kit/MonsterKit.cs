@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using Cobalt.ArtKit.Kit.Monsters;
 
 namespace Cobalt.ArtKit.Kit;
 
@@ -12,13 +11,33 @@ public static class MonsterKit
 {
     private const string Section = "Monsters";
 
-    /// <summary>The monsters by id: their hue and what grows on their heads.</summary>
-    public static readonly (int Id, Ramp Ramp, string Top, string Note)[] Monsters =
+    /// <summary>The monsters of the monster table by id ("Monster/&lt;id&gt;"), two a chapter: a regular and its boss.</summary>
+    public static readonly MonsterFigure[] Monsters =
     [
-        (1001, Palette.Green, "antennae", "green blob with antennae"),
-        (1002, Palette.Purple, "ears", "purple imp with bat ears"),
-        (1003, Palette.Red, "horns", "red ogre with horns"),
-        (1004, Palette.Cobalt, "spikes", "cobalt frost golem with ice spikes"),
+        new(1, "Puffcap", Palette.Cream, BodyShape.Tall, new("cap", 260, 110, 1.72, InFront: true), "pair", false, "smile", "stubby", "round", "blush",
+            "meadow: a pale mushroom sprite under a red spotted cap"),
+        new(2, "Bramble King", Palette.Green, BodyShape.Wide, new("thorncrown", 256, 104, 1.5), "pair", true, "jagged", "vine", "round", "spots",
+            "meadow boss: a broad green lump crowned in gold and brambles, with thorny vine arms"),
+        new(3, "Mudsnapper", Palette.Olive, BodyShape.Wide, new("shell", 240, 100, 1.45), "sleepy", false, "beak", "claw", "claw", "scales",
+            "creek: a squat olive swamp turtle with a plated shell and a snapping beak"),
+        new(4, "Old Gillmaw", Palette.Teal, BodyShape.Tall, new("fin", 220, 100, 1.86), "small", true, "jagged", "fin", "round", "gills",
+            "creek boss: a tall old teal fish with a dorsal fin, gills, fin arms and a mouth of teeth"),
+        new(5, "Pebblejaw", Palette.Grey, BodyShape.Round, new("pebbles", 240, 100, 1.86), "pair", false, "tusks", "rock", "rock", "cracks",
+            "quarry: a cracked grey boulder with pebbles on its head and an underbite of tusks"),
+        new(6, "Granite Golem", Palette.Slate, BodyShape.Boxy, new("crystals", 240, 110, 1.8), "slits", false, "slit", "rock", "rock", "cracks",
+            "quarry boss: a square slate golem with gold crystals, glowing eyes and rock fists"),
+        new(7, "Hexwing", Palette.Purple, BodyShape.Peak, new("wings", 340, 160, 0.9), "three", false, "grin", "claw", "claw", "spots",
+            "grove: a three-eyed purple imp on bat wings"),
+        new(8, "Rootmother", Palette.Brown, BodyShape.Round, new("leaves", 260, 116, 1.8), "pair", true, "grin", "vine", "round", "bark",
+            "grove boss: a bark-brown tree spirit with a crown of leaves and blossoms and root arms"),
+        new(9, "Gloomfang", Palette.Cobalt, BodyShape.Round, new("ears", 240, 100, 1.9), "cyclops", true, "grin", "claw", "claw", "spots",
+            "cavern: a one-eyed cobalt bat-eared fang beast"),
+        new(10, "Crystal Wyrm", Palette.Ice, BodyShape.Peak, new("spikes", 240, 100, 1.62), "small", true, "jagged", "fin", "claw", "facets",
+            "cavern boss: a pale ice wyrm set with amethyst spikes and facets"),
+        new(11, "Cinderhorn", Palette.Red, BodyShape.Wide, new("horns", 240, 100, 1.5), "pair", true, "grin", "stubby", "round", "glow",
+            "volcano: a red horned brute speckled with embers"),
+        new(12, "Magma Tyrant", Palette.Orange, BodyShape.Round, new("flames", 260, 120, 1.84), "slits", true, "tusks", "claw", "claw", "lava",
+            "volcano boss: a molten orange tyrant with a crown of flame, basalt horns and glowing cracks"),
     ];
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -26,72 +45,49 @@ public static class MonsterKit
     public static List<KitOutput> Outputs(KitContext kit)
     {
         var outputs = new List<KitOutput>();
-        foreach (var (id, ramp, top, note) in Monsters)
+        foreach (var figure in Monsters)
         {
+            var ramp = figure.Ramp;
             var values = Svg.Values(("rim", ramp.Rim), ("dark", ramp.Dark), ("mid", ramp.Mid), ("light", ramp.Light));
-            string folder = $"Monster/Parts/{id}";
+            string folder = $"Monster/Parts/{figure.Id}";
             SpriteOutput Part(string name, string svg, int w, int h, float px, float py, string partNote = "") =>
                 new($"{folder}/{name}", Section, new SpriteSpec(name, svg, w, h) { Pivot = [px, py], Note = partNote });
+            Dictionary<string, string> With(params (string Key, object Value)[] more)
+            {
+                var all = new Dictionary<string, string>(values);
+                foreach (var (key, value) in Svg.Values(more))
+                {
+                    all[key] = value;
+                }
 
-            var bodyValues = new Dictionary<string, string>(values) { ["spots"] = Spots(ramp, id) };
-            var eyeValues = new Dictionary<string, string>(values) { ["brows"] = id == 1003 ? "<path d=\"M12 6 L62 20 M128 6 L78 20\" stroke=\"#4A0714\" stroke-width=\"8\" stroke-linecap=\"round\"/>" : "" };
-            outputs.Add(Part("Body", kit.Art.Fill("monster/body.svg", bodyValues), 240, 220, 0.5f, 0f, note));
-            outputs.Add(Part("Top", kit.Art.Fill("monster/horns.svg", Top(top, ramp)), 240, 100, 0.5f, 0f));
-            outputs.Add(Part("Eyes", kit.Art.Fill("monster/eyes.svg", eyeValues), 140, 70, 0.5f, 0.5f));
-            outputs.Add(Part("EyesHit", kit.Art.Fill("monster/eyes-hit.svg", values), 140, 70, 0.5f, 0.5f));
-            outputs.Add(Part("EyesDead", kit.Art.Fill("monster/eyes-dead.svg", values), 140, 70, 0.5f, 0.5f));
-            outputs.Add(Part("Mouth", kit.Art.Fill("monster/mouth.svg", values), 110, 60, 0.5f, 0.5f));
+                return all;
+            }
+
+            var shape = figure.Shape;
+            var (cy, rx, ry) = shape.Belly;
+            var (gx, gy, grx, gry, grot) = shape.Gloss;
+            var body = With(
+                ("outline", shape.Outline),
+                ("belly", $"<ellipse cx=\"120\" cy=\"{Svg.F(cy)}\" rx=\"{Svg.F(rx)}\" ry=\"{Svg.F(ry)}\" fill=\"url(#belly)\"/>"),
+                ("marks", MonsterMarks.Of(figure)),
+                ("gloss", $"<ellipse cx=\"{Svg.F(gx)}\" cy=\"{Svg.F(gy)}\" rx=\"{Svg.F(grx)}\" ry=\"{Svg.F(gry)}\" fill=\"#FFFFFF\" opacity=\"0.45\" transform=\"rotate({Svg.F(grot)} {Svg.F(gx)} {Svg.F(gy)})\"/>"));
+            outputs.Add(Part("Body", kit.Art.Fill("monster/body.svg", body), 240, 220, 0.5f, 0f, $"{figure.Id} {figure.Name}, {figure.Note}"));
+            outputs.Add(Part("Top", kit.Art.Fill("monster/top.svg", MonsterTops.Values(figure.Top, ramp)), figure.Top.Width, figure.Top.Height, 0.5f, 0f));
+            outputs.Add(Part("Eyes", kit.Art.Fill("monster/eyes.svg", With(("eyes", MonsterFaces.Open(figure.Eyes, ramp)), ("brows", figure.Brows ? MonsterFaces.Brows(figure.Eyes, ramp) : ""))), 140, 70, 0.5f, 0.5f));
+            outputs.Add(Part("EyesHit", kit.Art.Fill("monster/eyes-hit.svg", With(("eyes", MonsterFaces.Hit(figure.Eyes, ramp)))), 140, 70, 0.5f, 0.5f));
+            outputs.Add(Part("EyesDead", kit.Art.Fill("monster/eyes-dead.svg", With(("eyes", MonsterFaces.Dead(figure.Eyes)))), 140, 70, 0.5f, 0.5f));
+            outputs.Add(Part("Mouth", kit.Art.Fill("monster/mouth.svg", With(("mouth", MonsterFaces.Mouth(figure.Mouth, ramp)))), 110, 60, 0.5f, 0.5f));
             outputs.Add(Part("MouthOpen", kit.Art.Fill("monster/mouth-open.svg", values), 110, 70, 0.5f, 0.5f));
-            outputs.Add(Part("ArmL", kit.Art.Fill("monster/arm.svg", new Dictionary<string, string>(values) { ["flip"] = "" }), 70, 100, 0.45f, 0.9f));
-            outputs.Add(Part("ArmR", kit.Art.Fill("monster/arm.svg", new Dictionary<string, string>(values) { ["flip"] = "translate(70 0) scale(-1 1)" }), 70, 100, 0.55f, 0.9f));
-            outputs.Add(Part("Foot", kit.Art.Fill("monster/foot.svg", values), 80, 48, 0.5f, 0.1f));
+            var arm = MonsterLimbs.Arm(figure.Arms, ramp);
+            outputs.Add(Part("ArmL", kit.Art.Fill("monster/arm.svg", With(("arm", arm), ("flip", ""))), 70, 100, 0.45f, 0.9f));
+            outputs.Add(Part("ArmR", kit.Art.Fill("monster/arm.svg", With(("arm", arm), ("flip", "translate(70 0) scale(-1 1)"))), 70, 100, 0.55f, 0.9f));
+            outputs.Add(Part("Foot", kit.Art.Fill("monster/foot.svg", With(("foot", MonsterLimbs.Foot(figure.Feet, ramp)))), 80, 48, 0.5f, 0.1f));
             outputs.Add(Part("Shadow", Svg.Document(220, 40, "<ellipse cx=\"110\" cy=\"20\" rx=\"104\" ry=\"16\" fill=\"#0A0614\" opacity=\"0.45\"/>"), 220, 40, 0.5f, 0.5f));
-            outputs.Add(new DataOutput($"Monster/Skeletons/{id}", Section, ".skeleton.json", Skeleton(folder), $"monster {id}: parts and the clips idle, hit, attack (event \"hit\" at 0.45 s) and die"));
+            outputs.Add(new DataOutput($"Monster/Skeletons/{figure.Id}", Section, ".skeleton.json", Skeleton(folder, figure),
+                $"monster {figure.Id} ({figure.Name}): parts and the clips idle, hit, attack (event \"hit\" at 0.45 s) and die"));
         }
 
         return outputs;
-    }
-
-    private static string Spots(Ramp ramp, int seed)
-    {
-        var random = new Random(seed);
-        var spots = new StringBuilder();
-        for (int i = 0; i < 5; i++)
-        {
-            double x = 40 + random.NextDouble() * 160, y = 40 + random.NextDouble() * 70, r = 6 + random.NextDouble() * 9;
-            if (x > 70 && x < 170 && y > 60)
-            {
-                continue; // keep the face clear
-            }
-
-            spots.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{Svg.F(x)}\" cy=\"{Svg.F(y)}\" r=\"{Svg.F(r)}\" fill=\"{ramp.Dark}\" opacity=\"0.5\"/>");
-        }
-
-        return spots.ToString();
-    }
-
-    private static Dictionary<string, string> Top(string kind, Ramp ramp)
-    {
-        string shape = kind switch
-        {
-            "horns" => $"<path d=\"M78 98 C70 62 52 34 30 12 C62 24 90 56 100 98 Z\" fill=\"url(#horn)\" stroke=\"{ramp.Rim}\" stroke-width=\"4\" stroke-linejoin=\"round\"/>"
-                + $"<path d=\"M162 98 C170 62 188 34 210 12 C178 24 150 56 140 98 Z\" fill=\"url(#horn)\" stroke=\"{ramp.Rim}\" stroke-width=\"4\" stroke-linejoin=\"round\"/>",
-            "ears" => $"<path d=\"M60 98 L34 8 L104 80 Z\" fill=\"{ramp.Rim}\" stroke=\"{ramp.Rim}\" stroke-width=\"6\" stroke-linejoin=\"round\"/><path d=\"M66 92 L44 24 L96 80 Z\" fill=\"{ramp.Light}\" opacity=\"0.7\"/>"
-                + $"<path d=\"M180 98 L206 8 L136 80 Z\" fill=\"{ramp.Rim}\" stroke=\"{ramp.Rim}\" stroke-width=\"6\" stroke-linejoin=\"round\"/><path d=\"M174 92 L196 24 L144 80 Z\" fill=\"{ramp.Light}\" opacity=\"0.7\"/>",
-            "antennae" => $"<path d=\"M96 98 C92 70 80 46 66 30 M144 98 C148 70 160 46 174 30\" fill=\"none\" stroke=\"{ramp.Rim}\" stroke-width=\"8\" stroke-linecap=\"round\"/>"
-                + "<circle cx=\"64\" cy=\"24\" r=\"16\" fill=\"url(#horn)\" stroke=\"#B35F00\" stroke-width=\"4\"/><circle cx=\"176\" cy=\"24\" r=\"16\" fill=\"url(#horn)\" stroke=\"#B35F00\" stroke-width=\"4\"/>"
-                + "<circle cx=\"58\" cy=\"18\" r=\"5\" fill=\"#FFFFFF\" opacity=\"0.7\"/><circle cx=\"170\" cy=\"18\" r=\"5\" fill=\"#FFFFFF\" opacity=\"0.7\"/>",
-            _ => "<path d=\"M70 98 L84 30 L104 98 Z M100 98 L120 6 L140 98 Z M136 98 L156 30 L170 98 Z\" fill=\"url(#horn)\" stroke=\"#8FB2FF\" stroke-width=\"4\" stroke-linejoin=\"round\"/>"
-                + "<path d=\"M112 90 L120 24 L124 90 Z\" fill=\"#FFFFFF\" opacity=\"0.6\"/>",
-        };
-        var (tipLight, tipDark) = kind switch
-        {
-            "horns" => ("#FFF3A6", "#E08A00"),
-            "antennae" => ("#FFF3A6", "#FFC82E"),
-            "spikes" => ("#FFFFFF", "#9FD3FF"),
-            _ => (ramp.Light, ramp.Mid),
-        };
-        return Svg.Values(("shape", shape), ("tipLight", tipLight), ("tipDark", tipDark));
     }
 
     private static object P(string name, string? parent, string sprite, double x, double y, int order, double alpha = 1) => new Dictionary<string, object?>
@@ -109,23 +105,24 @@ public static class MonsterKit
     private static object Clip(string name, double duration, object[] tracks, object[]? events = null) =>
         events is null ? new { name, duration, tracks } : new { name, duration, tracks, events };
 
-    private static string Skeleton(string folder)
+    private static string Skeleton(string folder, MonsterFigure figure)
     {
         string S(string part) => $"{folder}/{part}";
+        var shape = figure.Shape;
         var parts = new[]
         {
             P("shadow", null, S("Shadow"), 0, 0, 0),
-            P("footL", null, S("Foot"), -0.55, 0, 1),
-            P("footR", null, S("Foot"), 0.55, 0, 1),
+            P("footL", null, S("Foot"), -shape.FootX, 0, 1),
+            P("footR", null, S("Foot"), shape.FootX, 0, 1),
             P("body", null, S("Body"), 0, 0.12, 3),
-            P("top", "body", S("Top"), 0, 1.9, 2),
-            P("armL", "body", S("ArmL"), -1.12, 1.15, 4),
-            P("armR", "body", S("ArmR"), 1.12, 1.15, 4),
-            P("eyes", "body", S("Eyes"), 0, 1.35, 5),
-            P("eyesHit", "body", S("EyesHit"), 0, 1.35, 5, 0),
-            P("eyesDead", "body", S("EyesDead"), 0, 1.35, 5, 0),
-            P("mouth", "body", S("Mouth"), 0, 0.8, 5),
-            P("mouthOpen", "body", S("MouthOpen"), 0, 0.78, 5, 0),
+            P("top", "body", S("Top"), 0, figure.Top.Y, figure.Top.InFront ? 4 : 2),
+            P("armL", "body", S("ArmL"), -shape.ArmX, shape.ArmY, 4),
+            P("armR", "body", S("ArmR"), shape.ArmX, shape.ArmY, 4),
+            P("eyes", "body", S("Eyes"), 0, shape.EyesY, 5),
+            P("eyesHit", "body", S("EyesHit"), 0, shape.EyesY, 5, 0),
+            P("eyesDead", "body", S("EyesDead"), 0, shape.EyesY, 5, 0),
+            P("mouth", "body", S("Mouth"), 0, shape.MouthY, 5),
+            P("mouthOpen", "body", S("MouthOpen"), 0, shape.MouthY - 0.02, 5, 0),
         };
         string[] all = ["shadow", "footL", "footR", "body", "top", "armL", "armR", "eyes", "mouth"];
         var clips = new[]

@@ -12,6 +12,13 @@ public static class Palette
     public static readonly Ramp Grey = new("grey", "#4B5068", "#7C8299", "#A9AFC4", "#E3E6EF", "#1E2030");
     public static readonly Ramp Cream = new("cream", "#B9B2D6", "#D9DEF5", "#EEF1FF", "#FFFFFF", "#1B1433");
     public static readonly Ramp Night = new("night", "#140E26", "#281E46", "#3A2A6E", "#5B4A9E", "#0A0614");
+    public static readonly Ramp Ice = new("ice", "#5E9BD6", "#9FD3FF", "#D6EEFF", "#FFFFFF", "#1B3A5C");
+
+    // Hues of the monsters only, so that every figure of the twelve wears its own.
+    public static readonly Ramp Teal = new("teal", "#0B5C63", "#128A8F", "#2EC4B6", "#B2F2EA", "#03302F");
+    public static readonly Ramp Slate = new("slate", "#2B3146", "#4A5573", "#7482A3", "#C3CCE0", "#12151F");
+    public static readonly Ramp Brown = new("brown", "#5A2E12", "#8A4B22", "#C07A3E", "#F0C9A0", "#2A1306");
+    public static readonly Ramp Olive = new("olive", "#3D4A10", "#667A1C", "#9AB33A", "#DDEBA8", "#1C2406");
 
     public const string NightTop = "#3A2A6E";
     public const string NightBottom = "#281E46";

@@ -22,21 +22,24 @@ public static class StarKit
         var cells = new List<SpriteSpec>();
         for (int color = 1; color <= 5; color++)
         {
-            cells.Add(Cell(kit, 100 + color, color, 0, $"colour {color} ({Palette.CellSymbols[color - 1]}), one hit; monster skills may target 100-199"));
+            cells.Add(Cell(kit, 100 + color, color, false, $"colour {color} ({Palette.CellSymbols[color - 1]}), one hit; monster skills may target 100-199"));
         }
 
         for (int color = 1; color <= 5; color++)
         {
-            cells.Add(Cell(kit, 200 + color, color, 1, $"colour {color} under thin cracked ice: two hits, then {100 + color}"));
+            cells.Add(Cell(kit, 110 + color, color, false, $"colour {color} star gem: crushing or hammering it wins a star level", gem: true));
         }
 
         for (int color = 1; color <= 5; color++)
         {
-            cells.Add(Cell(kit, 300 + color, color, 2, $"colour {color} under thick ice: three hits, then {200 + color}"));
+            cells.Add(Cell(kit, 120 + color, color, true, $"colour {color} armoured under cracked ice: two hits, then {100 + color}"));
         }
 
-        cells.Add(new SpriteSpec("Grid401", kit.Art.Fill("star/mystery.svg", Svg.Values(("mark", kit.Lettering("?", 56, 48, 46, Palette.White, Palette.Purple.Rim, 3.5, 2.5)))), 64, 64)
-        { Note = "mystery box: a random stage of 400-499 when struck" });
+        for (int color = 1; color <= 5; color++)
+        {
+            cells.Add(Mystery(kit, color));
+        }
+
         cells.Add(Bomb(kit, 1001, SquareSign(), "square bomb: clears the 3 × 3 block"));
         cells.Add(Bomb(kit, 1101, Arrows([0, 180]), "horizontal bomb: clears its row"));
         cells.Add(Bomb(kit, 1102, Arrows([90, 270]), "vertical bomb: clears its column"));
@@ -83,19 +86,45 @@ public static class StarKit
         ];
     }
 
-    private static SpriteSpec Cell(KitContext kit, int kind, int color, int ice, string note)
+    private static SpriteSpec Cell(KitContext kit, int kind, int color, bool armour, string note, bool gem = false)
     {
         var ramp = Palette.CellColors[color - 1];
         var symbol = kit.Symbol(Palette.CellSymbols[color - 1], 48, 46, 54, Palette.Symbol, 0.92);
-        var overlay = ice switch
+        if (gem)
         {
-            0 => "",
-            1 => kit.Art.Inner("star/ice.svg", Svg.Values(("opacity", 0.45), ("cracks", "<path d=\"M58 14 L50 34 L60 42 L46 62 M50 34 L34 40\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"3\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>"))),
-            _ => kit.Art.Inner("star/ice.svg", Svg.Values(("opacity", 0.55), ("cracks", "<rect x=\"10\" y=\"10\" width=\"76\" height=\"73\" rx=\"13\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"5\" opacity=\"0.9\"/><path d=\"M4 30 L14 30 M4 62 L14 62 M82 30 L92 30 M82 62 L92 62 M30 4 L30 12 M66 4 L66 12 M30 81 L30 89 M66 81 L66 89\" stroke=\"#FFFFFF\" stroke-width=\"4\" stroke-linecap=\"round\"/>"))),
-        };
+            symbol = Gem(kit, ramp) + symbol + GemStar(kit);
+        }
+
+        var overlay = armour
+            ? kit.Art.Inner("star/ice.svg", Svg.Values(("opacity", 0.45), ("cracks", "<path d=\"M58 14 L50 34 L60 42 L46 62 M50 34 L34 40\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"3\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>")))
+            : "";
         var svg = kit.Art.Fill("star/cell.svg", Svg.Values(
             ("mid", ramp.Mid), ("dark", ramp.Dark), ("rim", ramp.Rim), ("light", ramp.Light), ("shadow", ramp.Shadow), ("symbol", symbol), ("overlay", overlay)));
         return new SpriteSpec($"Grid{kind}", svg, 64, 64) { Note = note };
+    }
+
+    // A star gem: a gold frame inside the rim and faceted light behind the symbol, so the cell reads as a jewel.
+    private static string Gem(KitContext kit, Ramp ramp) =>
+        $"<rect x=\"10\" y=\"9\" width=\"76\" height=\"73\" rx=\"13\" fill=\"none\" stroke=\"{Palette.Gold.Rim}\" stroke-width=\"6\"/>"
+        + $"<rect x=\"10\" y=\"9\" width=\"76\" height=\"73\" rx=\"13\" fill=\"none\" stroke=\"{Palette.Gold.Mid}\" stroke-width=\"3.5\"/>"
+        + $"<rect x=\"11\" y=\"10\" width=\"74\" height=\"71\" rx=\"12\" fill=\"none\" stroke=\"{Palette.Gold.Light}\" stroke-width=\"1\" opacity=\"0.9\"/>"
+        + $"<path d=\"M48 18 L72 46 L48 74 L24 46 Z\" fill=\"{ramp.Light}\" opacity=\"0.3\"/>"
+        + kit.Symbol("sparkle", 24, 70, 16, "#FFFFFF", 0.85);
+
+    // The gold star in the top-right corner that marks a star gem whatever its colour.
+    private static string GemStar(KitContext kit) =>
+        kit.Symbol("star", 74, 20, 36, Palette.Gold.Rim) + kit.Symbol("star", 74, 20, 27, Palette.Gold.Mid) + kit.Symbol("star", 72, 18, 11, Palette.Gold.Light, 0.9);
+
+    private static SpriteSpec Mystery(KitContext kit, int color)
+    {
+        var ramp = Palette.CellColors[color - 1];
+        var tag = kit.Symbol(Palette.CellSymbols[color - 1], 74, 70, 30, ramp.Rim) + kit.Symbol(Palette.CellSymbols[color - 1], 74, 69, 22, Palette.Symbol);
+        var svg = kit.Art.Fill("star/mystery.svg", Svg.Values(
+            ("mid", ramp.Mid), ("dark", ramp.Dark), ("rim", ramp.Rim), ("light", ramp.Light), ("shadow", ramp.Shadow),
+            ("ribbon", color == 2 ? Palette.Cream.Mid : Palette.Gold.Mid),
+            ("mark", kit.Lettering("?", 56, 48, 46, Palette.White, ramp.Rim, 3.5, 2.5)), ("tag", tag)));
+        return new SpriteSpec($"Grid{400 + color}", svg, 64, 64)
+        { Note = $"colour {color} mystery box: two hits; the first turns it into {100 + color} or, one time in three, the star gem {110 + color}" };
     }
 
     private static SpriteSpec Bomb(KitContext kit, int kind, string sign, string note) =>

@@ -10,7 +10,9 @@ public static class MonsterPreview
     {
         var byPath = files.ToDictionary(f => f.RelativePath, StringComparer.Ordinal);
         var skeletons = files.Where(f => f.RelativePath.EndsWith(".skeleton.json", StringComparison.Ordinal)).ToList();
-        using var surface = SKSurface.Create(new SKImageInfo(Math.Max(1, skeletons.Count) * 320, 420));
+        const int perRow = 6;
+        int rows = Math.Max(1, (skeletons.Count + perRow - 1) / perRow);
+        using var surface = SKSurface.Create(new SKImageInfo(Math.Min(Math.Max(1, skeletons.Count), perRow) * 320, rows * 420));
         var canvas = surface.Canvas;
         canvas.Clear(new SKColor(0x28, 0x1E, 0x46));
         for (int m = 0; m < skeletons.Count; m++)
@@ -21,7 +23,7 @@ public static class MonsterPreview
             foreach (var part in json.RootElement.GetProperty("parts").EnumerateArray())
             {
                 var position = part.GetProperty("position").EnumerateArray().Select(e => (float)e.GetDouble()).ToArray();
-                var origin = new SKPoint(160 + m * 320 + position[0] * 100, 390 - position[1] * 100);
+                var origin = new SKPoint(160 + m % perRow * 320 + position[0] * 100, 390 + m / perRow * 420 - position[1] * 100);
                 if (part.TryGetProperty("parent", out var parent))
                 {
                     var p = origins[parent.GetString()!];
