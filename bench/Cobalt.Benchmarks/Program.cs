@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Cobalt.Benchmarks.Desktop;
 using Cobalt.Benchmarks.Rendering;
 
 namespace Cobalt.Benchmarks;
@@ -10,6 +11,18 @@ public static class Program
         if (args is ["window-figures"])
         {
             WindowFigures.Run();
+            return;
+        }
+
+        if (args is ["desktop-figures"])
+        {
+            DesktopFigures.Run();
+            return;
+        }
+
+        if (args is [DesktopFigures.BareVerb])
+        {
+            DesktopFigures.RunBareWindow();
             return;
         }
 
