@@ -91,6 +91,12 @@ public sealed class NoFormWnd : TestWnd
     public override string GetPath() => "Windows/NoForm";
 }
 
+/// <summary>A camera-canvas window whose only child is an image stretched over the whole canvas.</summary>
+public sealed class StretchWnd : TestWnd
+{
+    public override string GetPath() => "Windows/Stretch";
+}
+
 /// <summary>A window without a canvas.</summary>
 public sealed class BareWnd : TestWnd
 {

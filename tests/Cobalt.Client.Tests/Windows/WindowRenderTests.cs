@@ -75,6 +75,40 @@ public sealed class WindowRenderTests(SmallWindowFixture window) : IDisposable
         Assert.Contains("action:Ok", lower.Calls);
     }
 
+    [DisplayTheory]
+    [InlineData(360, 640)]
+    [InlineData(300, 560)]
+    public void A_background_stretched_over_a_camera_canvas_covers_every_corner_of_the_window(int width, int height)
+    {
+        SingletonManager.Clear();
+        ResourceStore.Current = new ResourceStore(ClientScope.FixtureRoot);
+        ClientTypes.Register();
+        var real = window.App.Backend;
+        var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = new ScriptedInput() });
+        _ = AssetMgr.Instance;
+        _ = PanorRoot.Instance!;
+        host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());
+        window.App.ResizeWindow(width, height);
+        try
+        {
+            Assert.NotNull(UIWndHelper.CreateWndClass<StretchWnd>(null, null, cached: false));
+            window.App.Step(host);
+
+            var frame = window.Capture(host, $"client-stretched-background-{width}x{height}");
+
+            Assert.Equal((width, height), (frame.Width, frame.Height));
+            var green = new Color(0x20 / 255f, 0xC0 / 255f, 0x60 / 255f);
+            foreach (var (x, y) in new[] { (0, 0), (width - 1, 0), (0, height - 1), (width - 1, height - 1), (width / 2, height / 2) })
+            {
+                Pixels.AssertColor(green, frame.At(x, y), where: $"({x}, {y}) of {width}x{height}");
+            }
+        }
+        finally
+        {
+            window.App.ResizeWindow(360, 640);
+        }
+    }
+
     private static Vector2 ScreenCentre(AppHost host, TestWnd wnd)
     {
         var ui = UiSystem.Of(host);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.Tests.UI;
@@ -28,6 +30,31 @@ public sealed class UiRectTests
         scene.Host.RunFrames(1);
         Assert.Equal(new UiRectCorners(new Vector2(110, 110), new Vector2(690, 390)), Corners(stretched));
         Assert.Equal(new UiRectCorners(new Vector2(375, 360), new Vector2(425, 390)), Corners(top));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f)]
+    [InlineData(1f, 1f, 1f, 1f)]
+    [InlineData(0f, 0.5f, 1f, 0.5f)]
+    public void New_anchors_on_a_rectangle_never_laid_out_keep_its_anchored_position(float minX, float minY, float maxX, float maxY)
+    {
+        // Built the way template prototypes are: detached, so never alive and never laid out before the settings.
+        var parent = SceneObject.CreateDetached("Window", new HeadlessHost());
+        parent.UseTransform<UiRect>();
+        var child = SceneObject.CreateDetached("Background", parent.Host);
+        child.SetParent(parent, keepWorldValues: false);
+        var rect = child.UseTransform<UiRect>();
+        rect.LocalPosition = Vector3.Zero;
+
+        rect.AnchorMin = new Vector2(minX, minY);
+        rect.AnchorMax = new Vector2(maxX, maxY);
+        rect.SizeDelta = Vector2.Zero;
+
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        // The centred pivot sits halfway between the anchors, in the parent's default 100 × 100 rectangle.
+        var parentRect = rect.ParentRect!.Rect;
+        var anchorPoint = (new Vector2(minX, minY) + new Vector2(maxX, maxY)) / 2f;
+        Assert.Equal(parentRect.Min + anchorPoint * parentRect.Size, new Vector2(rect.LocalPosition.X, rect.LocalPosition.Y));
     }
 
     [Fact]

@@ -317,6 +317,8 @@ public class UiRect : Transform, IRectTarget
             return;
         }
 
+        // Any outside move is measured against the anchors it was made under, before they change.
+        PullExternalMove();
         field = value;
         ApplyLayout();
     }
