@@ -85,7 +85,8 @@ public sealed partial class DesktopSmokeTests : IDisposable
             }
         }
 
-        return Blueish(width / 10, height / 10) && Blueish(width * 9 / 10, height * 9 / 10) && gold > 500;
+        // Every corner shows the backdrop: the window is covered to its edges.
+        return Blueish(1, 1) && Blueish(width - 2, 1) && Blueish(1, height - 2) && Blueish(width - 2, height - 2) && gold > 500;
     }
 
     private static void Save(byte[] rgba, int width, int height)
