@@ -72,7 +72,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
         bool Blueish(int x, int y)
         {
             int i = ((y * width) + x) * 4;
-            return rgba[i + 2] > rgba[i] + 20 && rgba[i + 2] > 60;
+            return rgba[i + 2] > rgba[i] + 20 && rgba[i] + rgba[i + 1] + rgba[i + 2] > 90;
         }
 
         int gold = 0;
