@@ -74,6 +74,17 @@ public sealed class NativeMgrTests : IDisposable
         Assert.NotSame(first, FileUtilBridge.CreateBridge());
     }
 
+    [Fact]
+    public void Both_libraries_packaged_file_proxies_find_nothing_on_the_desktop()
+    {
+        Zelk.Files.FileUtilInterface proxy = new ZelkEngineFileUtilProxy();
+
+        Assert.False(proxy.Android_IsFileExistInStreamingAssets("Cfgs/GlobalCfg.bytes"));
+        Assert.Null(proxy.Android_ReadFileInAssets("Cfgs/GlobalCfg.bytes"));
+        Assert.False(FileUtilAndroid.Android_IsFileExistInStreamingAssets("a"));
+        Assert.Null(FileUtilAndroid.Android_ReadFileInAssets("a"));
+    }
+
     private sealed class NoLauncher : IProcessLauncher
     {
         public bool Start(System.Diagnostics.ProcessStartInfo info) => false;
