@@ -1,0 +1,13 @@
+namespace Cobalt.Fuzz.Fuzzing;
+
+/// <summary>A target over a plain function, for parsers that need no files: <c>new DelegateTarget("json-dom", ".json", JsonDomTarget.Run)</c>.</summary>
+public sealed class DelegateTarget(string name, string extension, Func<byte[], FuzzVerdict> run, Func<Exception, bool>? isRefusal = null) : FuzzTarget
+{
+    public override string Name { get; } = name;
+
+    public override string FileExtension { get; } = extension;
+
+    public override bool IsRefusal(Exception exception) => isRefusal?.Invoke(exception) ?? base.IsRefusal(exception);
+
+    public override FuzzVerdict Run(byte[] input) => run(input);
+}
