@@ -10,16 +10,18 @@ internal static class OggVorbisFile
 
     public static AudioDataLayout ReadLayout(byte[] data)
     {
+        int sound = OggPages.SoundLength(data);
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(data, writable: false), closeOnDispose: true);
+            using var reader = new VorbisReader(new MemoryStream(data, 0, sound, writable: false), closeOnDispose: true);
             long frames = reader.TotalSamples;
             if (reader.Channels < 1 || reader.SampleRate < 1 || frames <= 0 || frames * reader.Channels > Array.MaxLength)
             {
                 throw new InvalidDataException($"OGG stream has an unusable format ({reader.Channels} channels, {reader.SampleRate} Hz, {frames} frames)");
             }
 
-            return new AudioDataLayout(reader.Channels, reader.SampleRate, (int)frames, 0);
+            // Decoding later reads the same checked pages.
+            return new AudioDataLayout(reader.Channels, reader.SampleRate, (int)frames, 0, sound);
         }
         catch (Exception ex) when (ex is not InvalidDataException)
         {
@@ -34,7 +36,7 @@ internal static class OggVorbisFile
         int filled = 0;
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(data, writable: false), closeOnDispose: true);
+            using var reader = new VorbisReader(new MemoryStream(data, layout.DataOffset, layout.DataLength, writable: false), closeOnDispose: true);
             int read;
             while (filled < samples.Length && (read = reader.ReadSamples(samples, filled, samples.Length - filled)) > 0)
             {

@@ -74,7 +74,17 @@ public static class FuzzRunner
     {
         for (long i = 0; i < limits.Cases && started.Elapsed < limits.Duration; i++)
         {
-            var input = i < seeds.Count ? seeds[(int)i] : Mutator.Mutate(seeds, new Random(unchecked((limits.Seed * 1_000_003) + (int)i)));
+            byte[] input;
+            if (i < seeds.Count)
+            {
+                input = seeds[(int)i];
+            }
+            else
+            {
+                var random = new Random(unchecked((limits.Seed * 1_000_003) + (int)i));
+                input = target.AfterMutation(Mutator.Mutate(seeds, random), random);
+            }
+
             watch.Start(input, i);
             var fault = RunCase(target, input, limits, i, out var verdict, out long bytes, out var elapsed);
             watch.Stop();

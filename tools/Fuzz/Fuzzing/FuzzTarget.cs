@@ -19,6 +19,9 @@ public abstract class FuzzTarget
     /// <summary>Feeds the parser one input; throws what the parser threw, or <see cref="FuzzCheckException"/> when a promise broke.</summary>
     public abstract FuzzVerdict Run(byte[] input);
 
+    /// <summary>Touches up a damaged input before it runs (a file format's checksums), so damage gets past the first check; the runner keeps what this returns.</summary>
+    public virtual byte[] AfterMutation(byte[] input, Random random) => input;
+
     /// <summary>Drops whatever the target keeps (temporary folders).</summary>
     public virtual void Release()
     {

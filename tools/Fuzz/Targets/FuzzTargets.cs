@@ -27,7 +27,7 @@ public static class FuzzTargets
         ("texture-png", () => new DelegateTarget("texture-png", ".png", DecoderTargets.Texture)),
         ("texture-jpeg", () => new DelegateTarget("texture-jpeg", ".jpg", DecoderTargets.Texture)),
         ("audio-wav", () => new DelegateTarget("audio-wav", ".wav", DecoderTargets.Audio)),
-        ("audio-ogg", () => new DelegateTarget("audio-ogg", ".ogg", DecoderTargets.Audio)),
+        ("audio-ogg", () => new DelegateTarget("audio-ogg", ".ogg", DecoderTargets.Audio, repair: OggRepair.Repair)),
         ("korrin-netasset-index", () => new DelegateTarget("korrin-netasset-index", ".bytes", KorrinTargets.NetAssetIndex, _ => false)),
         ("korrin-memory-operator", () => new DelegateTarget("korrin-memory-operator", ".bytes", KorrinTargets.MemoryOperator, KorrinTargets.IsMemoryOperatorRefusal)),
         ("korrin-config-table", () => new DelegateTarget("korrin-config-table", ".json", KorrinTargets.ConfigTable)),
