@@ -6,12 +6,18 @@ namespace Cobalt.Fuzz;
 
 /// <summary>
 /// The long fuzz run: every target (or those named) for a number of cases each, in parallel, then one table.
-/// <c>dotnet run -c Release --project tools/Fuzz -- [--cases 1000000] [--seconds N] [--seed 1] [--faults DIR] [target ...]</c>
+/// <c>dotnet run -c Release --project tools/Fuzz -- [--cases 1000000] [--seconds N] [--seed 1] [--faults DIR] [target ...]</c>;
+/// <c>-- --replay TARGET FILE...</c> runs kept inputs once each and says what happened.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length >= 2 && args[0] == "--replay")
+        {
+            return Replay(args[1], args[2..]);
+        }
+
         var limits = new FuzzLimits();
         string faults = Path.Combine(Environment.CurrentDirectory, "fuzz-faults");
         var names = new List<string>();
@@ -60,6 +66,23 @@ public static class Program
         }
 
         return 0;
+    }
+
+    private static int Replay(string target, string[] files)
+    {
+        int faults = 0;
+        foreach (var file in files)
+        {
+            var fuzzTarget = FuzzTargets.Find(target)();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var fault = FuzzRunner.RunOne(fuzzTarget, File.ReadAllBytes(file), new FuzzLimits());
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            fuzzTarget.Release();
+            faults += fault is null ? 0 : 1;
+            Out.WriteLine($"{file}: {(fault is null ? "behaved" : fault.ToString())} ({bytes / (1024.0 * 1024.0):F1} MB)");
+        }
+
+        return faults == 0 ? 0 : 1;
     }
 
 #pragma warning disable RS0030 // NOTE: a command-line tool's report is its standard output.

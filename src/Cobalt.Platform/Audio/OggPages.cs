@@ -65,6 +65,11 @@ internal static class OggPages
             throw new InvalidDataException(problem);
         }
 
+        if (headers.Setup is { } setup && VorbisSetup.FindProblem(setup) is { } setupProblem)
+        {
+            throw new InvalidDataException(setupProblem);
+        }
+
         return position;
     }
 
@@ -77,6 +82,9 @@ internal static class OggPages
 
         /// <summary>The comment header once it is whole.</summary>
         public byte[]? Comment => _packets.Count > 1 ? _packets[1] : null;
+
+        /// <summary>The setup header once it is whole.</summary>
+        public byte[]? Setup => _packets.Count > 2 ? _packets[2] : null;
 
         public void Add(ReadOnlySpan<byte> page, int segments)
         {

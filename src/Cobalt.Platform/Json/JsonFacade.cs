@@ -190,23 +190,33 @@ public static class JsonFacade
     }
 
     // NOTE: the parser accepts "\uD800" and only its string reads throw; one walk here keeps every later read safe.
-    private static string? FindInvalidText(JsonElement element, string path)
+    // The path is built only for the bad text, on the way back up, so a walk over a sound document allocates nothing.
+    private static string? FindInvalidText(JsonElement element, string root)
+    {
+        var path = new List<string>();
+        return HasInvalidText(element, path) ? root + string.Concat(Enumerable.Reverse(path)) : null;
+    }
+
+    private static bool HasInvalidText(JsonElement element, List<string> path)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                return IsReadable(element) ? null : path;
+                return !IsReadable(element);
             case JsonValueKind.Array:
                 int index = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    if (FindInvalidText(item, $"{path}[{index++}]") is { } bad)
+                    if (HasInvalidText(item, path))
                     {
-                        return bad;
+                        path.Add($"[{index}]");
+                        return true;
                     }
+
+                    index++;
                 }
 
-                return null;
+                return false;
             case JsonValueKind.Object:
                 index = 0;
                 foreach (var member in element.EnumerateObject())
@@ -218,20 +228,22 @@ public static class JsonFacade
                     }
                     catch (InvalidOperationException)
                     {
-                        return $"{path}: name of member {index}";
+                        path.Add($": name of member {index}");
+                        return true;
                     }
 
-                    if (FindInvalidText(member.Value, path + "." + name) is { } bad)
+                    if (HasInvalidText(member.Value, path))
                     {
-                        return bad;
+                        path.Add("." + (name.Length > 40 ? name[..37] + "..." : name));
+                        return true;
                     }
 
                     index++;
                 }
 
-                return null;
+                return false;
             default:
-                return null;
+                return false;
         }
     }
 

@@ -94,6 +94,8 @@ public class StoredSettingsTests
     [InlineData("{\"floats\":[]}")]
     [InlineData("{\"strings\":{\"a\":null}}")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"ints\":{},\"\\uD800\":{}}")]
+    [InlineData("{\"strings\":{\"a\":\"\\uDC00\"}}")]
     public void Damaged_file_is_logged_kept_aside_and_settings_start_empty(string damaged)
     {
         using var dir = new TempDirectory();

@@ -31,6 +31,9 @@ public static class Mutator
         [0xEE], [0xED, 0xA0, 0x80], [0xC0, 0x80], [0xFF], [0xF4, 0x90, 0x80, 0x80], [0xE2, 0x82], [0x80],
     ];
 
+    /// <summary>Largest input made: past it memory grows with the input alone, which says nothing about a parser.</summary>
+    public const int MaxInput = 1 << 20;
+
     /// <summary>A damaged copy of one of the seeds: one to four edits, sometimes spliced with a second seed.</summary>
     public static byte[] Mutate(IReadOnlyList<byte[]> seeds, Random random)
     {
@@ -47,6 +50,11 @@ public static class Mutator
             else
             {
                 EditBytes(data, seeds, random);
+            }
+
+            if (data.Count > MaxInput)
+            {
+                data.RemoveRange(MaxInput, data.Count - MaxInput);
             }
         }
 

@@ -54,7 +54,10 @@ public static class JsonTargets
         foreach (var name in node.Names)
         {
             Walk(node[name]);
-            _ = node.GetText(name);
+            if (node[name].Kind is not (JsonDomKind.Object or JsonDomKind.Array))
+            {
+                _ = node.GetText(name);
+            }
         }
 
         foreach (var item in node.Items)
