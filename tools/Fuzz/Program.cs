@@ -75,11 +75,11 @@ public static class Program
         {
             var fuzzTarget = FuzzTargets.Find(target)();
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var fault = FuzzRunner.RunOne(fuzzTarget, File.ReadAllBytes(file), new FuzzLimits());
+            var fault = FuzzRunner.RunOne(fuzzTarget, File.ReadAllBytes(file), new FuzzLimits(), out var verdict);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             fuzzTarget.Release();
             faults += fault is null ? 0 : 1;
-            Out.WriteLine($"{file}: {(fault is null ? "behaved" : fault.ToString())} ({bytes / (1024.0 * 1024.0):F1} MB)");
+            Out.WriteLine($"{file}: {(fault is null ? verdict.ToString().ToLowerInvariant() : fault.ToString())} ({bytes / (1024.0 * 1024.0):F1} MB)");
         }
 
         return faults == 0 ? 0 : 1;

@@ -24,6 +24,17 @@ public sealed class OversizedSoundTests
     }
 
     [Fact]
+    public void Ogg_cut_short_keeps_its_whole_pages()
+    {
+        var ogg = File.ReadAllBytes(Path.Combine(Fixtures, "Resources", "Audio", "chirp.ogg"));
+
+        var clip = AudioClip.Decode(ogg[..(ogg.Length - 100)], "cut");
+
+        Assert.InRange(clip.SampleFrames, 22050, (22050 * 3) - 1);
+        Assert.Equal(clip.SampleFrames * 2, clip.GetSamples().Length);
+    }
+
+    [Fact]
     public void Ogg_declaring_hours_of_sound_is_refused_by_the_duration_budget()
     {
         var ogg = File.ReadAllBytes(Path.Combine(Fixtures, "Resources", "Audio", "tone.ogg"));

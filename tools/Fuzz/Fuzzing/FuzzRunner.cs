@@ -60,14 +60,17 @@ public static class FuzzRunner
     }
 
     /// <summary>Runs one input once, as a replay: the fault it causes, or null when the target behaved.</summary>
-    public static FuzzFault? RunOne(FuzzTarget target, byte[] input, FuzzLimits limits)
+    public static FuzzFault? RunOne(FuzzTarget target, byte[] input, FuzzLimits limits) => RunOne(target, input, limits, out _);
+
+    /// <summary>Runs one input once and tells what the target made of it when it behaved.</summary>
+    public static FuzzFault? RunOne(FuzzTarget target, byte[] input, FuzzLimits limits, out FuzzVerdict verdict)
     {
         if (Log.Sink is not FuzzLogSink)
         {
             Log.Sink = new FuzzLogSink();
         }
 
-        return RunCase(target, input, limits, 0, out _, out _, out _);
+        return RunCase(target, input, limits, 0, out verdict, out _, out _);
     }
 
     private static void Loop(FuzzTarget target, IReadOnlyList<byte[]> seeds, FuzzLimits limits, FuzzReport report, CaseWatch watch, Stopwatch started)
