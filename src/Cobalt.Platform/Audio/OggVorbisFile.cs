@@ -23,7 +23,8 @@ internal static class OggVorbisFile
             // Decoding later reads the same checked pages.
             return new AudioDataLayout(reader.Channels, reader.SampleRate, (int)frames, 0, sound);
         }
-        catch (Exception ex) when (ex is not InvalidDataException)
+        // NOTE: out-of-memory is prevented by the checks above; should one still happen it is not dressed up as a bad file.
+        catch (Exception ex) when (ex is not (InvalidDataException or OutOfMemoryException))
         {
             throw new InvalidDataException($"not a readable OGG Vorbis stream ({ex.Message})", ex);
         }
@@ -43,7 +44,7 @@ internal static class OggVorbisFile
                 filled += read;
             }
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Log.Warning($"AudioClip \"{name}\": OGG decoding stopped at sample {filled} of {samples.Length}: {ex.Message}");
         }
