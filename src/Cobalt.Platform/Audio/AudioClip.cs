@@ -97,8 +97,8 @@ public sealed class AudioClip : IDisposable
 
         if (OggVorbisFile.IsOgg(data))
         {
-            var ogg = CheckBudget(OggVorbisFile.ReadLayout(data));
-            return new AudioClip(name, ogg.Channels, ogg.Frequency, ogg.Frames, () => OggVorbisFile.Decode(data, ogg, name), null);
+            var ogg = CheckBudget(OggVorbisFile.ReadLayout(data, out var sound));
+            return new AudioClip(name, ogg.Channels, ogg.Frequency, ogg.Frames, () => OggVorbisFile.Decode(sound, ogg, name), null);
         }
 
         throw new InvalidDataException("neither a WAV nor an OGG file");

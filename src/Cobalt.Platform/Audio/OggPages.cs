@@ -9,6 +9,7 @@ namespace Cobalt.Platform.Audio;
 internal static class OggPages
 {
     private const int HeaderSize = 27;
+    private const byte EndOfStream = 0x04;
 
     private static readonly uint[] Table = BuildTable();
 
@@ -112,6 +113,38 @@ internal static class OggPages
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A copy of the sound pages (see <see cref="SoundLength"/>) for the decoder, with every end-of-stream flag
+    /// cleared: at a flagged page the decoder trims its last packet to that page's position and, when a damaged
+    /// position lies before what it already decoded, loops forever. The clip's length comes from the last position
+    /// all the same, and decoding stops there.
+    /// </summary>
+    public static byte[] ForDecoder(byte[] data)
+    {
+        var sound = data.AsSpan(0, SoundLength(data)).ToArray();
+        int position = 0;
+        while (position < sound.Length)
+        {
+            var page = sound.AsSpan(position);
+            int segments = page[26];
+            int length = HeaderSize + segments;
+            foreach (byte lacing in page.Slice(HeaderSize, segments))
+            {
+                length += lacing;
+            }
+
+            if ((page[5] & EndOfStream) != 0)
+            {
+                page[5] &= unchecked((byte)~EndOfStream);
+                BinaryPrimitives.WriteUInt32LittleEndian(page[22..], Checksum(page[..length]));
+            }
+
+            position += length;
+        }
+
+        return sound;
     }
 
     /// <summary>The page checksum: CRC-32 (polynomial 0x04C11DB7, no reflection) with the checksum field read as zero.</summary>

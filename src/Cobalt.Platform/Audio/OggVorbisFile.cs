@@ -8,20 +8,20 @@ internal static class OggVorbisFile
 {
     public static bool IsOgg(ReadOnlySpan<byte> data) => data.Length >= 4 && data[..4].SequenceEqual("OggS"u8);
 
-    public static AudioDataLayout ReadLayout(byte[] data)
+    /// <summary>Reads the format from the checked pages, which <paramref name="sound"/> receives for decoding later.</summary>
+    public static AudioDataLayout ReadLayout(byte[] data, out byte[] sound)
     {
-        int sound = OggPages.SoundLength(data);
+        sound = OggPages.ForDecoder(data);
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(data, 0, sound, writable: false), closeOnDispose: true);
+            using var reader = new VorbisReader(new MemoryStream(sound, writable: false), closeOnDispose: true);
             long frames = reader.TotalSamples;
             if (reader.Channels < 1 || reader.SampleRate < 1 || frames <= 0 || frames * reader.Channels > Array.MaxLength)
             {
                 throw new InvalidDataException($"OGG stream has an unusable format ({reader.Channels} channels, {reader.SampleRate} Hz, {frames} frames)");
             }
 
-            // Decoding later reads the same checked pages.
-            return new AudioDataLayout(reader.Channels, reader.SampleRate, (int)frames, 0, sound);
+            return new AudioDataLayout(reader.Channels, reader.SampleRate, (int)frames, 0, sound.Length);
         }
         // NOTE: out-of-memory is prevented by the checks above; should one still happen it is not dressed up as a bad file.
         catch (Exception ex) when (ex is not (InvalidDataException or OutOfMemoryException))

@@ -24,6 +24,14 @@ public sealed class OversizedSoundTests
     }
 
     [Fact]
+    public void Ogg_whose_last_position_lies_before_its_sound_decodes_to_its_declared_length()
+    {
+        var clip = AudioClip.Decode(File.ReadAllBytes(Path.Combine(Fixtures, "Damaged", "end-position-before-sound.ogg")), "short end");
+
+        Assert.Equal(clip.SampleFrames * clip.Channels, clip.GetSamples().Length);
+    }
+
+    [Fact]
     public void Ogg_cut_short_keeps_its_whole_pages()
     {
         var ogg = File.ReadAllBytes(Path.Combine(Fixtures, "Resources", "Audio", "chirp.ogg"));
