@@ -50,6 +50,13 @@ public readonly struct JsonDom
     public IEnumerable<string> Names =>
         Kind == JsonDomKind.Object ? Element.EnumerateObject().Select(p => p.Name).ToArray() : [];
 
+    /// <summary>
+    /// Members of an object in document order, each with its value; empty for anything else. Looking each name up
+    /// again costs a walk over the object, so code that visits every member uses this.
+    /// </summary>
+    public IEnumerable<(string Name, JsonDom Value)> Members =>
+        Kind == JsonDomKind.Object ? Element.EnumerateObject().Select(p => (p.Name, new JsonDom(p.Value))).ToArray() : [];
+
     /// <summary>Items of an array in order; empty for anything else.</summary>
     public IEnumerable<JsonDom> Items =>
         Kind == JsonDomKind.Array ? Element.EnumerateArray().Select(e => new JsonDom(e)).ToArray() : [];

@@ -84,6 +84,18 @@ public class StoredSettingsTests
         Assert.True(settings.Save());
     }
 
+    [Fact]
+    public void A_file_of_many_keys_loads_them_all()
+    {
+        using var dir = new TempDirectory();
+        var keys = Enumerable.Range(0, 60_000).Select(i => $"\"key{i}\":{i}");
+        AtomicFile.WriteAllText(dir.Combine(StoredSettings.FileName), "{\"ints\":{" + string.Join(",", keys) + "}}");
+
+        var settings = new StoredSettings(dir.Path);
+
+        Assert.Equal((0, 59_999), (settings.GetInt("key0", -1), settings.GetInt("key59999")));
+    }
+
     [Theory]
     [InlineData("{\"ints\":{\"a\":1}")]
     [InlineData("")]

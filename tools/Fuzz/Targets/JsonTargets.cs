@@ -51,14 +51,16 @@ public static class JsonTargets
             _ = node.Text;
         }
 
-        foreach (var name in node.Names)
+        foreach (var (_, member) in node.Members)
         {
-            Walk(node[name]);
-            if (node[name].Kind is not (JsonDomKind.Object or JsonDomKind.Array))
+            Walk(member);
+            if (member.Kind is not (JsonDomKind.Object or JsonDomKind.Array))
             {
-                _ = node.GetText(name);
+                _ = member.Text;
             }
         }
+
+        _ = node.GetText(node.Names.FirstOrDefault() ?? "");
 
         foreach (var item in node.Items)
         {
