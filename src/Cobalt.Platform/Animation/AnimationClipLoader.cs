@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Cobalt.Platform.Logging;
+using Cobalt.Platform.Json;
 using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Animation;
@@ -20,71 +19,59 @@ namespace Cobalt.Platform.Animation;
 ///   "events": [ { "time": 0.5, "name": "Hit", "argument": "" } ]
 /// }
 /// </code>
-/// A bad curve, track or event is logged and left out; the rest of the clip loads.
+/// A bad curve, track or event is logged and left out; the rest of the clip loads. A bad "length" or "wrap", or a
+/// file that is not a JSON object, refuses the clip with an <see cref="InvalidDataException"/>.
 /// </summary>
 public sealed class AnimationClipLoader() : ResourceLoader<AnimationClip>(".anim.json")
 {
     public override AnimationClip? Load(ResourceFile file)
     {
-        using var json = JsonDocument.Parse(file.ReadAllBytes());
-        var root = json.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("a clip must be a JSON object");
-        }
+        var root = ClipJson.ReadRoot(file, "a clip");
+        float length = root.Single("length");
+        var wrap = root.Enum("wrap", ClipWrap.Once);
+        ClipJson.Refuse(root);
 
-        var curves = new List<ClipCurve>();
-        ReadEach(file, root, "curves", item =>
+        var curves = ClipJson.ReadEach(file, root, "curves", item =>
         {
-            var property = ClipJson.Property(ClipJson.String(item, "property"));
-            curves.Add(new ClipCurve(ClipJson.String(item, "path"), property, ClipJson.Curve(item, stepped: property == ClipProperty.Active)));
+            var property = ClipJson.Property(item, "property");
+            var path = item.Text("path");
+            var curve = ClipJson.Curve(item, stepped: property == ClipProperty.Active);
+            return curve is null ? null : new ClipCurve(path, property, curve);
         });
 
-        var sprites = new List<ClipSpriteTrack>();
-        ReadEach(file, root, "sprites", item =>
+        var sprites = ClipJson.ReadEach(file, root, "sprites", item =>
         {
             var keys = new List<ClipSpriteKey>();
-            foreach (var key in ClipJson.Array(item, "keys"))
+            var path = item.Text("path");
+            var keyList = item.Array("keys");
+            for (int k = 0; k < keyList.Count && !item.HasProblems; k++)
             {
-                float time = key[0].GetSingle();
-                var path = key[1].ValueKind == JsonValueKind.Null ? null : key[1].GetString();
-                keys.Add(new ClipSpriteKey(time, path is null ? null : file.LoadDependency<Sprite>(path)));
+                var key = keyList[k];
+                if (key.Kind != JsonDomKind.Array || key.Count != 2 || key[0].Kind != JsonDomKind.Number || !key[0].TryGetSingle(out float time)
+                    || key[1].Kind is not (JsonDomKind.String or JsonDomKind.Null))
+                {
+                    item.Problem("keys", $"key {k} is not [time, \"Sprite/Path\"] or [time, null]");
+                    break;
+                }
+
+                var spritePath = key[1].Kind == JsonDomKind.Null ? null : key[1].Text;
+                keys.Add(new ClipSpriteKey(time, spritePath is null ? null : file.LoadDependency<Sprite>(spritePath)));
             }
 
-            sprites.Add(new ClipSpriteTrack(ClipJson.String(item, "path"), [.. keys.OrderBy(k => k.Time)]));
+            return new ClipSpriteTrack(path, [.. keys.OrderBy(k => k.Time)]);
         });
 
-        var events = new List<ClipEvent>();
-        ReadEach(file, root, "events", item =>
+        var events = ClipJson.ReadEach(file, root, "events", item =>
         {
-            var name = ClipJson.String(item, "name");
-            if (name.Length == 0)
+            var name = item.Text("name");
+            if (name.Length == 0 && !item.HasProblems)
             {
-                throw new InvalidDataException("an event needs a name");
+                item.Problem("name", "an event needs a name");
             }
 
-            events.Add(new ClipEvent(ClipJson.Number(item, "time"), name, ClipJson.String(item, "argument")));
+            return new ClipEvent(item.Single("time"), name, item.Text("argument"));
         });
 
-        return new AnimationClip(file.Name, ClipJson.Number(root, "length"), ClipJson.Enum(root, "wrap", ClipWrap.Once), curves, sprites, events);
-    }
-
-    /// <summary>Runs <paramref name="read"/> over each item of an array, logging and skipping the ones that fail.</summary>
-    internal static void ReadEach(ResourceFile file, JsonElement root, string name, Action<JsonElement> read)
-    {
-        int index = 0;
-        foreach (var item in ClipJson.Array(root, name))
-        {
-            try
-            {
-                read(item);
-            }
-            catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException or KeyNotFoundException or IndexOutOfRangeException or ArgumentException)
-            {
-                Log.Warning($"ResourceStore: \"{file.Path}\" {name} #{index} left out: {ex.Message}");
-            }
-
-            index++;
-        }
+        return new AnimationClip(file.Name, length, wrap, [.. curves.OfType<ClipCurve>()], sprites, events);
     }
 }

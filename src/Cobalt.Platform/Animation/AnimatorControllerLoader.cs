@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Cobalt.Platform.Json;
 using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Animation;
@@ -23,47 +23,56 @@ public sealed class AnimatorControllerLoader() : ResourceLoader<AnimatorControll
 {
     public override AnimatorController? Load(ResourceFile file)
     {
-        using var json = JsonDocument.Parse(file.ReadAllBytes());
-        var root = json.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("an animator must be a JSON object");
-        }
+        var root = ClipJson.ReadRoot(file, "an animator");
+        var defaultState = root.Text("defaultState");
+        ClipJson.Refuse(root);
 
-        var parameters = new List<AnimatorParameter>();
-        AnimationClipLoader.ReadEach(file, root, "parameters", item => parameters.Add(
-            new AnimatorParameter(Name(item, "name"), ClipJson.Enum(item, "kind", AnimatorParameterKind.Trigger), ClipJson.Number(item, "default"))));
+        var parameters = ClipJson.ReadEach(file, root, "parameters", item =>
+            new AnimatorParameter(Name(item, "name"), item.Enum("kind", AnimatorParameterKind.Trigger), item.Single("default")));
 
-        var states = new List<AnimatorState>();
-        AnimationClipLoader.ReadEach(file, root, "states", item =>
+        var states = ClipJson.ReadEach(file, root, "states", item =>
         {
-            var clipPath = ClipJson.String(item, "clip");
-            var clip = clipPath.Length == 0 ? null : file.LoadDependency<AnimationClip>(clipPath);
-            states.Add(new AnimatorState(Name(item, "name"), clip, ClipJson.Number(item, "speed", 1f), ClipJson.Flag(item, "loop")));
+            var name = Name(item, "name");
+            var clipPath = item.Text("clip");
+            float speed = item.Single("speed", 1f);
+            bool loop = item.Flag("loop");
+            var clip = clipPath.Length == 0 || item.HasProblems ? null : file.LoadDependency<AnimationClip>(clipPath);
+            return new AnimatorState(name, clip, speed, loop);
         });
 
-        var transitions = new List<AnimatorTransition>();
-        AnimationClipLoader.ReadEach(file, root, "transitions", item =>
+        var transitions = ClipJson.ReadEach(file, root, "transitions", item =>
         {
-            var conditions = ClipJson.Array(item, "conditions")
-                .Select(c => new AnimatorCondition(Name(c, "parameter"), ClipJson.Enum(c, "mode", ConditionMode.If), ClipJson.Number(c, "value")))
-                .ToList();
-            float? exitTime = item.TryGetProperty("exitTime", out var exit) && exit.ValueKind == JsonValueKind.Number ? exit.GetSingle() : null;
-            var to = Name(item, "to");
-            if (states.All(s => s.Name != to))
+            var conditions = new List<AnimatorCondition>();
+            foreach (var condition in item.Items("conditions"))
             {
-                throw new InvalidDataException($"no state \"{to}\"");
+                conditions.Add(new AnimatorCondition(Name(condition, "parameter"), condition.Enum("mode", ConditionMode.If), condition.Single("value")));
+                if (condition.HasProblems)
+                {
+                    item.Problem(condition.Summary);
+                }
             }
 
-            transitions.Add(new AnimatorTransition(ClipJson.String(item, "from"), to, conditions, exitTime));
+            float? exitTime = item.Has("exitTime") ? item.Single("exitTime") : null;
+            var to = Name(item, "to");
+            if (!item.HasProblems && states.All(s => s.Name != to))
+            {
+                item.Problem("to", $"no state \"{to}\"");
+            }
+
+            return new AnimatorTransition(item.Text("from"), to, conditions, exitTime);
         });
 
-        return new AnimatorController(file.Name, states, transitions, parameters, ClipJson.String(root, "defaultState"));
+        return new AnimatorController(file.Name, states, transitions, parameters, defaultState);
     }
 
-    private static string Name(JsonElement item, string property)
+    private static string Name(JsonFields item, string member)
     {
-        var name = ClipJson.String(item, property);
-        return name.Length > 0 ? name : throw new InvalidDataException($"\"{property}\" is missing");
+        var name = item.Text(member);
+        if (name.Length == 0 && !item.HasProblems)
+        {
+            item.Problem(member, "is missing");
+        }
+
+        return name;
     }
 }

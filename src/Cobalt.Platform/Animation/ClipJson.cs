@@ -1,9 +1,14 @@
-using System.Text.Json;
 using Cobalt.Platform.Curves;
+using Cobalt.Platform.Json;
+using Cobalt.Platform.Logging;
+using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Animation;
 
-/// <summary>Readers shared by the clip, animator and skeleton files; a bad value throws <see cref="InvalidDataException"/> naming it.</summary>
+/// <summary>
+/// Readers shared by the clip, animator and skeleton files, over the guarded <see cref="JsonFields"/>: a bad value
+/// becomes a problem of the entry or file that holds it, never an exception of another kind.
+/// </summary>
 internal static class ClipJson
 {
     private static readonly Dictionary<string, ClipProperty> Properties = new(StringComparer.OrdinalIgnoreCase)
@@ -30,64 +35,113 @@ internal static class ClipJson
         ["active"] = ClipProperty.Active,
     };
 
-    public static ClipProperty Property(string name) =>
-        Properties.TryGetValue(name, out var property) ? property : throw new InvalidDataException($"unknown property \"{name}\"");
-
-    public static string String(JsonElement parent, string name, string fallback = "") =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : fallback;
-
-    public static float Number(JsonElement parent, string name, float fallback = 0f) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetSingle() : fallback;
-
-    public static bool Flag(JsonElement parent, string name, bool fallback = false) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : fallback;
-
-    public static IEnumerable<JsonElement> Array(JsonElement parent, string name) =>
-        parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Array ? value.EnumerateArray() : [];
-
-    public static T Enum<T>(JsonElement parent, string name, T fallback) where T : struct, System.Enum
+    /// <summary>Parses the file as a JSON object; throws <see cref="InvalidDataException"/> when it is not one.</summary>
+    public static JsonFields ReadRoot(ResourceFile file, string what)
     {
-        var text = String(parent, name);
-        if (text.Length == 0)
+        if (!JsonFacade.TryParseUtf8(file.ReadAllBytes(), out var document, out var error))
         {
-            return fallback;
+            throw new InvalidDataException(error);
         }
 
-        return System.Enum.TryParse<T>(text, ignoreCase: true, out var value) ? value : throw new InvalidDataException($"\"{name}\": unknown value \"{text}\"");
+        return document.Kind == JsonDomKind.Object
+            ? new JsonFields(document)
+            : throw new InvalidDataException($"{what} must be a JSON object");
+    }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> with the problems of the file's top-level members, if any.</summary>
+    public static void Refuse(JsonFields root)
+    {
+        if (root.HasProblems)
+        {
+            throw new InvalidDataException(root.Summary);
+        }
+    }
+
+    /// <summary>
+    /// Reads each item of an array member; an item that has a problem or throws <see cref="InvalidDataException"/> is
+    /// logged and left out, and the rest are kept.
+    /// </summary>
+    public static List<T> ReadEach<T>(ResourceFile file, JsonFields parent, string name, Func<JsonFields, T> read)
+    {
+        var result = new List<T>();
+        var items = parent.Items(name);
+        for (int index = 0; index < items.Count; index++)
+        {
+            var item = items[index];
+            string problem;
+            try
+            {
+                if (!item.HasProblems)
+                {
+                    var value = read(item);
+                    if (!item.HasProblems)
+                    {
+                        result.Add(value);
+                        continue;
+                    }
+                }
+
+                problem = item.Summary;
+            }
+            catch (InvalidDataException ex)
+            {
+                problem = $"{item.Path}: {ex.Message}";
+            }
+
+            Log.Warning($"ResourceStore: \"{file.Path}\" {name} #{index} left out: {problem}");
+        }
+
+        return result;
+    }
+
+    public static ClipProperty Property(JsonFields item, string name)
+    {
+        var text = item.Text(name);
+        if (Properties.TryGetValue(text, out var property))
+        {
+            return property;
+        }
+
+        item.Problem(name, $"unknown property \"{text}\"");
+        return ClipProperty.PositionX;
     }
 
     /// <summary>
     /// Reads "keys": [[time, value], ...] or [[time, value, inSlope, outSlope], ...]. Without slopes the keys are
-    /// joined by straight lines ("linear", the default), level slopes ("flat") or held values ("step").
+    /// joined by straight lines ("linear", the default), level slopes ("flat") or held values ("step"). Null when a
+    /// key or the mode is bad (noted as a problem of <paramref name="track"/>).
     /// </summary>
-    public static KeyframeCurve Curve(JsonElement track, bool stepped = false)
+    public static KeyframeCurve? Curve(JsonFields track, bool stepped = false)
     {
         var raw = new List<(float Time, float Value, float? In, float? Out)>();
-        foreach (var key in Array(track, "keys"))
+        var keys = track.Array("keys");
+        for (int k = 0; k < keys.Count; k++)
         {
-            if (key.ValueKind != JsonValueKind.Array || key.GetArrayLength() is not (2 or 4))
+            var key = keys[k];
+            if (key.Kind != JsonDomKind.Array || key.Count is not (2 or 4) || !ReadKey(key, out var entry))
             {
-                throw new InvalidDataException("a key is [time, value] or [time, value, inSlope, outSlope]");
+                track.Problem("keys", $"key {k} is not [time, value] or [time, value, inSlope, outSlope] of finite numbers");
+                return null;
             }
 
-            float time = key[0].GetSingle();
-            float value = key[1].ValueKind switch
-            {
-                JsonValueKind.True => 1f,
-                JsonValueKind.False => 0f,
-                _ => key[1].GetSingle(),
-            };
-            raw.Add(key.GetArrayLength() == 4 ? (time, value, key[2].GetSingle(), key[3].GetSingle()) : (time, value, null, null));
+            raw.Add(entry);
         }
 
         if (raw.Count == 0)
         {
-            throw new InvalidDataException("a curve needs at least one key");
+            track.Problem("keys", "a curve needs at least one key");
+            return null;
         }
 
         raw.Sort((a, b) => a.Time.CompareTo(b.Time));
-        string mode = stepped ? "step" : String(track, "interpolation", "linear").ToLowerInvariant();
-        var keys = new List<Keyframe>(raw.Count);
+        string mode = stepped ? "step" : track.Text("interpolation", "linear").ToLowerInvariant();
+        if (mode is not ("linear" or "flat" or "step"))
+        {
+            track.Problem("interpolation", $"unknown interpolation \"{mode}\"");
+            return null;
+        }
+
+        var frames = new List<Keyframe>(raw.Count);
         for (int i = 0; i < raw.Count; i++)
         {
             var (time, value, given, taken) = raw[i];
@@ -97,41 +151,65 @@ internal static class ClipJson
             {
                 "linear" => (before, after),
                 "flat" => (0f, 0f),
-                "step" => (0f, float.PositiveInfinity),
-                _ => throw new InvalidDataException($"unknown interpolation \"{mode}\""),
+                _ => (0f, float.PositiveInfinity),
             };
-            keys.Add(new Keyframe(time, value, given ?? inSlope, taken ?? outSlope));
+            frames.Add(new Keyframe(time, value, given ?? inSlope, taken ?? outSlope));
         }
 
-        return new KeyframeCurve(keys);
+        return new KeyframeCurve(frames);
     }
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA"; <paramref name="fallback"/> when absent.</summary>
-    public static Drawing.Color Color(JsonElement parent, string name, Drawing.Color fallback)
+    public static Drawing.Color Color(JsonFields parent, string name, Drawing.Color fallback)
     {
-        var text = String(parent, name);
+        var text = parent.Text(name);
         if (text.Length == 0)
         {
             return fallback;
         }
 
-        return Drawing.Color.TryParseHex(text, out var color) ? color : throw new InvalidDataException($"\"{name}\": \"{text}\" is not a colour");
+        if (Drawing.Color.TryParseHex(text, out var color))
+        {
+            return color;
+        }
+
+        parent.Problem(name, $"\"{text}\" is not a colour");
+        return fallback;
     }
 
     /// <summary>Reads [x, y]; <paramref name="fallback"/> when absent.</summary>
-    public static System.Numerics.Vector2 Vector2(JsonElement parent, string name, System.Numerics.Vector2 fallback)
+    public static System.Numerics.Vector2 Vector2(JsonFields parent, string name, System.Numerics.Vector2 fallback) =>
+        parent.Floats(name, 2, out var n) ? new(n[0], n[1]) : fallback;
+
+    private static bool ReadKey(JsonDom key, out (float Time, float Value, float? In, float? Out) entry)
     {
-        if (!parent.TryGetProperty(name, out var value))
+        entry = default;
+        float value = 0f;
+        bool valueRead = key[1].Kind switch
         {
-            return fallback;
+            JsonDomKind.Bool => (value = key[1].GetBool() ? 1f : 0f) >= 0f,
+            JsonDomKind.Number => key[1].TryGetSingle(out value),
+            _ => false,
+        };
+        if (!valueRead || key[0].Kind != JsonDomKind.Number || !key[0].TryGetSingle(out float time))
+        {
+            return false;
         }
 
-        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+        if (key.Count == 2)
         {
-            throw new InvalidDataException($"\"{name}\" must be [x, y]");
+            entry = (time, value, null, null);
+            return true;
         }
 
-        return new(value[0].GetSingle(), value[1].GetSingle());
+        if (key[2].Kind != JsonDomKind.Number || key[3].Kind != JsonDomKind.Number
+            || !key[2].TryGetSingle(out float inSlope) || !key[3].TryGetSingle(out float outSlope))
+        {
+            return false;
+        }
+
+        entry = (time, value, inSlope, outSlope);
+        return true;
     }
 
     private static float Slope((float Time, float Value, float? In, float? Out) a, (float Time, float Value, float? In, float? Out) b) =>

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Cobalt.Platform.Audio;
 
@@ -70,9 +71,19 @@ public sealed class AudioClip : IDisposable
         return new AudioClip(name, channels, frequency, samples.Length / channels, null, samples);
     }
 
+    /// <summary>Longest sound a file may declare, in seconds; longer is taken for a damaged header.</summary>
+    public const int MaxSeconds = 300;
+
+    /// <summary>
+    /// Most samples (frames × channels) a file may declare: <see cref="MaxSeconds"/> of 48 kHz stereo. Samples are
+    /// decoded as 4-byte floats, so this bounds what one clip can ask to allocate.
+    /// </summary>
+    public const long MaxSamples = MaxSeconds * 48_000L * 2;
+
     /// <summary>
     /// Reads a WAV (PCM16) or OGG Vorbis file's format now and keeps the bytes to decode later; throws
-    /// <see cref="InvalidDataException"/> with the reason when the header is unreadable.
+    /// <see cref="InvalidDataException"/> with the reason when the header is unreadable, an OGG page is damaged, or
+    /// the declared length is beyond <see cref="MaxSeconds"/> or <see cref="MaxSamples"/>.
     /// </summary>
     public static AudioClip Decode(byte[] data, string name)
     {
@@ -80,17 +91,31 @@ public sealed class AudioClip : IDisposable
         ArgumentNullException.ThrowIfNull(name);
         if (WavFile.IsWav(data))
         {
-            var wav = WavFile.ReadLayout(data);
+            var wav = CheckBudget(WavFile.ReadLayout(data));
             return new AudioClip(name, wav.Channels, wav.Frequency, wav.Frames, () => WavFile.DecodePcm16(data, wav), null);
         }
 
         if (OggVorbisFile.IsOgg(data))
         {
-            var ogg = OggVorbisFile.ReadLayout(data);
-            return new AudioClip(name, ogg.Channels, ogg.Frequency, ogg.Frames, () => OggVorbisFile.Decode(data, ogg, name), null);
+            var ogg = CheckBudget(OggVorbisFile.ReadLayout(data, out var sound));
+            return new AudioClip(name, ogg.Channels, ogg.Frequency, ogg.Frames, () => OggVorbisFile.Decode(sound, ogg, name), null);
         }
 
         throw new InvalidDataException("neither a WAV nor an OGG file");
+    }
+
+    private static AudioDataLayout CheckBudget(AudioDataLayout layout)
+    {
+        double seconds = (double)layout.Frames / layout.Frequency;
+        long samples = (long)layout.Frames * layout.Channels;
+        if (seconds > MaxSeconds || samples > MaxSamples)
+        {
+            throw new InvalidDataException(string.Create(
+                CultureInfo.InvariantCulture,
+                $"the sound declares {seconds:F0} s of {layout.Channels} channels at {layout.Frequency} Hz, more than the {MaxSeconds} s or {MaxSamples} samples a clip may have"));
+        }
+
+        return layout;
     }
 
     /// <summary>Like <see cref="Decode"/>, answering false instead of throwing. Logs nothing.</summary>

@@ -62,7 +62,7 @@ internal static class WavFile
                 }
 
                 long available = Math.Min(size, data.Length - body);
-                return new AudioDataLayout(channels, frequency, (int)(available / blockAlign), body);
+                return new AudioDataLayout(channels, frequency, (int)(available / blockAlign), body, (int)available);
             }
 
             // Chunks are padded to an even length.

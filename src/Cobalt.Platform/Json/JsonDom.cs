@@ -50,6 +50,13 @@ public readonly struct JsonDom
     public IEnumerable<string> Names =>
         Kind == JsonDomKind.Object ? Element.EnumerateObject().Select(p => p.Name).ToArray() : [];
 
+    /// <summary>
+    /// Members of an object in document order, each with its value; empty for anything else. Looking each name up
+    /// again costs a walk over the object, so code that visits every member uses this.
+    /// </summary>
+    public IEnumerable<(string Name, JsonDom Value)> Members =>
+        Kind == JsonDomKind.Object ? Element.EnumerateObject().Select(p => (p.Name, new JsonDom(p.Value))).ToArray() : [];
+
     /// <summary>Items of an array in order; empty for anything else.</summary>
     public IEnumerable<JsonDom> Items =>
         Kind == JsonDomKind.Array ? Element.EnumerateArray().Select(e => new JsonDom(e)).ToArray() : [];
@@ -81,16 +88,36 @@ public readonly struct JsonDom
         };
     }
 
-    /// <summary>A number from a JSON number or a numeric text.</summary>
+    /// <summary>A finite number from a JSON number or a numeric text; false for one too large for a Double (1e309).</summary>
     public bool TryGetDouble(out double value)
     {
         value = 0;
-        return Kind switch
+        bool read = Kind switch
         {
             JsonDomKind.Number => Element.TryGetDouble(out value),
             JsonDomKind.String => double.TryParse(Element.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value),
             _ => false,
         };
+        if (read && double.IsFinite(value))
+        {
+            return true;
+        }
+
+        value = 0;
+        return false;
+    }
+
+    /// <summary>A number that fits a float without becoming infinite (1e39 does not).</summary>
+    public bool TryGetSingle(out float value)
+    {
+        value = TryGetDouble(out double wide) ? (float)wide : float.NaN;
+        if (float.IsFinite(value))
+        {
+            return true;
+        }
+
+        value = 0;
+        return false;
     }
 
     /// <summary>The whole number, or the fallback when the node holds none.</summary>

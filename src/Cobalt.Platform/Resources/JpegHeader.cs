@@ -5,7 +5,25 @@ namespace Cobalt.Platform.Resources;
 /// <summary>Checks the marker segments of a JPEG before it reaches the decoder.</summary>
 internal static class JpegHeader
 {
-    public static bool IsJpeg(ReadOnlySpan<byte> data) => data.Length >= 2 && data[0] == 0xFF && data[1] == 0xD8;
+    /// <summary>True when the decoder would take the bytes for a JPEG: a start marker, after any fill bytes.</summary>
+    public static bool IsJpeg(ReadOnlySpan<byte> data) => StartLength(data) > 0;
+
+    // NOTE: the decoder skips fill bytes (FF FF D8), so the check must too, or such a file reaches it unchecked.
+    private static int StartLength(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 2 || data[0] != 0xFF)
+        {
+            return 0;
+        }
+
+        int position = 1;
+        while (position < data.Length && data[position] == 0xFF)
+        {
+            position++;
+        }
+
+        return position < data.Length && data[position] == 0xD8 ? position + 1 : 0;
+    }
 
     /// <summary>
     /// True when every segment up to the scan data lies inside the bytes. The decoder loops forever on a segment
@@ -13,8 +31,8 @@ internal static class JpegHeader
     /// </summary>
     public static bool SegmentsFit(ReadOnlySpan<byte> data)
     {
-        int position = 2;
-        while (position < data.Length)
+        int position = StartLength(data);
+        while (position > 0 && position < data.Length)
         {
             if (data[position] != 0xFF)
             {

@@ -85,8 +85,15 @@ public sealed class Texture : IDisposable
     public const int MaxSize = 16384;
 
     /// <summary>
+    /// Most pixels a decoded image may have (4096 × 4096, the largest picture the game draws): the decoder needs
+    /// four bytes for each, so a damaged header claiming more is refused before anything is allocated.
+    /// </summary>
+    public const long MaxPixels = 4096L * 4096L;
+
+    /// <summary>
     /// Decodes PNG or JPEG bytes; throws <see cref="InvalidDataException"/> with the reason when they are not a
-    /// readable image or are larger than <see cref="MaxSize"/> on a side.
+    /// readable image, are larger than <see cref="MaxSize"/> on a side or than <see cref="MaxPixels"/> in all, or
+    /// (a PNG) declare more pixels than their compressed data could hold.
     /// </summary>
     public static Texture Decode(byte[] data, string name)
     {
@@ -94,6 +101,11 @@ public sealed class Texture : IDisposable
         if (JpegHeader.IsJpeg(data) && !JpegHeader.SegmentsFit(data))
         {
             throw new InvalidDataException("the JPEG file is cut short or damaged");
+        }
+
+        if (PngHeader.IsPng(data) && PngHeader.FindProblem(data) is { } problem)
+        {
+            throw new InvalidDataException(problem);
         }
 
         ImageResult image;
@@ -107,9 +119,15 @@ public sealed class Texture : IDisposable
                 throw new InvalidDataException($"the image is {info.Width}x{info.Height}, larger than {MaxSize} pixels on a side");
             }
 
+            if ((long)info.Width * info.Height > MaxPixels)
+            {
+                throw new InvalidDataException($"the image is {info.Width}x{info.Height}, more than the {MaxPixels} pixels a texture may have");
+            }
+
             image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception ex) when (ex is not InvalidDataException)
+        // NOTE: out-of-memory is prevented by the budgets above; should one still happen it is not dressed up as a bad file.
+        catch (Exception ex) when (ex is not (InvalidDataException or OutOfMemoryException))
         {
             throw new InvalidDataException($"not a readable PNG or JPEG image ({ex.Message})", ex);
         }

@@ -294,11 +294,11 @@ public sealed class StoredSettings
             return false;
         }
 
-        foreach (var key in section.Names)
+        foreach (var (key, node) in section.Members)
         {
-            if (!read(section[key], out var value))
+            if (!read(node, out var value))
             {
-                error = $"\"{name}\" entry \"{key}\" holds {section[key].Kind}";
+                error = $"\"{name}\" entry \"{key}\" holds {node.Kind}";
                 return false;
             }
 

@@ -53,8 +53,18 @@ public sealed class TemplateLoader(ComponentTypeRegistry registry) : ResourceLoa
     /// <summary>The registry that names the component and asset types templates use.</summary>
     public ComponentTypeRegistry Registry { get; } = registry ?? throw new ArgumentNullException(nameof(registry));
 
-    /// <inheritdoc/>
-    public override ObjectTemplate Load(ResourceFile file) => Parse(file);
+    /// <summary>Reads and checks the template; a problem refuses it with an <see cref="InvalidDataException"/>, like every loader.</summary>
+    public override ObjectTemplate Load(ResourceFile file)
+    {
+        try
+        {
+            return Parse(file);
+        }
+        catch (TemplateException ex)
+        {
+            throw new InvalidDataException(ex.Message, ex);
+        }
+    }
 
     /// <summary>Reads and checks the template; throws one <see cref="TemplateException"/> at the first problem.</summary>
     internal ObjectTemplate Parse(ResourceFile file)

@@ -84,6 +84,18 @@ public class StoredSettingsTests
         Assert.True(settings.Save());
     }
 
+    [Fact]
+    public void A_file_of_many_keys_loads_them_all()
+    {
+        using var dir = new TempDirectory();
+        var keys = Enumerable.Range(0, 60_000).Select(i => $"\"key{i}\":{i}");
+        AtomicFile.WriteAllText(dir.Combine(StoredSettings.FileName), "{\"ints\":{" + string.Join(",", keys) + "}}");
+
+        var settings = new StoredSettings(dir.Path);
+
+        Assert.Equal((0, 59_999), (settings.GetInt("key0", -1), settings.GetInt("key59999")));
+    }
+
     [Theory]
     [InlineData("{\"ints\":{\"a\":1}")]
     [InlineData("")]
@@ -94,6 +106,8 @@ public class StoredSettingsTests
     [InlineData("{\"floats\":[]}")]
     [InlineData("{\"strings\":{\"a\":null}}")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"ints\":{},\"\\uD800\":{}}")]
+    [InlineData("{\"strings\":{\"a\":\"\\uDC00\"}}")]
     public void Damaged_file_is_logged_kept_aside_and_settings_start_empty(string damaged)
     {
         using var dir = new TempDirectory();

@@ -32,6 +32,9 @@ public sealed class TemplateErrorTests
         { """{ "name": "Dialog", "transform": { "type": "SettingsProbe" } }""", "Dialog: transform type \"SettingsProbe\" is not a transform" },
         { """{ "name": "Dialog", "children": [ { "components": [] } ] }""", "Dialog: child 0: \"name\" must be a non-empty text" },
         { """{ "name": "Dialog", """, "not a JSON document" },
+        { """{ "name": "Dialog", "tag": "\uD800" }""", "not a JSON document (cannot parse: the text at $.tag is not valid Unicode)" },
+        { Setting("\"Speed\": 1e39"), "SettingsProbe.Speed: 1e39 is out of range for Single" },
+        { Setting("\"Speed\": 1e309"), "SettingsProbe.Speed: expected a number, got 1e309" },
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
+using Cobalt.Platform.Curves;
+using Cobalt.Platform.Json;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 
@@ -28,74 +29,71 @@ public sealed class SkeletonDataLoader() : ResourceLoader<SkeletonData>(".skelet
 {
     public override SkeletonData? Load(ResourceFile file)
     {
-        using var json = JsonDocument.Parse(file.ReadAllBytes());
-        var root = json.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("a skeleton must be a JSON object");
-        }
-
+        var root = ClipJson.ReadRoot(file, "a skeleton");
         var parts = new List<SkeletonPart>();
-        AnimationClipLoader.ReadEach(file, root, "parts", item =>
-        {
-            var name = ClipJson.String(item, "name");
-            if (name.Length == 0 || parts.Any(p => p.Name == name))
-            {
-                throw new InvalidDataException(name.Length == 0 ? "a part needs a name" : $"two parts are named \"{name}\"");
-            }
+        ClipJson.ReadEach(file, root, "parts", item => ReadPart(file, item, parts));
 
-            var parentName = ClipJson.String(item, "parent");
-            int parent = parentName.Length == 0 ? -1 : parts.FindIndex(p => p.Name == parentName);
-            if (parentName.Length > 0 && parent < 0)
-            {
-                throw new InvalidDataException($"parent \"{parentName}\" is not an earlier part");
-            }
-
-            var spritePath = ClipJson.String(item, "sprite");
-            Vector2? pivot = item.TryGetProperty("pivot", out _) ? ClipJson.Vector2(item, "pivot", Vector2.Zero) : null;
-            parts.Add(new SkeletonPart(
-                name,
-                parent,
-                spritePath.Length == 0 ? null : file.LoadDependency<Sprite>(spritePath),
-                ClipJson.Vector2(item, "position", Vector2.Zero),
-                ClipJson.Number(item, "rotation"),
-                ClipJson.Vector2(item, "scale", Vector2.One),
-                ClipJson.Color(item, "color", Color.White),
-                (int)ClipJson.Number(item, "order", parts.Count),
-                pivot));
-        });
-
-        var clips = new List<SkeletonClip>();
-        AnimationClipLoader.ReadEach(file, root, "clips", item => clips.Add(ReadClip(file, item, parts)));
+        var clips = ClipJson.ReadEach(file, root, "clips", item => ReadClip(file, item, parts));
         return new SkeletonData(file.Name, parts, clips);
     }
 
-    private static SkeletonClip ReadClip(ResourceFile file, JsonElement item, List<SkeletonPart> parts)
+    // NOTE: a part's parent must be an earlier part, so each good part joins the list as soon as it is read.
+    private static SkeletonPart ReadPart(ResourceFile file, JsonFields item, List<SkeletonPart> parts)
     {
-        var name = ClipJson.String(item, "name");
-        if (name.Length == 0)
+        var name = item.Text("name");
+        var parentName = item.Text("parent");
+        var spritePath = item.Text("sprite");
+        Vector2? pivot = item.Has("pivot") ? ClipJson.Vector2(item, "pivot", Vector2.Zero) : null;
+        var position = ClipJson.Vector2(item, "position", Vector2.Zero);
+        float rotation = item.Single("rotation");
+        var scale = ClipJson.Vector2(item, "scale", Vector2.One);
+        var color = ClipJson.Color(item, "color", Color.White);
+        int order = (int)item.Whole("order", parts.Count, int.MinValue, int.MaxValue);
+        int parent = parentName.Length == 0 ? -1 : parts.FindIndex(p => p.Name == parentName);
+        if (name.Length == 0 || parts.Any(p => p.Name == name))
         {
-            throw new InvalidDataException("a clip needs a name");
+            item.Problem("name", name.Length == 0 ? "a part needs a name" : $"two parts are named \"{name}\"");
+        }
+        else if (parentName.Length > 0 && parent < 0)
+        {
+            item.Problem("parent", $"\"{parentName}\" is not an earlier part");
         }
 
-        var tracks = new List<SkeletonTrack>();
-        AnimationClipLoader.ReadEach(file, item, "tracks", track =>
+        var sprite = spritePath.Length == 0 || item.HasProblems ? null : file.LoadDependency<Sprite>(spritePath);
+        var part = new SkeletonPart(name, parent, sprite, position, rotation, scale, color, order, pivot);
+        if (!item.HasProblems)
         {
-            var partName = ClipJson.String(track, "part");
+            parts.Add(part);
+        }
+
+        return part;
+    }
+
+    private static SkeletonClip ReadClip(ResourceFile file, JsonFields item, List<SkeletonPart> parts)
+    {
+        var name = item.Text("name");
+        if (name.Length == 0)
+        {
+            item.Problem("name", "a clip needs a name");
+        }
+
+        float duration = item.Single("duration");
+        var tracks = ClipJson.ReadEach(file, item, "tracks", track =>
+        {
+            var partName = track.Text("part");
             int part = parts.FindIndex(p => p.Name == partName);
             if (part < 0)
             {
-                throw new InvalidDataException($"clip \"{name}\": no part \"{partName}\"");
+                track.Problem("part", $"no part \"{partName}\"");
             }
 
-            tracks.Add(new SkeletonTrack(part, ClipJson.Enum(track, "channel", SkeletonChannel.X), ClipJson.Curve(track)));
+            var channel = track.Enum("channel", SkeletonChannel.X);
+            var curve = ClipJson.Curve(track);
+            return new SkeletonTrack(part, channel, curve ?? new KeyframeCurve());
         });
 
-        var events = new List<ClipEvent>();
-        AnimationClipLoader.ReadEach(file, item, "events", e => events.Add(new ClipEvent(ClipJson.Number(e, "time"), ClipJson.String(e, "name"), ClipJson.String(e, "argument"))));
+        var events = ClipJson.ReadEach(file, item, "events", e => new ClipEvent(e.Single("time"), e.Text("name"), e.Text("argument")));
         events.Sort((a, b) => a.Time.CompareTo(b.Time));
-
-        float duration = ClipJson.Number(item, "duration");
         if (!(duration > 0f))
         {
             duration = Math.Max(tracks.Count == 0 ? 0f : tracks.Max(t => t.Curve.LastKeyTime), events.Count == 0 ? 0f : events[^1].Time);

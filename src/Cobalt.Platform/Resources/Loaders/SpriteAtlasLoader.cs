@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
 
 namespace Cobalt.Platform.Resources.Loaders;
@@ -15,20 +15,37 @@ namespace Cobalt.Platform.Resources.Loaders;
 /// }
 /// </code>
 /// Rects are texture pixels from the top-left corner; pivot, border and pixelsPerUnit are optional. A bad entry is
-/// logged and left out; the rest of the atlas loads.
+/// logged and left out; the rest of the atlas loads. A file that is not a JSON object, or whose "texture",
+/// "pixelsPerUnit" or "sprites" is of the wrong kind, refuses the atlas with an <see cref="InvalidDataException"/>.
 /// </summary>
 public sealed class SpriteAtlasLoader() : ResourceLoader<SpriteAtlas>(".atlas.json")
 {
     public override SpriteAtlas? Load(ResourceFile file)
     {
-        using var json = JsonDocument.Parse(file.ReadAllBytes());
-        var root = json.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
+        if (!JsonFacade.TryParseUtf8(file.ReadAllBytes(), out var json, out var error))
+        {
+            throw new InvalidDataException(error);
+        }
+
+        if (json.Kind != JsonDomKind.Object)
         {
             throw new InvalidDataException("an atlas must be a JSON object");
         }
 
-        var textureName = root.TryGetProperty("texture", out var t) ? t.GetString() ?? file.Name : file.Name;
+        var root = new JsonFields(json);
+        var textureName = root.Text("texture", file.Name);
+        float pixelsPerUnit = root.Single("pixelsPerUnit", Sprite.DefaultPixelsPerUnit);
+        if (!(pixelsPerUnit > 0))
+        {
+            root.Problem("pixelsPerUnit", "must be a positive number");
+        }
+
+        var items = root.Items("sprites");
+        if (root.HasProblems)
+        {
+            throw new InvalidDataException(root.Summary);
+        }
+
         var texturePath = file.Folder.Length == 0 ? textureName : file.Folder + "/" + textureName;
         var texture = file.LoadDependency<Texture>(texturePath);
         if (texture is null)
@@ -36,31 +53,25 @@ public sealed class SpriteAtlasLoader() : ResourceLoader<SpriteAtlas>(".atlas.js
             return null;
         }
 
-        float pixelsPerUnit = root.TryGetProperty("pixelsPerUnit", out var ppu) ? ppu.GetSingle() : Sprite.DefaultPixelsPerUnit;
         var sprites = new List<Sprite>();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        if (root.TryGetProperty("sprites", out var list) && list.ValueKind == JsonValueKind.Array)
+        foreach (var item in items)
         {
-            int index = 0;
-            foreach (var item in list.EnumerateArray())
+            var name = item.Text("name");
+            if (!item.HasProblems && (name.Length == 0 || names.Contains(name)))
             {
-                try
-                {
-                    var name = item.GetProperty("name").GetString();
-                    if (string.IsNullOrEmpty(name) || !names.Add(name))
-                    {
-                        throw new InvalidDataException(string.IsNullOrEmpty(name) ? "no name" : $"\"{name}\" is named twice");
-                    }
-
-                    sprites.Add(SpriteSheetJson.ReadSprite(item, name, texture, pixelsPerUnit));
-                }
-                catch (Exception ex) when (ex is InvalidDataException or ArgumentException or InvalidOperationException or KeyNotFoundException or FormatException)
-                {
-                    Log.Warning($"ResourceStore: atlas \"{file.Path}\" sprite #{index} left out: {ex.Message}");
-                }
-
-                index++;
+                item.Problem("name", name.Length == 0 ? "no name" : $"\"{name}\" is named twice");
             }
+
+            var sprite = item.HasProblems ? null : SpriteSheetJson.ReadSprite(item, name, texture, pixelsPerUnit);
+            if (sprite is null)
+            {
+                Log.Warning($"ResourceStore: atlas \"{file.Path}\" sprite left out: {item.Summary}");
+                continue;
+            }
+
+            names.Add(name);
+            sprites.Add(sprite);
         }
 
         return new SpriteAtlas(file.Name, texture, sprites);

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Cobalt.Platform.Json;
 
 namespace Cobalt.Platform.Resources.Loaders;
 
@@ -6,6 +6,8 @@ namespace Cobalt.Platform.Resources.Loaders;
 /// Makes a sprite over the texture of the same path (shared with texture loads). An optional sidecar
 /// "&lt;name&gt;.sprite.json" sets its cut, in the atlas entry format without the name:
 /// <c>{ "rect": [x, y, w, h], "pivot": [0.5, 0.5], "border": [left, bottom, right, top], "pixelsPerUnit": 100 }</c>.
+/// A sidecar that is damaged or does not fit the picture refuses the sprite with an <see cref="InvalidDataException"/>
+/// naming what was wrong.
 /// </summary>
 public sealed class SpriteLoader() : ResourceLoader<Sprite>(".png", ".jpg", ".jpeg")
 {
@@ -25,7 +27,13 @@ public sealed class SpriteLoader() : ResourceLoader<Sprite>(".png", ".jpg", ".jp
             return Sprite.FromTexture(texture);
         }
 
-        using var json = JsonDocument.Parse(File.ReadAllBytes(sidecar));
-        return SpriteSheetJson.ReadSprite(json.RootElement, file.Name, texture, Sprite.DefaultPixelsPerUnit);
+        if (!JsonFacade.TryParseUtf8(File.ReadAllBytes(sidecar), out var json, out var error))
+        {
+            throw new InvalidDataException($"sidecar {SidecarExtension}: {error}");
+        }
+
+        var fields = new JsonFields(json);
+        return SpriteSheetJson.ReadSprite(fields, file.Name, texture, Sprite.DefaultPixelsPerUnit)
+            ?? throw new InvalidDataException($"sidecar {SidecarExtension}: {fields.Summary}");
     }
 }
