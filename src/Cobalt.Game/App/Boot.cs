@@ -122,6 +122,7 @@ public sealed class Boot : Behaviour
     {
         var states = StateMgr.Instance!;
         states.RegisteState(new LaunchState());
+        states.RegisteState(new LoginState());
         states.ChangeState(GConst.StateKey.Launch, null);
     }
 

@@ -49,19 +49,19 @@ public sealed class BootTests : IDisposable
     [Fact]
     public void The_launch_state_hands_over_to_the_login_once_two_seconds_after_it_is_entered()
     {
-        var login = new NamedState(GConst.StateKey.Login);
+        var seen = new List<string>();
+        StateMgr.Instance!.AddCallback(new Recorder(seen));
         _scope.Host.RunFrames(1);
-        StateMgr.Instance!.RegisteState(login);
 
         _scope.Host.RunSeconds(1.95f);
-        Assert.Equal(0, login.Entered);
+        Assert.Equal(["->StateLaunch"], seen);
 
         _scope.Host.RunSeconds(0.1f);
-        Assert.Equal(1, login.Entered);
+        Assert.Equal(["->StateLaunch", "StateLaunch->StateLogin"], seen);
         Assert.Equal(GConst.StateKey.Login, StateMgr.Instance!.CurrentState);
 
         _scope.Host.RunSeconds(5f);
-        Assert.Equal(1, login.Entered);
+        Assert.Equal(2, seen.Count);
     }
 
     [Fact]
@@ -115,31 +115,6 @@ public sealed class BootTests : IDisposable
         AudioMgr.DestroyInstance();
         _scope.Host.SetPaused(true);
         Assert.False(AudioMgr.IsValidate());
-    }
-
-    private sealed class NamedState(string name) : IState
-    {
-        public int Entered { get; private set; }
-
-        public void InitializeState()
-        {
-        }
-
-        public void UninitializeState()
-        {
-        }
-
-        public string Name() => name;
-
-        public void OnStateEnter(object? usrData) => Entered++;
-
-        public void OnStateLeave()
-        {
-        }
-
-        public void OnStateChanged(string srcSt, string curSt, object? usrData)
-        {
-        }
     }
 
     private sealed class Recorder(List<string> seen) : IStateCallback

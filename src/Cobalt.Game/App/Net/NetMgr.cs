@@ -67,7 +67,7 @@ public sealed class NetMgr : Singleton<NetMgr>, IScheduleHandler
             Handler = callback,
             Id = _nextId++,
         };
-        GLog.LogD("<color=yellow>[Net SendReq]</color>:API:<color=yellow>{0}</color> Body:{1}", path, body);
+        GLog.LogD("<color=yellow>[Net SendReq]</color>:API:<color=yellow>{0}</color> Body:{1}", path, NetSession.MaskSecrets(body));
         session.Begin(signToken, body, AccessToken, Transport);
         (_sessions ??= new QuorArrayList<NetSession>(3, 0)).Add(session);
         return session.Id;

@@ -109,7 +109,7 @@ public sealed partial class NetSession
         Forget();
     }
 
-    /// <summary>The reply with every "login_token" value masked, for the log.</summary>
+    /// <summary>The text with every "login_token" and "device_id" value (a guest's credential) masked, for the log.</summary>
     public static string MaskSecrets(string reply) => LoginTokenPattern().Replace(reply, "$1\"***\"");
 
     private void Forget()
@@ -120,6 +120,6 @@ public sealed partial class NetSession
 
     private static float RealTime() => (float)(AppHost.Current?.Clock.RealTimeSinceStartup ?? 0d);
 
-    [GeneratedRegex("(\"login_token\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"")]
+    [GeneratedRegex("(\"(?:login_token|device_id)\"\\s*:\\s*)\"(?:[^\"\\\\]|\\\\.)*\"")]
     private static partial Regex LoginTokenPattern();
 }
