@@ -1,3 +1,4 @@
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
@@ -9,7 +10,7 @@ namespace Cobalt.Platform.Animation;
 /// <see cref="ClipPaths"/> (loaded when created) or <see cref="AddClip"/>. A clip's events go to
 /// <see cref="EventFired"/> once per pass.
 /// </summary>
-public sealed class ClipPlayer : Behaviour
+public sealed class ClipPlayer : Behaviour, IFrameActivity
 {
     private readonly List<ClipState> _states = [];
     private Queue<ClipState> _queue = new();
@@ -128,6 +129,9 @@ public sealed class ClipPlayer : Behaviour
             current.Time = 0;
         }
     }
+
+    /// <summary>True while a clip plays; a stopped player (queued clips start only as the playing one ends) rests.</summary>
+    public bool NeedsFrames => IsPlayingAny;
 
     public bool IsPlaying(string name) => Current is { IsPlaying: true } current && current.Name == name;
 
