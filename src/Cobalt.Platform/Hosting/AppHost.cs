@@ -20,6 +20,7 @@ public class AppHost
     private readonly Action[][] _hooks;
     private readonly Dictionary<Type, object> _services = [];
     private Func<bool>[] _demands = [];
+    private Action[] _overlayHooks = [];
     private bool _quitSent;
     private bool _redrawRequested = true;
     private double _skipped;
@@ -166,6 +167,18 @@ public class AppHost
     public void RemoveFrameHook(FramePhase phase, Action hook) =>
         _hooks[(int)phase] = [.. _hooks[(int)phase].Where(h => h != hook)];
 
+    /// <summary>
+    /// Adds a callback run in the overlay pass: after every hook of <see cref="FramePhase.Draw"/> (the canvases and
+    /// the world), before the renderer replays the list, so what it draws lies over everything else.
+    /// </summary>
+    public void AddOverlayHook(Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        _overlayHooks = [.. _overlayHooks, hook];
+    }
+
+    public void RemoveOverlayHook(Action hook) => _overlayHooks = [.. _overlayHooks.Where(h => h != hook)];
+
     /// <summary>Runs one frame that covers <paramref name="deltaSeconds"/> of unscaled time.</summary>
     public void RunFrame(float deltaSeconds)
     {
@@ -276,6 +289,7 @@ public class AppHost
         DrawList.Clear();
         DrawnFrames++;
         RunHooks(FramePhase.Draw);
+        RunOverlay();
         try
         {
             Backend.Renderer.Render(DrawList);
@@ -283,6 +297,22 @@ public class AppHost
         catch (Exception ex)
         {
             Log.Error($"Renderer failed: {ex}");
+        }
+    }
+
+    private void RunOverlay()
+    {
+        var hooks = _overlayHooks;
+        for (int i = 0; i < hooks.Length; i++)
+        {
+            try
+            {
+                hooks[i]();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Overlay hook failed: {ex}");
+            }
         }
     }
 
