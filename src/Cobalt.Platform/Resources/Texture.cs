@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using StbImageSharp;
+using StbImageWriteSharp;
 
 namespace Cobalt.Platform.Resources;
 
@@ -124,7 +125,7 @@ public sealed class Texture : IDisposable
                 throw new InvalidDataException($"the image is {info.Width}x{info.Height}, more than the {MaxPixels} pixels a texture may have");
             }
 
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         // NOTE: out-of-memory is prevented by the budgets above; should one still happen it is not dressed up as a bad file.
         catch (Exception ex) when (ex is not (InvalidDataException or OutOfMemoryException))
@@ -153,6 +154,16 @@ public sealed class Texture : IDisposable
             texture = null;
             return false;
         }
+    }
+
+    /// <summary>The pixels as a PNG file (RGBA, top row first); throws <see cref="ObjectDisposedException"/> once released.</summary>
+    public byte[] EncodeToPng()
+    {
+        var pixels = Pixels;
+        ObjectDisposedException.ThrowIf(IsReleased || pixels.Length == 0, this);
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
     }
 
     /// <summary>Drops the pixels and raises <see cref="Released"/>; later calls do nothing.</summary>
