@@ -1,6 +1,5 @@
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Animation;
@@ -174,7 +173,7 @@ public sealed class ClipPlayer : Behaviour, IFrameActivity
 
     private void LoadClips()
     {
-        var store = _clipPaths.Length > 0 ? AnimationLoaders.Ready(ResourceStore.Current) : null;
+        var store = _clipPaths.Length > 0 ? AnimationLoaders.Ready(Host.Resources) : null;
         foreach (var path in _clipPaths)
         {
             if (store!.Load<AnimationClip>(path) is { } clip)

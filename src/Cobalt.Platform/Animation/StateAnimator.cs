@@ -1,6 +1,5 @@
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Animation;
@@ -185,7 +184,7 @@ public sealed class StateAnimator : Behaviour, IFrameActivity
     {
         if (_controllerPath.Length > 0)
         {
-            Controller = AnimationLoaders.Ready(ResourceStore.Current).Load<AnimatorController>(_controllerPath);
+            Controller = AnimationLoaders.Ready(Host.Resources).Load<AnimatorController>(_controllerPath);
         }
     }
 

@@ -3,6 +3,7 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Motion;
+using Cobalt.Platform.Resources;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Sdk;
@@ -24,6 +25,7 @@ public class AppHost
     private bool _quitSent;
     private bool _redrawRequested = true;
     private double _skipped;
+    private ResourceStore? _resources;
 
     public AppHost(PlatformBackend? backend = null, IRealTimeSource? realTime = null, string firstScene = "Main")
     {
@@ -63,6 +65,16 @@ public class AppHost
     public RoutineRunner Routines { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>
+    /// The resource store the host's components load from (skeletons, clips, animators, particle sprites); the
+    /// program's <see cref="ResourceStore.Current"/> unless one is given, so two hosts side by side can each have their own.
+    /// </summary>
+    public ResourceStore Resources
+    {
+        get => _resources ?? ResourceStore.Current;
+        set => _resources = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>True while <see cref="RunFrame"/> runs: destroys and scene loads then wait for the end of the frame.</summary>
     public bool IsInFrame { get; private set; }

@@ -204,7 +204,7 @@ public sealed class ParticleEmitter : Behaviour, IWorldDrawable, IFrameActivity
     {
         if (_spritePath.Length > 0)
         {
-            Sprite = ResourceStore.Current.Load<Sprite>(_spritePath);
+            Sprite = Host.Resources.Load<Sprite>(_spritePath);
         }
     }
 

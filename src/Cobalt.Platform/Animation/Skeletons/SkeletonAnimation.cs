@@ -2,7 +2,6 @@ using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Rendering;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Animation.Skeletons;
@@ -25,7 +24,7 @@ public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivit
             _skeletonPath = value ?? "";
             if (IsCreated && _skeletonPath.Length > 0)
             {
-                Data = AnimationLoaders.Ready(ResourceStore.Current).Load<SkeletonData>(_skeletonPath);
+                Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
             }
         }
     }
@@ -77,7 +76,7 @@ public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivit
     {
         if (_figure.Data is null && _skeletonPath.Length > 0)
         {
-            Data = AnimationLoaders.Ready(ResourceStore.Current).Load<SkeletonData>(_skeletonPath);
+            Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class SkeletonGraphic : Graphic, IFrameActivity
             _skeletonPath = value ?? "";
             if (IsCreated && _skeletonPath.Length > 0)
             {
-                Data = AnimationLoaders.Ready(ResourceStore.Current).Load<SkeletonData>(_skeletonPath);
+                Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
             }
         }
     }
@@ -82,7 +82,7 @@ public sealed class SkeletonGraphic : Graphic, IFrameActivity
         base.OnCreated();
         if (_figure.Data is null && _skeletonPath.Length > 0)
         {
-            Data = AnimationLoaders.Ready(ResourceStore.Current).Load<SkeletonData>(_skeletonPath);
+            Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
         }
     }
 
