@@ -20,7 +20,9 @@ public sealed class InputFieldCaret : Graphic
 
     protected internal override void Draw(in UiDrawContext context)
     {
-        if (Field is not { IsFocused: true } field || field.TextComponent is not { } text || text.FontSize <= 0)
+        // A copy of a field's tree brings a caret still pointing at the original field until the copy is focused.
+        if (Field is not { IsFocused: true } field || field.TextComponent is not { } text || text.FontSize <= 0
+            || text.Owner != Owner.Parent)
         {
             return;
         }
