@@ -54,7 +54,7 @@ public sealed class InputFieldEditingTests
     }
 
     [Fact]
-    public void The_caret_and_then_the_selection_are_drawn_over_the_text_where_the_characters_are()
+    public void The_caret_and_then_the_selection_are_drawn_under_the_text_where_the_characters_are()
     {
         // Headless text: 14 px characters are 7 px wide and lines 16.8 px tall, from the label's top-left.
         _field.Text = "hello";
@@ -65,6 +65,8 @@ public sealed class InputFieldEditingTests
         Assert.Equal(21f, quad.BottomLeft.X, 3);
         Assert.Equal(60f - 16.8f, quad.BottomLeft.Y, 3);
         Assert.Equal((23f, 60f), (quad.TopRight.X, quad.TopRight.Y));
+        var commands = _scene.Host.DrawList.Commands.ToList();
+        Assert.True(commands.IndexOf(quad) < commands.FindIndex(c => c.Kind == DrawKind.Text), "the caret is drawn over the glyphs");
 
         _field.SelectAll();
         _scene.Host.RunFrames(1);

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
-using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.UI.Widgets;
 
@@ -16,7 +14,7 @@ namespace Cobalt.Platform.UI.Widgets;
 /// extends the selection, Control+A selects everything, Backspace and Delete remove the selection or the character
 /// before or after the caret, and Control+V (or Shift+Insert) pastes the system clipboard when the backend has one.
 /// Enter, Escape or selecting anything else ends the edit and raises <see cref="OnEndEdit"/>. While editing, a caret
-/// (or the selection) is drawn over the text component.
+/// (or the selection) is drawn under the text component's glyphs.
 /// </summary>
 public sealed class UiInputField : Selectable, ISelectListener, IFrameActivity
 {
@@ -36,7 +34,7 @@ public sealed class UiInputField : Selectable, ISelectListener, IFrameActivity
     private string _text = "";
     private int _caret;
     private int _anchor;
-    private InputFieldCaret? _caretGraphic;
+    private UiText.Underlay? _drawCaret;
 
     /// <summary>The text; setting it cuts it to the limit, puts the caret at the end and tells the value listeners of a change.</summary>
     public string Text
@@ -108,7 +106,7 @@ public sealed class UiInputField : Selectable, ISelectListener, IFrameActivity
             }
 
             IsFocused = true;
-            EnsureCaretGraphic();
+            ShowCaret();
         }
     }
 
@@ -232,7 +230,7 @@ public sealed class UiInputField : Selectable, ISelectListener, IFrameActivity
         OnValueChanged = new UiEvent<string>();
         OnEndEdit = new UiEvent<string>();
         IsFocused = false;
-        _caretGraphic = null;
+        _drawCaret = null;
     }
 
     // The index of the character before or after a caret index; a surrogate pair counts as one character.
@@ -291,35 +289,15 @@ public sealed class UiInputField : Selectable, ISelectListener, IFrameActivity
         return text;
     }
 
-    private void EnsureCaretGraphic()
+    private void ShowCaret()
     {
-        if (_caretGraphic.IsAlive() || !TextComponent.IsAlive())
+        if (TextComponent.IsAlive())
         {
-            return;
+            TextComponent.DrawUnder = _drawCaret ??= DrawCaret;
         }
-
-        // A copied field brings its caret along; it draws for the copy.
-        foreach (var child in TextComponent.Owner.Children)
-        {
-            if (child.GetComponent<InputFieldCaret>() is { } copied)
-            {
-                _caretGraphic = copied;
-                copied.Field = this;
-                return;
-            }
-        }
-
-        var caret = new SceneObject("Caret", TextComponent.Owner.Host);
-        caret.SetParent(TextComponent.Owner, keepWorldValues: false);
-        var rect = caret.UseTransform<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        _caretGraphic = caret.AddComponent<InputFieldCaret>();
-        _caretGraphic.RaycastTarget = false;
-        _caretGraphic.Field = this;
     }
+
+    private void DrawCaret(UiText text, in UiDrawContext context) => InputFieldCaret.Draw(this, text, context);
 
     private void SetText(string text, bool notify)
     {
