@@ -4,6 +4,7 @@ using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib.Audio;
+using Cobalt.Platform.Raylib.Input;
 using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Raylib.Text;
 using Raylib_cs;
@@ -80,6 +81,7 @@ public sealed class RaylibApp : IDisposable
             Renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
             Text = new RaylibTextMeasurer(painter),
             Audio = _audio,
+            Clipboard = new RaylibClipboard(),
         };
     }
 

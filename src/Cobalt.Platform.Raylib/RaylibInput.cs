@@ -16,15 +16,13 @@ namespace Cobalt.Platform.Raylib;
 /// </summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    // Every key by its library name (the digits are spelled out there); the keypad's Enter counts as Enter.
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
-        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Enter, KeyboardKey.Enter),
-        (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab), (Key.Space, KeyboardKey.Space),
-        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.LeftShift, KeyboardKey.LeftShift),
-        (Key.RightShift, KeyboardKey.RightShift), (Key.LeftControl, KeyboardKey.LeftControl),
-        (Key.RightControl, KeyboardKey.RightControl), (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C),
-        (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
+        .. Enum.GetValues<Key>().Where(k => k != Key.Unknown).Select(k => (k, Enum.Parse<KeyboardKey>(LibraryName(k)))),
+        (Key.Enter, KeyboardKey.KpEnter),
     ];
 
     private static readonly int[] KeyOf = BuildKeyMap();
@@ -85,9 +83,10 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             }
         }
 
+        Array.Clear(_keys);
         foreach (var (key, raylibKey) in Keys)
         {
-            _keys[(int)key] = IsKeyDown(raylibKey);
+            _keys[(int)key] |= IsKeyDown(raylibKey);
             if (IsKeyPressedRepeat(raylibKey))
             {
                 _keyPresses[(int)key]++;
@@ -173,6 +172,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
         _pending = keys || _pointerPresses > 0 || _scroll != Vector2.Zero || _typed.Length > 0;
     }
+
+    private static string LibraryName(Key key) =>
+        key is >= Key.Digit0 and <= Key.Digit9 ? DigitNames[key - Key.Digit0] : key.ToString();
 
     private static int[] BuildKeyMap()
     {

@@ -24,6 +24,17 @@ internal sealed class RaylibWindow(string title) : IWindow
 
     public bool IsFocused => IsWindowFocused();
 
+    public (int Width, int Height) DisplaySize
+    {
+        get
+        {
+            int monitor = GetCurrentMonitor();
+            int width = GetMonitorWidth(monitor), height = GetMonitorHeight(monitor);
+            // Without a monitor the library answers zero; the window is then all the display there is.
+            return width > 0 && height > 0 ? (width, height) : (Width, Height);
+        }
+    }
+
     /// <summary>Minimised or without focus: the application counts as paused.</summary>
     public bool IsInBackground => IsWindowMinimized() || !IsWindowFocused();
 }

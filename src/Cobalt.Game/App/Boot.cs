@@ -5,9 +5,11 @@ using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
+using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.UI.Overlay;
 using Korrin.Base;
 using Korrin.State;
 using Korrin.Sys;
@@ -21,6 +23,7 @@ namespace Cobalt.Game.App;
 public sealed class Boot : Behaviour
 {
     private const double FpsWindowSeconds = 0.5;
+    private const int OverlayTextSize = 50;
 
     private float fps;
     private int frameCount;
@@ -32,6 +35,10 @@ public sealed class Boot : Behaviour
 
     /// <summary>The overlay's top label: "FPS:" and the measured rate.</summary>
     public string FpsText => "FPS:" + fps.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnEnabled() => OverlayPass.Of(Owner.Host).Add(DrawOverlay);
+
+    protected override void OnDisabled() => OverlayPass.Of(Owner.Host).Remove(DrawOverlay);
 
     /// <summary>The start sequence, once, before the first frame's update.</summary>
     protected override void OnFirstFrame()
@@ -124,6 +131,13 @@ public sealed class Boot : Behaviour
         states.RegisteState(new LaunchState());
         states.RegisteState(new LoginState());
         states.ChangeState(GConst.StateKey.Launch, null);
+    }
+
+    /// <summary>The frame rate at the bottom-left and the build marker at the top-left, over everything else.</summary>
+    private void DrawOverlay(OverlayGui gui)
+    {
+        gui.Label(new Rect(0, gui.ScreenHeight - 60, 200, 60), FpsText, Color.Red, OverlayTextSize);
+        gui.Label(new Rect(0, 0, 600, 60), "APP_DEBUG", Color.Red, OverlayTextSize);
     }
 
     private void CountFps()

@@ -22,16 +22,15 @@ namespace Cobalt.Platform.Animation;
 /// A bad curve, track or event is logged and left out; the rest of the clip loads. A bad "length" or "wrap", or a
 /// file that is not a JSON object, refuses the clip with an <see cref="InvalidDataException"/>.
 /// </summary>
-public sealed class AnimationClipLoader() : ResourceLoader<AnimationClip>(".anim.json")
+public sealed class AnimationClipLoader() : JsonAssetLoader<AnimationClip>("a clip", ".anim.json")
 {
-    public override AnimationClip? Load(ResourceFile file)
+    protected override AnimationClip? Read(ResourceFile file, JsonFields root)
     {
-        var root = ClipJson.ReadRoot(file, "a clip");
         float length = root.Single("length");
         var wrap = root.Enum("wrap", ClipWrap.Once);
-        ClipJson.Refuse(root);
+        Refuse(root);
 
-        var curves = ClipJson.ReadEach(file, root, "curves", item =>
+        var curves = ReadEach(file, root, "curves", item =>
         {
             var property = ClipJson.Property(item, "property");
             var path = item.Text("path");
@@ -39,7 +38,7 @@ public sealed class AnimationClipLoader() : ResourceLoader<AnimationClip>(".anim
             return curve is null ? null : new ClipCurve(path, property, curve);
         });
 
-        var sprites = ClipJson.ReadEach(file, root, "sprites", item =>
+        var sprites = ReadEach(file, root, "sprites", item =>
         {
             var keys = new List<ClipSpriteKey>();
             var path = item.Text("path");
@@ -61,7 +60,7 @@ public sealed class AnimationClipLoader() : ResourceLoader<AnimationClip>(".anim
             return new ClipSpriteTrack(path, [.. keys.OrderBy(k => k.Time)]);
         });
 
-        var events = ClipJson.ReadEach(file, root, "events", item =>
+        var events = ReadEach(file, root, "events", item =>
         {
             var name = item.Text("name");
             if (name.Length == 0 && !item.HasProblems)

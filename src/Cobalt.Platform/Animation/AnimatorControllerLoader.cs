@@ -19,18 +19,17 @@ namespace Cobalt.Platform.Animation;
 /// </code>
 /// A condition's mode defaults to "if". A bad entry is logged and left out.
 /// </summary>
-public sealed class AnimatorControllerLoader() : ResourceLoader<AnimatorController>(".animator.json")
+public sealed class AnimatorControllerLoader() : JsonAssetLoader<AnimatorController>("an animator", ".animator.json")
 {
-    public override AnimatorController? Load(ResourceFile file)
+    protected override AnimatorController? Read(ResourceFile file, JsonFields root)
     {
-        var root = ClipJson.ReadRoot(file, "an animator");
         var defaultState = root.Text("defaultState");
-        ClipJson.Refuse(root);
+        Refuse(root);
 
-        var parameters = ClipJson.ReadEach(file, root, "parameters", item =>
+        var parameters = ReadEach(file, root, "parameters", item =>
             new AnimatorParameter(Name(item, "name"), item.Enum("kind", AnimatorParameterKind.Trigger), item.Single("default")));
 
-        var states = ClipJson.ReadEach(file, root, "states", item =>
+        var states = ReadEach(file, root, "states", item =>
         {
             var name = Name(item, "name");
             var clipPath = item.Text("clip");
@@ -40,7 +39,7 @@ public sealed class AnimatorControllerLoader() : ResourceLoader<AnimatorControll
             return new AnimatorState(name, clip, speed, loop);
         });
 
-        var transitions = ClipJson.ReadEach(file, root, "transitions", item =>
+        var transitions = ReadEach(file, root, "transitions", item =>
         {
             var conditions = new List<AnimatorCondition>();
             foreach (var condition in item.Items("conditions"))

@@ -1,13 +1,11 @@
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Json;
-using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Animation;
 
 /// <summary>
-/// Readers shared by the clip, animator and skeleton files, over the guarded <see cref="JsonFields"/>: a bad value
-/// becomes a problem of the entry or file that holds it, never an exception of another kind.
+/// Readers of the properties and curves shared by the clip and skeleton files, over the guarded <see cref="JsonFields"/>:
+/// a bad value becomes a problem of the entry that holds it, never an exception of another kind.
 /// </summary>
 internal static class ClipJson
 {
@@ -34,65 +32,6 @@ internal static class ClipJson
         ["alpha"] = ClipProperty.ColorA,
         ["active"] = ClipProperty.Active,
     };
-
-    /// <summary>Parses the file as a JSON object; throws <see cref="InvalidDataException"/> when it is not one.</summary>
-    public static JsonFields ReadRoot(ResourceFile file, string what)
-    {
-        if (!JsonFacade.TryParseUtf8(file.ReadAllBytes(), out var document, out var error))
-        {
-            throw new InvalidDataException(error);
-        }
-
-        return document.Kind == JsonDomKind.Object
-            ? new JsonFields(document)
-            : throw new InvalidDataException($"{what} must be a JSON object");
-    }
-
-    /// <summary>Throws <see cref="InvalidDataException"/> with the problems of the file's top-level members, if any.</summary>
-    public static void Refuse(JsonFields root)
-    {
-        if (root.HasProblems)
-        {
-            throw new InvalidDataException(root.Summary);
-        }
-    }
-
-    /// <summary>
-    /// Reads each item of an array member; an item that has a problem or throws <see cref="InvalidDataException"/> is
-    /// logged and left out, and the rest are kept.
-    /// </summary>
-    public static List<T> ReadEach<T>(ResourceFile file, JsonFields parent, string name, Func<JsonFields, T> read)
-    {
-        var result = new List<T>();
-        var items = parent.Items(name);
-        for (int index = 0; index < items.Count; index++)
-        {
-            var item = items[index];
-            string problem;
-            try
-            {
-                if (!item.HasProblems)
-                {
-                    var value = read(item);
-                    if (!item.HasProblems)
-                    {
-                        result.Add(value);
-                        continue;
-                    }
-                }
-
-                problem = item.Summary;
-            }
-            catch (InvalidDataException ex)
-            {
-                problem = $"{item.Path}: {ex.Message}";
-            }
-
-            Log.Warning($"ResourceStore: \"{file.Path}\" {name} #{index} left out: {problem}");
-        }
-
-        return result;
-    }
 
     public static ClipProperty Property(JsonFields item, string name)
     {

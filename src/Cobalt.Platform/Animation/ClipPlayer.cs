@@ -1,5 +1,5 @@
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Animation;
@@ -9,7 +9,7 @@ namespace Cobalt.Platform.Animation;
 /// <see cref="ClipPaths"/> (loaded when created) or <see cref="AddClip"/>. A clip's events go to
 /// <see cref="EventFired"/> once per pass.
 /// </summary>
-public sealed class ClipPlayer : Behaviour
+public sealed class ClipPlayer : Behaviour, IFrameActivity
 {
     private readonly List<ClipState> _states = [];
     private Queue<ClipState> _queue = new();
@@ -129,6 +129,9 @@ public sealed class ClipPlayer : Behaviour
         }
     }
 
+    /// <summary>True while a clip plays; a stopped player (queued clips start only as the playing one ends) rests.</summary>
+    public bool NeedsFrames => IsPlayingAny;
+
     public bool IsPlaying(string name) => Current is { IsPlaying: true } current && current.Name == name;
 
     /// <summary>Plays on by <paramref name="seconds"/> of clip time now (the frame does this by itself).</summary>
@@ -170,7 +173,7 @@ public sealed class ClipPlayer : Behaviour
 
     private void LoadClips()
     {
-        var store = _clipPaths.Length > 0 ? AnimationLoaders.Ready(ResourceStore.Current) : null;
+        var store = _clipPaths.Length > 0 ? AnimationLoaders.Ready(Host.Resources) : null;
         foreach (var path in _clipPaths)
         {
             if (store!.Load<AnimationClip>(path) is { } clip)

@@ -8,7 +8,7 @@ namespace Cobalt.Platform.Animation;
 internal static class SpriteQuad
 {
     /// <summary>Adds the quad of <paramref name="sprite"/> around its pivot (or <paramref name="pivot"/>), <paramref name="size"/> units across.</summary>
-    public static void Add(DrawList list, Sprite sprite, Matrix4x4 localToScreen, Color color, Vector2? pivot = null, float size = 1f)
+    public static void Add(DrawList list, Sprite sprite, Matrix4x4 localToScreen, Color color, Vector2? pivot = null, float size = 1f, DrawEffect effect = DrawEffect.None)
     {
         var rect = sprite.Rect;
         float width = rect.Width / sprite.PixelsPerUnit * size;
@@ -27,7 +27,8 @@ internal static class SpriteQuad
             ToScreen(new Vector3(right, top, 0f), localToScreen),
             ToScreen(new Vector3(right, bottom, 0f), localToScreen),
             uv,
-            color);
+            color,
+            effect);
     }
 
     /// <summary>A local point in screen pixels; a projective matrix is divided through.</summary>

@@ -1,5 +1,5 @@
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.Animation;
@@ -8,7 +8,7 @@ namespace Cobalt.Platform.Animation;
 /// Runs an <see cref="AnimatorController"/> on its object: plays the current state's clip on the frame clock and
 /// takes the first transition whose conditions hold after each step. Clip events go to <see cref="EventFired"/>.
 /// </summary>
-public sealed class StateAnimator : Behaviour
+public sealed class StateAnimator : Behaviour, IFrameActivity
 {
     private Dictionary<string, float> _values = [];
     private ClipSampler? _sampler;
@@ -74,6 +74,37 @@ public sealed class StateAnimator : Behaviour
 
     /// <summary>State time over clip length; its whole part counts the passes completed, also for states that play once.</summary>
     public double NormalizedTime => _state is { Length: > 0f } state ? StateTime / state.Length : 0;
+
+    /// <summary>
+    /// True while a frame would change something: the state's clip loops or has not played through, or a transition
+    /// out of the state has its conditions met (its exit time then comes as the state plays on).
+    /// </summary>
+    public bool NeedsFrames
+    {
+        get
+        {
+            if (_state is not { } state)
+            {
+                return false;
+            }
+
+            if (state.Clip is not null && (state.Loop || StateTime < state.Length))
+            {
+                return true;
+            }
+
+            foreach (var transition in _controller?.Transitions ?? [])
+            {
+                bool fromHere = transition.From.Length == 0 ? transition.To != state.Name : transition.From == state.Name;
+                if (fromHere && AllHold(transition) && _controller!.GetState(transition.To) is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public bool IsInState(string name) => _state is { } state && state.Name == name;
 
@@ -153,7 +184,7 @@ public sealed class StateAnimator : Behaviour
     {
         if (_controllerPath.Length > 0)
         {
-            Controller = AnimationLoaders.Ready(ResourceStore.Current).Load<AnimatorController>(_controllerPath);
+            Controller = AnimationLoaders.Ready(Host.Resources).Load<AnimatorController>(_controllerPath);
         }
     }
 

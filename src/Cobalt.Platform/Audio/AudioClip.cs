@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Audio;
 
@@ -10,6 +11,9 @@ namespace Cobalt.Platform.Audio;
 public sealed class AudioClip : IDisposable
 {
     private readonly Lock _gate = new();
+
+    // Release may come from any thread (an unloading worker); the audio device listens on the main one.
+    private readonly ReleaseOnce<AudioClip> _release = new();
     private Func<float[]>? _decode;
     private float[]? _samples;
 
@@ -51,10 +55,17 @@ public sealed class AudioClip : IDisposable
     }
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
-    public bool IsReleased { get; private set; }
+    public bool IsReleased => _release.IsReleased;
 
-    /// <summary>Raised once when the clip is released, so the audio device can free its copy.</summary>
-    public event Action<AudioClip>? Released;
+    /// <summary>
+    /// Raised once when the clip is released, on the releasing thread, so the audio device can free its copy; a
+    /// listener added after the release hears it at once.
+    /// </summary>
+    public event Action<AudioClip>? Released
+    {
+        add => _release.Add(this, value);
+        remove => _release.Remove(value);
+    }
 
     /// <summary>Makes a clip over samples already in memory (interleaved, a whole number of frames).</summary>
     public static AudioClip FromSamples(string name, int channels, int frequency, float[] samples)
@@ -152,22 +163,12 @@ public sealed class AudioClip : IDisposable
     }
 
     /// <summary>Drops the samples and raises <see cref="Released"/>; later calls do nothing.</summary>
-    public void Dispose()
+    public void Dispose() => _release.Release(this, () =>
     {
         lock (_gate)
         {
-            if (IsReleased)
-            {
-                return;
-            }
-
-            IsReleased = true;
             _samples = [];
             _decode = null;
         }
-
-        var released = Released;
-        Released = null;
-        released?.Invoke(this);
-    }
+    });
 }

@@ -12,4 +12,7 @@ public interface IWindow
     string Title { get; set; }
 
     bool IsFocused { get; }
+
+    /// <summary>Size in pixels of the display the window is on; a backend without one answers the window's size.</summary>
+    (int Width, int Height) DisplaySize => (Width, Height);
 }

@@ -11,6 +11,9 @@ public sealed class PlatformBackend
 
     public ITextMeasurer Text { get; init; } = new NullTextMeasurer();
 
+    /// <summary>The system clipboard for pasting; none when the backend cannot reach one.</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>Sound output; the null device keeps time silently.</summary>
     public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 }

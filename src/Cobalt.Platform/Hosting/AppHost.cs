@@ -3,6 +3,7 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Motion;
+using Cobalt.Platform.Resources;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Sdk;
@@ -20,9 +21,11 @@ public class AppHost
     private readonly Action[][] _hooks;
     private readonly Dictionary<Type, object> _services = [];
     private Func<bool>[] _demands = [];
+    private Action[] _overlayHooks = [];
     private bool _quitSent;
     private bool _redrawRequested = true;
     private double _skipped;
+    private ResourceStore? _resources;
 
     public AppHost(PlatformBackend? backend = null, IRealTimeSource? realTime = null, string firstScene = "Main")
     {
@@ -62,6 +65,16 @@ public class AppHost
     public RoutineRunner Routines { get; }
 
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>
+    /// The resource store the host's components load from (skeletons, clips, animators, particle sprites); the
+    /// program's <see cref="ResourceStore.Current"/> unless one is given, so two hosts side by side can each have their own.
+    /// </summary>
+    public ResourceStore Resources
+    {
+        get => _resources ?? ResourceStore.Current;
+        set => _resources = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>True while <see cref="RunFrame"/> runs: destroys and scene loads then wait for the end of the frame.</summary>
     public bool IsInFrame { get; private set; }
@@ -165,6 +178,18 @@ public class AppHost
 
     public void RemoveFrameHook(FramePhase phase, Action hook) =>
         _hooks[(int)phase] = [.. _hooks[(int)phase].Where(h => h != hook)];
+
+    /// <summary>
+    /// Adds a callback run in the overlay pass: after every hook of <see cref="FramePhase.Draw"/> (the canvases and
+    /// the world), before the renderer replays the list, so what it draws lies over everything else.
+    /// </summary>
+    public void AddOverlayHook(Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        _overlayHooks = [.. _overlayHooks, hook];
+    }
+
+    public void RemoveOverlayHook(Action hook) => _overlayHooks = [.. _overlayHooks.Where(h => h != hook)];
 
     /// <summary>Runs one frame that covers <paramref name="deltaSeconds"/> of unscaled time.</summary>
     public void RunFrame(float deltaSeconds)
@@ -276,6 +301,7 @@ public class AppHost
         DrawList.Clear();
         DrawnFrames++;
         RunHooks(FramePhase.Draw);
+        RunOverlay();
         try
         {
             Backend.Renderer.Render(DrawList);
@@ -283,6 +309,22 @@ public class AppHost
         catch (Exception ex)
         {
             Log.Error($"Renderer failed: {ex}");
+        }
+    }
+
+    private void RunOverlay()
+    {
+        var hooks = _overlayHooks;
+        for (int i = 0; i < hooks.Length; i++)
+        {
+            try
+            {
+                hooks[i]();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Overlay hook failed: {ex}");
+            }
         }
     }
 

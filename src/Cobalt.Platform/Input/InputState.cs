@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly int[] _presses = new int[KeyCount];
+    private readonly bool[] _released = new bool[KeyCount];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -36,9 +37,23 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order.</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>The key is down now.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
+    /// <summary>The key went down this frame (a held key's repeats count too).</summary>
     public bool WasKeyPressed(Key key) => _presses[(int)key] > 0;
+
+    /// <summary>The key went up this frame: held last frame and not now, or tapped and let go between two frames.</summary>
+    public bool WasKeyReleased(Key key) => _released[(int)key];
+
+    /// <summary>Either Shift key is down.</summary>
+    public bool ShiftHeld => IsKeyHeld(Key.LeftShift) || IsKeyHeld(Key.RightShift);
+
+    /// <summary>Either Control key is down.</summary>
+    public bool ControlHeld => IsKeyHeld(Key.LeftControl) || IsKeyHeld(Key.RightControl);
+
+    /// <summary>Either Alt key is down.</summary>
+    public bool AltHeld => IsKeyHeld(Key.LeftAlt) || IsKeyHeld(Key.RightAlt);
 
     /// <summary>Presses of <paramref name="key"/> this frame: two quick taps count two, a held key's repeats count too.</summary>
     public int KeyPressCount(Key key) => _presses[(int)key];
@@ -82,6 +97,7 @@ public sealed class InputState
             _held[i] = source.IsKeyHeld((Key)i);
             int taps = source.TakeKeyPresses((Key)i);
             _presses[i] = Math.Max(taps, _held[i] && !_wasHeld[i] ? 1 : 0);
+            _released[i] = !_held[i] && (_wasHeld[i] || taps > 0);
         }
     }
 }

@@ -6,9 +6,7 @@ namespace Cobalt.Platform.Resources;
 /// </summary>
 public sealed class FontAsset(string name, string path, string filePath, byte[] bytes) : IDisposable
 {
-    private readonly Lock _gate = new();
-    private Action<FontAsset>? _onReleased;
-    private bool _released;
+    private readonly ReleaseOnce<FontAsset> _release = new();
 
     /// <summary>File name without folder and extension.</summary>
     public string Name { get; } = name;
@@ -23,65 +21,17 @@ public sealed class FontAsset(string name, string path, string filePath, byte[] 
     public byte[] Bytes { get; } = bytes;
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
-    public bool IsReleased
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _released;
-            }
-        }
-    }
+    public bool IsReleased => _release.IsReleased;
 
     /// <summary>Raised once, on the releasing thread; a listener added after the release hears it at once.</summary>
     public event Action<FontAsset>? Released
     {
-        add
-        {
-            bool alreadyReleased;
-            lock (_gate)
-            {
-                alreadyReleased = _released;
-                if (!alreadyReleased)
-                {
-                    _onReleased += value;
-                }
-            }
-
-            if (alreadyReleased)
-            {
-                value?.Invoke(this);
-            }
-        }
-
-        remove
-        {
-            lock (_gate)
-            {
-                _onReleased -= value;
-            }
-        }
+        add => _release.Add(this, value);
+        remove => _release.Remove(value);
     }
 
     /// <summary>Raises <see cref="Released"/>; later calls do nothing. The bytes stay readable.</summary>
-    public void Dispose()
-    {
-        Action<FontAsset>? released;
-        lock (_gate)
-        {
-            if (_released)
-            {
-                return;
-            }
-
-            _released = true;
-            released = _onReleased;
-            _onReleased = null;
-        }
-
-        released?.Invoke(this);
-    }
+    public void Dispose() => _release.Release(this);
 
     /// <summary>True when the bytes start like a TrueType, OpenType or font-collection file.</summary>
     public static bool HasFontSignature(ReadOnlySpan<byte> bytes)

@@ -81,6 +81,25 @@ internal static class ResourcePaths
         return current;
     }
 
+    /// <summary>Full path of the folder at a normalised relative path under root, matched like <see cref="Find"/>; or null.</summary>
+    public static string? FindFolder(string root, string relative)
+    {
+        var current = root;
+        foreach (var segment in relative.Split('/'))
+        {
+            var exact = Path.Combine(current, segment);
+            var match = Directory.Exists(exact) ? exact : FindIgnoringCase(current, segment, file: false);
+            if (match is null)
+            {
+                return null;
+            }
+
+            current = match;
+        }
+
+        return current;
+    }
+
     private static string? FindIgnoringCase(string folder, string name, bool file)
     {
         if (!Directory.Exists(folder))

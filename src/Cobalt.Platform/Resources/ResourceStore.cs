@@ -47,6 +47,7 @@ public sealed class ResourceStore
         Register(new BytesAssetLoader());
         Register(new SpriteLoader());
         Register(new TemplateLoader(ComponentTypeRegistry.Shared));
+        Register(new UiMaterialLoader());
         AnimationLoaders.Register(this);
     }
 
@@ -93,6 +94,58 @@ public sealed class ResourceStore
         where T : class
     {
         return typeof(T) == typeof(object) ? (T?)Load(path) : (T?)LoadCore(path, typeof(T));
+    }
+
+    /// <summary>
+    /// Loads every asset of type T in a resource folder and the folders below it ("" for the whole resource folder),
+    /// each as <see cref="Load{T}"/> would (one reference each), in ordinal order of their paths. Files of other
+    /// kinds are passed over; one that fails to load is logged and left out. A missing folder gives an empty list.
+    /// </summary>
+    public IReadOnlyList<T> LoadAll<T>(string folder)
+        where T : class
+    {
+        string normalized = "";
+        if (!string.IsNullOrEmpty(folder) && !ResourcePaths.TryNormalize(folder, out normalized, out var error))
+        {
+            Log.Error($"ResourceStore: cannot load the {typeof(T).Name} assets of \"{folder}\": {error}");
+            return [];
+        }
+
+        IReadOnlyList<string> extensions;
+        lock (_gate)
+        {
+            extensions = _loaders.Find(l => l.AssetType == typeof(T))?.Extensions ?? (DataReader is null ? [] : [".json"]);
+        }
+
+        var directory = normalized.Length == 0 ? Root : ResourcePaths.FindFolder(Root, normalized);
+        if (directory is null || extensions.Count == 0)
+        {
+            return [];
+        }
+
+        // Longer extensions first, so "x.atlas.json" is the asset "x" and not "x.atlas".
+        var ordered = extensions.OrderByDescending(e => e.Length).ToList();
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var filePath in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(Root, filePath).Replace('\\', '/');
+            if (ordered.FirstOrDefault(e => relative.EndsWith(e, StringComparison.OrdinalIgnoreCase)) is { } extension
+                && relative.Length > extension.Length && relative[^(extension.Length + 1)] != '/')
+            {
+                paths.Add(relative[..^extension.Length]);
+            }
+        }
+
+        var assets = new List<T>();
+        foreach (var path in paths)
+        {
+            if (Load<T>(path) is { } asset)
+            {
+                assets.Add(asset);
+            }
+        }
+
+        return assets;
     }
 
     /// <summary>

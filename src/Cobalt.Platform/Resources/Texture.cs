@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using StbImageSharp;
+using StbImageWriteSharp;
 
 namespace Cobalt.Platform.Resources;
 
@@ -10,9 +11,7 @@ namespace Cobalt.Platform.Resources;
 public sealed class Texture : IDisposable
 {
     // Release may come from any thread (an unloading worker, the web-image cache); the backend listens on the main one.
-    private readonly Lock _gate = new();
-    private Action<Texture>? _onReleased;
-    private bool _released;
+    private readonly ReleaseOnce<Texture> _release = new();
 
     /// <summary>Makes a texture over existing pixels; <paramref name="pixels"/> must hold width × height × 4 bytes.</summary>
     public Texture(string name, int width, int height, byte[] pixels)
@@ -45,7 +44,7 @@ public sealed class Texture : IDisposable
     public byte[] Pixels { get; private set; }
 
     /// <summary>True once <see cref="Dispose"/> ran.</summary>
-    public bool IsReleased => Volatile.Read(ref _released);
+    public bool IsReleased => _release.IsReleased;
 
     /// <summary>
     /// Raised once, on the thread that disposes the texture, so the backend can free its copy; a listener added after
@@ -53,32 +52,8 @@ public sealed class Texture : IDisposable
     /// </summary>
     public event Action<Texture>? Released
     {
-        add
-        {
-            bool alreadyReleased;
-            lock (_gate)
-            {
-                alreadyReleased = _released;
-                if (!alreadyReleased)
-                {
-                    _onReleased += value;
-                }
-            }
-
-            // A listener that arrives after the release still hears it, so no copy is kept by mistake.
-            if (alreadyReleased)
-            {
-                value?.Invoke(this);
-            }
-        }
-
-        remove
-        {
-            lock (_gate)
-            {
-                _onReleased -= value;
-            }
-        }
+        add => _release.Add(this, value);
+        remove => _release.Remove(value);
     }
 
     /// <summary>Largest width or height accepted, in pixels; the backend could not upload a larger texture anyway.</summary>
@@ -124,7 +99,7 @@ public sealed class Texture : IDisposable
                 throw new InvalidDataException($"the image is {info.Width}x{info.Height}, more than the {MaxPixels} pixels a texture may have");
             }
 
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         // NOTE: out-of-memory is prevented by the budgets above; should one still happen it is not dressed up as a bad file.
         catch (Exception ex) when (ex is not (InvalidDataException or OutOfMemoryException))
@@ -155,23 +130,16 @@ public sealed class Texture : IDisposable
         }
     }
 
-    /// <summary>Drops the pixels and raises <see cref="Released"/>; later calls do nothing.</summary>
-    public void Dispose()
+    /// <summary>The pixels as a PNG file (RGBA, top row first); throws <see cref="ObjectDisposedException"/> once released.</summary>
+    public byte[] EncodeToPng()
     {
-        Action<Texture>? released;
-        lock (_gate)
-        {
-            if (_released)
-            {
-                return;
-            }
-
-            _released = true;
-            Pixels = [];
-            released = _onReleased;
-            _onReleased = null;
-        }
-
-        released?.Invoke(this);
+        var pixels = Pixels;
+        ObjectDisposedException.ThrowIf(IsReleased || pixels.Length == 0, this);
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
     }
+
+    /// <summary>Drops the pixels and raises <see cref="Released"/>; later calls do nothing.</summary>
+    public void Dispose() => _release.Release(this, () => Pixels = []);
 }

@@ -55,6 +55,16 @@ public sealed class SceneObject
     /// <summary>Layer number, 0 to 31, matched against camera and raycaster masks.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Sets <see cref="Layer"/> on this object and every object below it, inactive ones too.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].SetLayerRecursively(layer);
+        }
+    }
+
     public AppHost Host { get; }
 
     public Transform Transform { get; private set; }

@@ -10,13 +10,14 @@ public sealed class HeadlessHost : AppHost
     private readonly ManualTimeSource _time;
 
     public HeadlessHost(float step = 1f / 60f, string firstScene = "Main")
-        : this(new ManualTimeSource(), new ScriptedInput(), new NullWindow(), step, firstScene)
+        : this(new ManualTimeSource(), new ScriptedInput(), new NullWindow(), new ScriptedClipboard(), step, firstScene)
     {
     }
 
-    private HeadlessHost(ManualTimeSource time, ScriptedInput script, NullWindow window, float step, string firstScene)
-        : base(new PlatformBackend { Input = script, Window = window }, time, firstScene)
+    private HeadlessHost(ManualTimeSource time, ScriptedInput script, NullWindow window, ScriptedClipboard clipboard, float step, string firstScene)
+        : base(new PlatformBackend { Input = script, Window = window, Clipboard = clipboard }, time, firstScene)
     {
+        Clipboard = clipboard;
         _time = time;
         Script = script;
         Window = window;
@@ -25,6 +26,9 @@ public sealed class HeadlessHost : AppHost
 
     /// <summary>The input the test drives; read at the start of each frame.</summary>
     public ScriptedInput Script { get; }
+
+    /// <summary>The system clipboard as the test sets it; empty at first.</summary>
+    public ScriptedClipboard Clipboard { get; }
 
     /// <summary>The pretend screen (720 × 1280 unless changed).</summary>
     public NullWindow Window { get; }

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Cobalt.Client.Audio;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
+using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
 using Korrin.Base;
 using Korrin.State;
@@ -95,6 +97,22 @@ public sealed class BootTests : IDisposable
 
         _scope.Host.RunFrames(5);
         Assert.Equal(5f / 0.625f, _boot.Fps, 3);
+    }
+
+    [Fact]
+    public void Every_frame_draws_the_frame_rate_at_the_bottom_left_and_the_debug_marker_at_the_top_left_in_red()
+    {
+        _scope.Host.Step = 0.125f;
+        for (int frame = 0; frame < 6; frame++)
+        {
+            _scope.Host.RunFrames(1);
+            float height = _scope.Host.Window.Height;
+            var texts = _scope.Host.DrawList.Texts.Select(t => (t.Text, t.TopLeft, t.Color, t.PixelSize)).ToList();
+            Assert.Contains((_boot.FpsText, new Vector2(0, 60), Color.Red, 50f), texts);
+            Assert.Contains(("APP_DEBUG", new Vector2(0, height), Color.Red, 50f), texts);
+        }
+
+        Assert.Equal("FPS:8", _boot.FpsText);
     }
 
     [Fact]

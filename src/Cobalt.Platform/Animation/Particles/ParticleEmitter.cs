@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Rendering;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
@@ -11,7 +12,7 @@ namespace Cobalt.Platform.Animation.Particles;
 /// line under gravity, and blends its size and colour from birth to death; drawn as sprite quads in the world
 /// while enabled. Runs the same way every time for the same <see cref="Seed"/>.
 /// </summary>
-public sealed class ParticleEmitter : Behaviour, IWorldDrawable
+public sealed class ParticleEmitter : Behaviour, IWorldDrawable, IFrameActivity
 {
     private Particle[] _particles = [];
     private Random _random = new(1);
@@ -102,6 +103,9 @@ public sealed class ParticleEmitter : Behaviour, IWorldDrawable
     public bool IsPlaying { get; private set; }
 
     public int ParticleCount { get; private set; }
+
+    /// <summary>True while it emits or particles still live.</summary>
+    public bool NeedsFrames => IsAlive;
 
     /// <summary>Emitting, or particles still alive.</summary>
     public bool IsAlive => IsPlaying || ParticleCount > 0;
@@ -200,7 +204,7 @@ public sealed class ParticleEmitter : Behaviour, IWorldDrawable
     {
         if (_spritePath.Length > 0)
         {
-            Sprite = ResourceStore.Current.Load<Sprite>(_spritePath);
+            Sprite = Host.Resources.Load<Sprite>(_spritePath);
         }
     }
 

@@ -34,6 +34,26 @@ public sealed class SkeletonAnimationState
     /// <summary>Factor on the time every track plays by.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// True while playing on would change the pose or raise a callback: some track loops, has not reached its end,
+    /// waits out a delay or holds a queued entry. A one-shot clip that has played through rests on its last pose.
+    /// </summary>
+    public bool IsAnimating
+    {
+        get
+        {
+            foreach (var entry in _tracks)
+            {
+                if (entry is not null && (entry.Loop || entry.Next is not null || !entry.IsComplete))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Plays the named clip on a track now, dropping what played and was queued there; null (logged) for an unknown clip.</summary>
     public SkeletonTrackEntry? SetAnimation(int track, string clipName, bool loop)
     {

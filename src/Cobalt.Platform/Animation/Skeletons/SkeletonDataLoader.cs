@@ -25,15 +25,14 @@ namespace Cobalt.Platform.Animation.Skeletons;
 /// Positions are world units in the parent's space; channels are x, y, rotation (degrees), scaleX, scaleY, alpha.
 /// A parent must come before its children. A bad part, track, clip or event is logged and left out.
 /// </summary>
-public sealed class SkeletonDataLoader() : ResourceLoader<SkeletonData>(".skeleton.json")
+public sealed class SkeletonDataLoader() : JsonAssetLoader<SkeletonData>("a skeleton", ".skeleton.json")
 {
-    public override SkeletonData? Load(ResourceFile file)
+    protected override SkeletonData? Read(ResourceFile file, JsonFields root)
     {
-        var root = ClipJson.ReadRoot(file, "a skeleton");
         var parts = new List<SkeletonPart>();
-        ClipJson.ReadEach(file, root, "parts", item => ReadPart(file, item, parts));
+        ReadEach(file, root, "parts", item => ReadPart(file, item, parts));
 
-        var clips = ClipJson.ReadEach(file, root, "clips", item => ReadClip(file, item, parts));
+        var clips = ReadEach(file, root, "clips", item => ReadClip(file, item, parts));
         return new SkeletonData(file.Name, parts, clips);
     }
 
@@ -78,7 +77,7 @@ public sealed class SkeletonDataLoader() : ResourceLoader<SkeletonData>(".skelet
         }
 
         float duration = item.Single("duration");
-        var tracks = ClipJson.ReadEach(file, item, "tracks", track =>
+        var tracks = ReadEach(file, item, "tracks", track =>
         {
             var partName = track.Text("part");
             int part = parts.FindIndex(p => p.Name == partName);
@@ -92,7 +91,7 @@ public sealed class SkeletonDataLoader() : ResourceLoader<SkeletonData>(".skelet
             return new SkeletonTrack(part, channel, curve ?? new KeyframeCurve());
         });
 
-        var events = ClipJson.ReadEach(file, item, "events", e => new ClipEvent(e.Single("time"), e.Text("name"), e.Text("argument")));
+        var events = ReadEach(file, item, "events", e => new ClipEvent(e.Single("time"), e.Text("name"), e.Text("argument")));
         events.Sort((a, b) => a.Time.CompareTo(b.Time));
         if (!(duration > 0f))
         {

@@ -18,21 +18,10 @@ namespace Cobalt.Platform.Resources.Loaders;
 /// logged and left out; the rest of the atlas loads. A file that is not a JSON object, or whose "texture",
 /// "pixelsPerUnit" or "sprites" is of the wrong kind, refuses the atlas with an <see cref="InvalidDataException"/>.
 /// </summary>
-public sealed class SpriteAtlasLoader() : ResourceLoader<SpriteAtlas>(".atlas.json")
+public sealed class SpriteAtlasLoader() : JsonAssetLoader<SpriteAtlas>("an atlas", ".atlas.json")
 {
-    public override SpriteAtlas? Load(ResourceFile file)
+    protected override SpriteAtlas? Read(ResourceFile file, JsonFields root)
     {
-        if (!JsonFacade.TryParseUtf8(file.ReadAllBytes(), out var json, out var error))
-        {
-            throw new InvalidDataException(error);
-        }
-
-        if (json.Kind != JsonDomKind.Object)
-        {
-            throw new InvalidDataException("an atlas must be a JSON object");
-        }
-
-        var root = new JsonFields(json);
         var textureName = root.Text("texture", file.Name);
         float pixelsPerUnit = root.Single("pixelsPerUnit", Sprite.DefaultPixelsPerUnit);
         if (!(pixelsPerUnit > 0))
@@ -41,10 +30,7 @@ public sealed class SpriteAtlasLoader() : ResourceLoader<SpriteAtlas>(".atlas.js
         }
 
         var items = root.Items("sprites");
-        if (root.HasProblems)
-        {
-            throw new InvalidDataException(root.Summary);
-        }
+        Refuse(root);
 
         var texturePath = file.Folder.Length == 0 ? textureName : file.Folder + "/" + textureName;
         var texture = file.LoadDependency<Texture>(texturePath);

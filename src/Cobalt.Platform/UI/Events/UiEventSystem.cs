@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cobalt.Platform.Input;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Platform.UI.Events;
@@ -7,7 +8,8 @@ namespace Cobalt.Platform.UI.Events;
 /// Turns the pointer into UI events once a frame, in the pointer-events phase: enter and exit as the front-most hit
 /// changes, down, up and click, begin drag (past <see cref="DragThreshold"/>), drag, end drag and drop, and scroll.
 /// Disabling it, or deactivating its object, cuts all pointer input off from the UI; a press in progress is released
-/// without a click. Only the event system enabled last is in charge.
+/// without a click. Before the pointer, the selected object hears update-selected each frame and submit when Enter
+/// is pressed. Only the event system enabled last is in charge.
 /// </summary>
 public sealed class UiEventSystem : Behaviour
 {
@@ -66,6 +68,15 @@ public sealed class UiEventSystem : Behaviour
         pointer.Button = PointerButton.Left;
         pointer.CurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
         var target = pointer.CurrentRaycast.IsValid ? pointer.CurrentRaycast.Object : null;
+
+        if (SelectedObject.IsAlive())
+        {
+            UiEvents.Send(SelectedObject, pointer, UiEvents.UpdateSelected);
+            if (input.WasKeyPressed(Key.Enter) && SelectedObject.IsAlive())
+            {
+                UiEvents.Send(SelectedObject, pointer, UiEvents.Submit);
+            }
+        }
 
         UpdateHover(target);
         if (_pressed && input.PointerReleasedBeforePress)

@@ -20,6 +20,8 @@ public static class UiEvents
     public static readonly Action<IEndDragListener, PointerEvent> EndDrag = static (l, e) => l.OnEndDrag(e);
     public static readonly Action<IDropListener, PointerEvent> Drop = static (l, e) => l.OnDrop(e);
     public static readonly Action<IScrollListener, PointerEvent> Scroll = static (l, e) => l.OnScroll(e);
+    public static readonly Action<ISubmitListener, PointerEvent> Submit = static (l, _) => l.OnSubmit();
+    public static readonly Action<IUpdateSelectedListener, PointerEvent> UpdateSelected = static (l, _) => l.OnUpdateSelected();
 
     /// <summary>Calls every live <typeparamref name="T"/> on <paramref name="target"/>; true when there was one.</summary>
     public static bool Send<T>(SceneObject? target, PointerEvent pointer, Action<T, PointerEvent> call) where T : class

@@ -67,8 +67,15 @@ public sealed class UiText : Graphic
     public float PreferredHeight =>
         Lines(FontSize, RectTransform.Rect.Width, Wrap, drawn: false).Count * Host.Backend.Text.LineHeight(Font, FontSize) * LineSpacing;
 
+    /// <summary>Draws something under the glyphs in the text's own mapping (an input field's caret or selection).</summary>
+    internal delegate void Underlay(UiText text, in UiDrawContext context);
+
+    /// <summary>Drawn before the glyphs, also when there is no text; set by the input field that shows this text.</summary>
+    internal Underlay? DrawUnder { get; set; }
+
     protected internal override void Draw(in UiDrawContext context)
     {
+        DrawUnder?.Invoke(this, context);
         if (string.IsNullOrEmpty(Text) || FontSize <= 0)
         {
             return;
@@ -112,6 +119,7 @@ public sealed class UiText : Graphic
     {
         _drawnLines = null;
         _measuredLines = null;
+        DrawUnder = null;
     }
 
     private List<TextLine> Lines(float pixelSize, float maxWidth, bool wrap, bool drawn)

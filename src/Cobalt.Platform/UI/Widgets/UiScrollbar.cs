@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.UI.Widgets;
@@ -10,7 +9,7 @@ namespace Cobalt.Platform.UI.Widgets;
 /// Dragging or pressing on the bar puts the handle's centre under the pointer. A scroll rect that names it keeps it
 /// in step with its content.
 /// </summary>
-public sealed class UiScrollbar : Selectable, IDragListener
+public sealed class UiScrollbar : PointerTrack
 {
     /// <summary>The handle, anchored inside its parent (the sliding area).</summary>
     public UiRect? HandleRect;
@@ -43,22 +42,9 @@ public sealed class UiScrollbar : Selectable, IDragListener
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        base.OnPointerDown(pointer);
-        if (pointer.Button == PointerButton.Left && IsInteractable())
-        {
-            FollowPointer(pointer);
-        }
-    }
+    protected override UiRect? TrackArea => HandleRect?.ParentRect ?? Owner.Transform as UiRect;
 
-    public void OnDrag(PointerEvent pointer)
-    {
-        if (pointer.Button == PointerButton.Left && IsInteractable())
-        {
-            FollowPointer(pointer);
-        }
-    }
+    protected override SliderDirection TrackDirection => Direction;
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {
@@ -78,14 +64,8 @@ public sealed class UiScrollbar : Selectable, IDragListener
         }
     }
 
-    private void FollowPointer(PointerEvent pointer)
-    {
-        if (Direction.TryPointerFraction(HandleRect?.ParentRect ?? Owner.Transform as UiRect, pointer, out float t))
-        {
-            // The handle's centre goes under the pointer, so its free travel is what the handle leaves of the bar.
-            Value = _size >= 1f ? 0f : (t - _size / 2f) / (1f - _size);
-        }
-    }
+    // The handle's centre goes under the pointer, so its free travel is what the handle leaves of the bar.
+    protected override void MoveTo(float fraction) => Value = _size >= 1f ? 0f : (fraction - _size / 2f) / (1f - _size);
 
     private void UpdateVisuals()
     {

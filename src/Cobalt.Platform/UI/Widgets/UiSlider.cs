@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.UI.Widgets;
@@ -9,7 +8,7 @@ namespace Cobalt.Platform.UI.Widgets;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole numbers optional), set by pressing or
 /// dragging along the slider and shown by a fill rectangle and a handle anchored at the normalised value.
 /// </summary>
-public sealed class UiSlider : Selectable, IDragListener
+public sealed class UiSlider : PointerTrack
 {
     /// <summary>Stretched from the start to the value.</summary>
     public UiRect? FillRect;
@@ -74,22 +73,9 @@ public sealed class UiSlider : Selectable, IDragListener
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
-    public override void OnPointerDown(PointerEvent pointer)
-    {
-        base.OnPointerDown(pointer);
-        if (pointer.Button == PointerButton.Left && IsInteractable())
-        {
-            FollowPointer(pointer);
-        }
-    }
+    protected override UiRect? TrackArea => FillRect?.ParentRect ?? HandleRect?.ParentRect ?? Owner.Transform as UiRect;
 
-    public void OnDrag(PointerEvent pointer)
-    {
-        if (pointer.Button == PointerButton.Left && IsInteractable())
-        {
-            FollowPointer(pointer);
-        }
-    }
+    protected override SliderDirection TrackDirection => Direction;
 
     protected internal override void OnCloned(Component source, CloneMap map)
     {
@@ -118,14 +104,7 @@ public sealed class UiSlider : Selectable, IDragListener
         }
     }
 
-    private void FollowPointer(PointerEvent pointer)
-    {
-        var area = FillRect?.ParentRect ?? HandleRect?.ParentRect ?? Owner.Transform as UiRect;
-        if (Direction.TryPointerFraction(area, pointer, out float t))
-        {
-            NormalizedValue = t;
-        }
-    }
+    protected override void MoveTo(float fraction) => NormalizedValue = fraction;
 
     private void UpdateVisuals()
     {

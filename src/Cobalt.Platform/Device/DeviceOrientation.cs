@@ -1,0 +1,13 @@
+namespace Cobalt.Platform.Device;
+
+/// <summary>How the device is held; a desktop has no sensor to tell, so it answers <see cref="Unknown"/>.</summary>
+public enum DeviceOrientation
+{
+    Unknown = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+    FaceUp = 5,
+    FaceDown = 6,
+}

@@ -1,0 +1,18 @@
+using Cobalt.Platform.Device;
+using Cobalt.Platform.Drawing;
+
+namespace Cobalt.Platform.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DisplaySizeTests(WindowFixture window)
+{
+    [DisplayFact]
+    public void The_real_window_reports_the_screen_it_is_on_and_itself_as_the_safe_area()
+    {
+        var environment = AppEnvironment.Of(window.Host);
+
+        // The test display is the 1280 × 1024 virtual screen; the window is 540 × 960.
+        Assert.Equal((1280, 1024), environment.DisplaySize);
+        Assert.Equal(new Rect(0, 0, 540, 960), environment.SafeArea);
+    }
+}
