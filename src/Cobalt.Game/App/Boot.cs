@@ -5,6 +5,7 @@ using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
@@ -18,7 +19,7 @@ namespace Cobalt.Game.App;
 /// The one component of the first scene: brings the whole system up in its fixed order, pumps the framework every
 /// frame, counts frames per second, and at quit takes the game managers down before the framework goes.
 /// </summary>
-public sealed class Boot : Behaviour
+public sealed class Boot : Behaviour, IFrameActivity
 {
     private const double FpsWindowSeconds = 0.5;
 
@@ -32,6 +33,9 @@ public sealed class Boot : Behaviour
 
     /// <summary>The overlay's top label: "FPS:" and the measured rate.</summary>
     public string FpsText => "FPS:" + fps.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Only while the engine has work, so the game rests between timers and replies.</summary>
+    public bool NeedsFrames => started && EngineBoot.NeedsFrame();
 
     /// <summary>The start sequence, once, before the first frame's update.</summary>
     protected override void OnFirstFrame()

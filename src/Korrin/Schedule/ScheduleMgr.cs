@@ -1,4 +1,5 @@
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Timing;
 using Korrin.Base;
 
 namespace Korrin.Schedule;
@@ -14,6 +15,14 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
 
     private const int UnitsPerMillisecond = 100;
     private const float UnitsPerSecond = 100000f;
+
+    // Below this a difference between the clock's time and its deltas is rounding, not a wait.
+    private const double WaitTolerance = 1e-6;
+
+    private static FrameClock? _seenClock;
+    private static long _seenFrame;
+    private static double _seenTime;
+    private static float _seenElapsed;
 
     private static readonly Func<IScheduleHandler?, bool> UpdateRemoved = static h => h == null;
     private static readonly Func<Data, bool> EntryRemoved = static d => d.Handler == null;
@@ -36,8 +45,103 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     /// </summary>
     public static FrameTimeSource? FrameTime { get; set; } = HostFrameTime;
 
-    /// <summary>The scaled delta of the current frame of the running host; 0 without one.</summary>
-    public static float HostFrameTime() => AppHost.Current?.Clock.DeltaTime ?? 0f;
+    /// <summary>
+    /// The scaled time of the current frame of the running host: its delta, plus the time the host waited without a
+    /// frame since the frame before (a resting game runs no frames, and the wait moves the clock on but not the
+    /// delta). 0 without a host. The same answer for every call in one frame.
+    /// </summary>
+    public static float HostFrameTime()
+    {
+        var clock = AppHost.Current?.Clock;
+        if (clock == null)
+        {
+            return 0f;
+        }
+
+        bool sameClock = ReferenceEquals(clock, _seenClock);
+        if (sameClock && clock.FrameCount == _seenFrame)
+        {
+            return _seenElapsed;
+        }
+
+        float elapsed = clock.DeltaTime;
+        if (sameClock && clock.FrameCount == _seenFrame + 1)
+        {
+            double waited = clock.Time - _seenTime - clock.DeltaTime;
+            if (waited > WaitTolerance)
+            {
+                elapsed += (float)waited;
+            }
+        }
+
+        _seenClock = clock;
+        _seenFrame = clock.FrameCount;
+        _seenTime = clock.Time;
+        _seenElapsed = elapsed;
+        return elapsed;
+    }
+
+    /// <summary>True when a per-frame handler is listed that is not idle.</summary>
+    public bool HasBusyUpdates
+    {
+        get
+        {
+            for (int i = 0; i < _updates.Count; i++)
+            {
+                if (_updates[i] is { IsScheduleIdle: false })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True when a frame counter is listed: it counts every pass.</summary>
+    public bool HasFrameCounters
+    {
+        get
+        {
+            for (int i = 0; i < _frames.Count; i++)
+            {
+                if (_frames[i].Handler != null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Scaled milliseconds until the soonest timer of a handler that is not idle is due (0 or less: due now);
+    /// infinity when there is none.
+    /// </summary>
+    public double MillisecondsToNextTimer()
+    {
+        int soonest = int.MaxValue;
+        bool any = false;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var entry = _timers[i];
+            if (entry.Handler is { IsScheduleIdle: false } && entry.Remain <= soonest)
+            {
+                soonest = entry.Remain;
+                any = true;
+            }
+        }
+
+        return any ? soonest / (double)UnitsPerMillisecond : double.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// True when a pass run after <paramref name="elapsedMilliseconds"/> more of scaled time would have work: a busy
+    /// per-frame handler, a frame counter, or a busy handler's timer due by then.
+    /// </summary>
+    public bool HasWorkAfter(double elapsedMilliseconds) =>
+        HasBusyUpdates || HasFrameCounters || MillisecondsToNextTimer() <= Math.Max(elapsedMilliseconds, 0d);
 
     public override bool Initialize() => true;
 
@@ -152,6 +256,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         RunTimers(ElapsedUnits());
         RunFrames();
         Compact();
+        NoteIdleTimers();
     }
 
     private void RunUpdates()
@@ -220,7 +325,12 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
                 continue;
             }
 
-            if (entry.Repeat)
+            if (entry.Repeat && keepOvershoot && (entry.IdleSincePass || handler.IsScheduleIdle))
+            {
+                // An idle handler's missed periods had nothing to do; making them up would only fire it every pass.
+                entry.Remain = (int)(entry.Interval - (-left % entry.Interval));
+            }
+            else if (entry.Repeat)
             {
                 entry.Remain = (int)Math.Clamp(keepOvershoot ? left + entry.Interval : entry.Interval, int.MinValue, int.MaxValue);
             }
@@ -300,6 +410,20 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         }
     }
 
+    /// <summary>Remembers which repeating timers belong to idle handlers, for the wait until the next pass.</summary>
+    private void NoteIdleTimers()
+    {
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var entry = _timers[i];
+            if (entry.Repeat && entry.Handler != null)
+            {
+                entry.IdleSincePass = entry.Handler.IsScheduleIdle;
+                _timers[i] = entry;
+            }
+        }
+    }
+
     /// <summary>Takes out the removed entries, keeping the order of the rest, in one sweep.</summary>
     private static void RemoveWhere<T>(QuorArrayList<T> list, Func<T, bool> removed)
     {
@@ -362,6 +486,9 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         public bool Repeat;
 
         public IScheduleHandler? Handler;
+
+        /// <summary>The handler was idle at the end of the last pass.</summary>
+        internal bool IdleSincePass;
 
         public readonly bool Equals(Data other) =>
             ID == other.ID && Interval == other.Interval && Remain == other.Remain && Repeat == other.Repeat && ReferenceEquals(Handler, other.Handler);
