@@ -22,7 +22,6 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private static FrameClock? _seenClock;
     private static long _seenFrame;
     private static double _seenTime;
-    private static float _seenElapsed;
 
     private static readonly Func<IScheduleHandler?, bool> UpdateRemoved = static h => h == null;
     private static readonly Func<Data, bool> EntryRemoved = static d => d.Handler == null;
@@ -45,40 +44,29 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     /// </summary>
     public static FrameTimeSource? FrameTime { get; set; } = HostFrameTime;
 
+    /// <summary>The scaled delta of the current frame of the running host; 0 without one.</summary>
+    public static float HostFrameTime() => AppHost.Current?.Clock.DeltaTime ?? 0f;
+
     /// <summary>
-    /// The scaled time of the current frame of the running host: its delta, plus the time the host waited without a
-    /// frame since the frame before (a resting game runs no frames, and the wait moves the clock on but not the
-    /// delta). 0 without a host. The same answer for every call in one frame.
+    /// The scaled time the running host waited without a frame just before the current one (a resting game runs no
+    /// frames; the wait moves the clock on but not the delta). Answered once per frame, 0 for later calls, without a
+    /// host, or when the previous frame was not seen.
     /// </summary>
-    public static float HostFrameTime()
+    public static float HostWaitTime()
     {
         var clock = AppHost.Current?.Clock;
-        if (clock == null)
+        if (clock == null || (ReferenceEquals(clock, _seenClock) && clock.FrameCount == _seenFrame))
         {
             return 0f;
         }
 
-        bool sameClock = ReferenceEquals(clock, _seenClock);
-        if (sameClock && clock.FrameCount == _seenFrame)
-        {
-            return _seenElapsed;
-        }
-
-        float elapsed = clock.DeltaTime;
-        if (sameClock && clock.FrameCount == _seenFrame + 1)
-        {
-            double waited = clock.Time - _seenTime - clock.DeltaTime;
-            if (waited > WaitTolerance)
-            {
-                elapsed += (float)waited;
-            }
-        }
-
+        double waited = ReferenceEquals(clock, _seenClock) && clock.FrameCount == _seenFrame + 1
+            ? clock.Time - _seenTime - clock.DeltaTime
+            : 0d;
         _seenClock = clock;
         _seenFrame = clock.FrameCount;
         _seenTime = clock.Time;
-        _seenElapsed = elapsed;
-        return elapsed;
+        return waited > WaitTolerance ? (float)waited : 0f;
     }
 
     /// <summary>True when a per-frame handler is listed that is not idle.</summary>
@@ -253,7 +241,8 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     public void Update()
     {
         RunUpdates();
-        RunTimers(ElapsedUnits());
+        // A wait is the host's: a frame time source of another kind keeps its own account.
+        RunTimers(ElapsedUnits(), FrameTime == HostFrameTime ? ToUnits(HostWaitTime()) : 0);
         RunFrames();
         Compact();
         NoteIdleTimers();
@@ -294,19 +283,21 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         _walkingUpdates = false;
     }
 
-    private void RunTimers(int elapsed) =>
-        RunEntries(_timers, elapsed, keepOvershoot: true, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}", ref _timersRemovedSeen);
+    private void RunTimers(int elapsed, int waited) =>
+        RunEntries(_timers, elapsed, waited, keepOvershoot: true, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}", ref _timersRemovedSeen);
 
     private void RunFrames() =>
-        RunEntries(_frames, 1, keepOvershoot: false, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}", ref _framesRemovedSeen);
+        RunEntries(_frames, 1, 0, keepOvershoot: false, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}", ref _framesRemovedSeen);
 
     /// <summary>
-    /// Counts every entry down by <paramref name="step"/>; a due one is re-armed (a timer keeps its overshoot, a frame
+    /// Counts every entry down by <paramref name="step"/>, and by <paramref name="waited"/> too unless it was added in
+    /// this frame (so it counts from the frame it was added in, not from before the wait); a due one is re-armed (a timer keeps its overshoot, a frame
     /// counter starts afresh) or retired, written back, and then its handler is called.
     /// </summary>
-    private void RunEntries(QuorArrayList<Data> list, long step, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
+    private void RunEntries(QuorArrayList<Data> list, long step, long waited, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
     {
         int start = list.Count;
+        long frame = CurrentFrame();
         for (int i = 0; i < start && i < list.Count; i++)
         {
             var entry = list[i];
@@ -317,7 +308,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
                 continue;
             }
 
-            long left = entry.Remain - step;
+            long left = entry.Remain - step - (entry.AddedFrame == frame ? 0 : waited);
             if (left >= 1)
             {
                 entry.Remain = (int)left;
@@ -366,6 +357,19 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         }
     }
 
+    private static long CurrentFrame() => AppHost.Current?.Clock.FrameCount ?? 0;
+
+    private static int ToUnits(float seconds)
+    {
+        float units = seconds * UnitsPerSecond;
+        if (!(units > 0f))
+        {
+            return 0;
+        }
+
+        return units >= int.MaxValue ? int.MaxValue : (int)units;
+    }
+
     private int ElapsedUnits()
     {
         var source = FrameTime;
@@ -380,13 +384,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
             return 0;
         }
 
-        float units = source() * UnitsPerSecond;
-        if (!(units > 0f))
-        {
-            return 0;
-        }
-
-        return units >= int.MaxValue ? int.MaxValue : (int)units;
+        return ToUnits(source());
     }
 
     private void Compact()
@@ -447,7 +445,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private uint Append(QuorArrayList<Data> list, int interval, bool repeat, IScheduleHandler handler)
     {
         uint id = _currentID++;
-        list.Add(new Data { ID = id, Interval = interval, Remain = interval, Repeat = repeat, Handler = handler });
+        list.Add(new Data { ID = id, Interval = interval, Remain = interval, Repeat = repeat, Handler = handler, AddedFrame = CurrentFrame() });
         return id;
     }
 
@@ -489,6 +487,9 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
 
         /// <summary>The handler was idle at the end of the last pass.</summary>
         internal bool IdleSincePass;
+
+        /// <summary>The host's frame the entry was added in.</summary>
+        internal long AddedFrame;
 
         public readonly bool Equals(Data other) =>
             ID == other.ID && Interval == other.Interval && Remain == other.Remain && Repeat == other.Repeat && ReferenceEquals(Handler, other.Handler);

@@ -72,42 +72,80 @@ public sealed class ScheduleRestTests
     [InlineData(1f)]
     [InlineData(0.5f)]
     [InlineData(0f)]
-    public void The_hosts_frame_time_adds_the_scaled_time_it_waited_without_a_frame_once_per_frame(float timeScale)
+    public void The_host_wait_is_the_scaled_time_it_waited_without_a_frame_told_once_in_the_next_frame(float timeScale)
     {
-        var previous = ScheduleMgr.FrameTime;
         var host = new HeadlessHost(step: 0.01f);
         var seen = new List<float>();
         host.AddFrameHook(FramePhase.Update, () =>
         {
-            seen.Add(ScheduleMgr.HostFrameTime());
-            seen.Add(ScheduleMgr.HostFrameTime());
+            seen.Add(ScheduleMgr.HostWaitTime());
+            seen.Add(ScheduleMgr.HostWaitTime());
         });
+        host.Clock.TimeScale = timeScale;
+        host.RunFrames(2);
+        Assert.Equal(0, Rest(host, 30));
+
+        host.RequestRedraw();
+        Assert.Equal(1, Rest(host, 1));
+        host.RunFrames(1);
+
+        Assert.Equal(8, seen.Count);
+        Assert.Equal([0f, 0f, 0f, 0f], seen.Take(4));
+        Assert.Equal(0.3f * timeScale, seen[4], 4);
+        Assert.Equal([0f, 0f, 0f], seen.Skip(5));
+    }
+
+    [Fact]
+    public void A_timer_set_before_a_wait_counts_the_wait_and_one_set_in_the_frame_that_ends_it_counts_from_that_frame()
+    {
+        var previous = ScheduleMgr.FrameTime;
+        using var engine = new Support.EngineScope();
+        var host = new HeadlessHost(step: 0.01f);
+        ScheduleMgr.FrameTime = ScheduleMgr.HostFrameTime;
         try
         {
-            host.Clock.TimeScale = timeScale;
-            host.RunFrames(2);
-            for (int i = 0; i < 30; i++)
-            {
-                host.AdvanceRealTime(host.Step);
-                Assert.False(host.RunFrameIfNeeded(host.Step));
-            }
-
-            host.RequestRedraw();
-            host.AdvanceRealTime(host.Step);
-            Assert.True(host.RunFrameIfNeeded(host.Step));
+            var schedule = ScheduleMgr.Instance!;
+            host.AddFrameHook(FramePhase.Update, schedule.Update);
+            var before = new Counter();
+            var after = new Counter();
             host.RunFrames(1);
+            schedule.AddTimer(500, false, before);
+            host.RunFrames(1);
+            Assert.Equal(0, Rest(host, 60));
 
-            float[] expected = [0.01f * timeScale, 0.01f * timeScale, 0.31f * timeScale, 0.01f * timeScale];
-            Assert.Equal(8, seen.Count);
-            for (int i = 0; i < expected.Length; i++)
-            {
-                Assert.Equal(expected[i], seen[2 * i], 4);
-                Assert.Equal(seen[2 * i], seen[2 * i + 1]);
-            }
+            // Posted work runs before the pass of the frame it wakes.
+            host.Dispatcher.Post(() => schedule.AddTimer(500, false, after));
+            Assert.Equal(1, Rest(host, 1));
+            Assert.Equal((1, 0), (before.Calls, after.Calls));
+
+            host.RunFrames(48);
+            Assert.Equal(0, after.Calls);
+            host.RunFrames(2);
+            Assert.Equal(1, after.Calls);
         }
         finally
         {
             ScheduleMgr.FrameTime = previous;
         }
+    }
+
+    /// <summary>Ticks as the desktop loop does: real time moves, and a frame runs only when one is needed.</summary>
+    private static int Rest(HeadlessHost host, int ticks)
+    {
+        int ran = 0;
+        for (int i = 0; i < ticks; i++)
+        {
+            host.AdvanceRealTime(host.Step);
+            ran += host.RunFrameIfNeeded(host.Step) ? 1 : 0;
+        }
+
+        return ran;
+    }
+
+    private sealed class Counter : IScheduleHandler
+    {
+        public int Calls { get; private set; }
+
+        public void OnScheduleHandle(ScheduleType type, uint id) => Calls++;
     }
 }
