@@ -1,4 +1,5 @@
 using System.Collections;
+using Cobalt.Platform.Routines;
 using Korrin.Base;
 using Korrin.Res;
 
@@ -8,12 +9,14 @@ namespace Cobalt.Client.Assets;
 // frame and call again; yielding the step marker completes the pass and the loop goes on in the same frame.
 public sealed partial class AssetLoader
 {
-    private IEnumerator LoaderLoop()
+    // Woken by a request, the loop starts at the end of the frame that queued it, as a running loop would have
+    // taken the request in that frame.
+    private IEnumerator LoaderLoop(bool woken = false)
     {
         var dispatch = DispatchPending(new ZelkObjList<string>(), new QuorArrayList<AssetData>(8, 0));
         var resource = AsynchronousLoad_Resource();
         var instantiate = AsynchronousLoad_InstantiateResource();
-        yield return null;
+        yield return woken ? WaitEndOfFrame.Instance : null;
 
         while (true)
         {
@@ -41,6 +44,13 @@ public sealed partial class AssetLoader
             }
 
             _minPriority = GetMinPriority();
+            if (_minPriority == NoPriority && _taskList.Count == 0 && _resourceDiscardRequests.Count == 0)
+            {
+                // Nothing to start: the loop ends so a resting game runs no frames; the next request wakes it.
+                _looping = false;
+                yield break;
+            }
+
             if (_minPriority == NoPriority
                 || (_minPriority >= LoadPriority.Preprocess && (_resourceDiscardRequests.Count > 0 || _taskList.Count > 0)))
             {

@@ -28,6 +28,7 @@ public sealed partial class AssetLoader : Behaviour
     // NOTE: every cancelled in-flight request is kept until done so that each record is given back; keeping only
     // the latest would leak the ones it replaced.
     private QuorArrayList<ResObjRequest>? _resourceDiscardRequests;
+    private bool _looping;
 
     /// <summary>A started request.</summary>
     public struct TaskData
@@ -70,6 +71,7 @@ public sealed partial class AssetLoader : Behaviour
         _pendingList = new QuorArrayList<AssetData>(8, 0);
         _taskList = new QuorArrayList<TaskData>(8, 0);
         _resourceDiscardRequests = new QuorArrayList<ResObjRequest>(2, 0);
+        _looping = true;
         StartRoutine(LoaderLoop());
     }
 
@@ -77,6 +79,7 @@ public sealed partial class AssetLoader : Behaviour
     public void Uninitialize()
     {
         StopAllRoutines();
+        _looping = false;
         _holder = null;
         _pendingList?.Clear();
         _pendingList = null;
@@ -101,6 +104,7 @@ public sealed partial class AssetLoader : Behaviour
                 {
                     _taskList.RemoveAt(i);
                     InsertTask(new TaskData { Data = data, LoadBundleState = task.LoadBundleState, Request = task.Request });
+                    WakeLoop();
                     return;
                 }
             }
@@ -116,6 +120,7 @@ public sealed partial class AssetLoader : Behaviour
         }
 
         InsertPending(data);
+        WakeLoop();
     }
 
     /// <summary>Forgets the requests of a callback: those of <paramref name="name"/>, or all of them for an empty name. Nobody is called back.</summary>
@@ -196,6 +201,15 @@ public sealed partial class AssetLoader : Behaviour
         }
 
         return min;
+    }
+
+    private void WakeLoop()
+    {
+        if (!_looping && !IsDestroyed && Owner.ActiveInHierarchy)
+        {
+            _looping = true;
+            StartRoutine(LoaderLoop(woken: true));
+        }
     }
 
     private static bool SameRequest(AssetData a, AssetData b) =>

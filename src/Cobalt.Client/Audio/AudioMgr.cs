@@ -39,6 +39,35 @@ public sealed class AudioMgr : Singleton<AudioMgr>, IScheduleHandler
 
     public bool IsClosed => _isClosed;
 
+    /// <summary>
+    /// Nothing for the tick to do: no music fading out or rising to its level, no voice waiting for its end, and no
+    /// clip the cache flush would give back.
+    /// </summary>
+    public bool IsScheduleIdle
+    {
+        get
+        {
+            if (_worker.IsAlive()
+                && (_worker.FadingSource != null || _worker.MusicSource is { IsPlaying: true, Volume: < 1f } || _worker.VO is { Clip: not null }))
+            {
+                return false;
+            }
+
+            if (_clipCache != null)
+            {
+                foreach (var pair in _clipCache)
+                {
+                    if (!string.Equals(pair.Key, ButtonClickName, StringComparison.Ordinal))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Names of the interface and effect clips held now, for tests.</summary>
     public IReadOnlyCollection<string> CachedClipNames => _clipCache == null ? [] : [.. _clipCache.Keys];
 

@@ -5,6 +5,7 @@ using Cobalt.Client.Localization;
 using Cobalt.Client.Native;
 using Cobalt.Client.Time;
 using Cobalt.Client.Windows;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Randomness;
 using Korrin.Base;
 using Korrin.Event;
@@ -23,6 +24,8 @@ namespace Cobalt.Client.Boot;
 /// </summary>
 public static class EngineBoot
 {
+    private static double _pumpedAt;
+
     /// <summary>Told the name of each service as it is created or destroyed; tests record the order.</summary>
     internal static Action<string>? StepObserver { get; set; }
 
@@ -90,8 +93,30 @@ public static class EngineBoot
     /// </summary>
     public static void Update()
     {
+        _pumpedAt = AppHost.Current?.Clock.RealTimeSinceStartup ?? 0d;
         ScheduleMgr.Instance?.Update();
         PanorRoot.Instance?.CustomUpdate();
+    }
+
+    /// <summary>
+    /// True when an <see cref="Update"/> now would have work: a busy per-frame handler, a frame counter, a busy
+    /// handler's timer due in the time since the last update, or a window change for the UI root. Idle handlers
+    /// (no download, no open post, nothing fading) do not count, so a resting game runs no frames.
+    /// </summary>
+    public static bool NeedsFrame()
+    {
+        if (ScheduleMgr.IsValidate())
+        {
+            var clock = AppHost.Current?.Clock;
+            // Timers run on scaled time, and the frame that wakes the game adds the wait to it.
+            double waited = clock == null ? 0d : (clock.RealTimeSinceStartup - _pumpedAt) * 1000d * clock.TimeScale;
+            if (ScheduleMgr.Instance!.HasWorkAfter(waited))
+            {
+                return true;
+            }
+        }
+
+        return PanorRoot.IsValidate() && PanorRoot.Instance!.HasPendingChanges;
     }
 
     /// <summary>An empty late per-frame hook.</summary>

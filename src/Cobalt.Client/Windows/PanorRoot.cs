@@ -78,6 +78,33 @@ public sealed class PanorRoot : Singleton<PanorRoot>
 
     public UiEventSystem? GetEventSystem() => _eventSystem;
 
+    /// <summary>True when the next <see cref="CustomUpdate"/> has work: a window to remove, or a sort or refresh asked for.</summary>
+    public bool HasPendingChanges
+    {
+        get
+        {
+            if (_forms == null)
+            {
+                return false;
+            }
+
+            if (_needSort || _needRefresh)
+            {
+                return true;
+            }
+
+            for (int i = 0; i < _forms.Count; i++)
+            {
+                if (_forms[i].IsNeedClose() || _forms[i].IsClosed())
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>
     /// Opens a window above the others and answers the window now open: the form itself; the open one when a
     /// singleton window of the same path is open (the form is then left alone); none when it cannot open.

@@ -6,6 +6,7 @@ using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
@@ -20,7 +21,7 @@ namespace Cobalt.Game.App;
 /// The one component of the first scene: brings the whole system up in its fixed order, pumps the framework every
 /// frame, counts frames per second, and at quit takes the game managers down before the framework goes.
 /// </summary>
-public sealed class Boot : Behaviour
+public sealed class Boot : Behaviour, IFrameActivity
 {
     private const double FpsWindowSeconds = 0.5;
     private const int OverlayTextSize = 50;
@@ -39,6 +40,9 @@ public sealed class Boot : Behaviour
     protected override void OnEnabled() => OverlayPass.Of(Owner.Host).Add(DrawOverlay);
 
     protected override void OnDisabled() => OverlayPass.Of(Owner.Host).Remove(DrawOverlay);
+
+    /// <summary>Only while the engine has work, so the game rests between timers and replies.</summary>
+    public bool NeedsFrames => started && EngineBoot.NeedsFrame();
 
     /// <summary>The start sequence, once, before the first frame's update.</summary>
     protected override void OnFirstFrame()

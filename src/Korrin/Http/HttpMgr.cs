@@ -25,6 +25,9 @@ public sealed class HttpMgr : MonoSingleton<HttpMgr>, IScheduleHandler
     /// <summary>Number of registered sessions not yet removed.</summary>
     public int SessionCount => _httpSessions.Count;
 
+    /// <summary>With no session the tick has nothing to do. Text requests run as routines, which the host sees itself.</summary>
+    public bool IsScheduleIdle => _httpSessions.Count == 0;
+
     /// <summary>Adds the 50 ms tick.</summary>
     public override bool Initialize()
     {

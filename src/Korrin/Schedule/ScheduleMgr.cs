@@ -1,4 +1,5 @@
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Timing;
 using Korrin.Base;
 
 namespace Korrin.Schedule;
@@ -14,6 +15,13 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
 
     private const int UnitsPerMillisecond = 100;
     private const float UnitsPerSecond = 100000f;
+
+    // Below this a difference between the clock's time and its deltas is rounding, not a wait.
+    private const double WaitTolerance = 1e-6;
+
+    private static FrameClock? _seenClock;
+    private static long _seenFrame;
+    private static double _seenTime;
 
     private static readonly Func<IScheduleHandler?, bool> UpdateRemoved = static h => h == null;
     private static readonly Func<Data, bool> EntryRemoved = static d => d.Handler == null;
@@ -38,6 +46,90 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
 
     /// <summary>The scaled delta of the current frame of the running host; 0 without one.</summary>
     public static float HostFrameTime() => AppHost.Current?.Clock.DeltaTime ?? 0f;
+
+    /// <summary>
+    /// The scaled time the running host waited without a frame just before the current one (a resting game runs no
+    /// frames; the wait moves the clock on but not the delta). Answered once per frame, 0 for later calls, without a
+    /// host, or when the previous frame was not seen.
+    /// </summary>
+    public static float HostWaitTime()
+    {
+        var clock = AppHost.Current?.Clock;
+        if (clock == null || (ReferenceEquals(clock, _seenClock) && clock.FrameCount == _seenFrame))
+        {
+            return 0f;
+        }
+
+        double waited = ReferenceEquals(clock, _seenClock) && clock.FrameCount == _seenFrame + 1
+            ? clock.Time - _seenTime - clock.DeltaTime
+            : 0d;
+        _seenClock = clock;
+        _seenFrame = clock.FrameCount;
+        _seenTime = clock.Time;
+        return waited > WaitTolerance ? (float)waited : 0f;
+    }
+
+    /// <summary>True when a per-frame handler is listed that is not idle.</summary>
+    public bool HasBusyUpdates
+    {
+        get
+        {
+            for (int i = 0; i < _updates.Count; i++)
+            {
+                if (_updates[i] is { IsScheduleIdle: false })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True when a frame counter is listed: it counts every pass.</summary>
+    public bool HasFrameCounters
+    {
+        get
+        {
+            for (int i = 0; i < _frames.Count; i++)
+            {
+                if (_frames[i].Handler != null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Scaled milliseconds until the soonest timer of a handler that is not idle is due (0 or less: due now);
+    /// infinity when there is none.
+    /// </summary>
+    public double MillisecondsToNextTimer()
+    {
+        int soonest = int.MaxValue;
+        bool any = false;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var entry = _timers[i];
+            if (entry.Handler is { IsScheduleIdle: false } && entry.Remain <= soonest)
+            {
+                soonest = entry.Remain;
+                any = true;
+            }
+        }
+
+        return any ? soonest / (double)UnitsPerMillisecond : double.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// True when a pass run after <paramref name="elapsedMilliseconds"/> more of scaled time would have work: a busy
+    /// per-frame handler, a frame counter, or a busy handler's timer due by then.
+    /// </summary>
+    public bool HasWorkAfter(double elapsedMilliseconds) =>
+        HasBusyUpdates || HasFrameCounters || MillisecondsToNextTimer() <= Math.Max(elapsedMilliseconds, 0d);
 
     public override bool Initialize() => true;
 
@@ -149,9 +241,11 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     public void Update()
     {
         RunUpdates();
-        RunTimers(ElapsedUnits());
+        // A wait is the host's: a frame time source of another kind keeps its own account.
+        RunTimers(ElapsedUnits(), FrameTime == HostFrameTime ? ToUnits(HostWaitTime()) : 0);
         RunFrames();
         Compact();
+        NoteIdleTimers();
     }
 
     private void RunUpdates()
@@ -189,19 +283,21 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         _walkingUpdates = false;
     }
 
-    private void RunTimers(int elapsed) =>
-        RunEntries(_timers, elapsed, keepOvershoot: true, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}", ref _timersRemovedSeen);
+    private void RunTimers(int elapsed, int waited) =>
+        RunEntries(_timers, elapsed, waited, keepOvershoot: true, ScheduleType.Timer, "ScheduleService.Update : timer exception {0} at handler {1}", ref _timersRemovedSeen);
 
     private void RunFrames() =>
-        RunEntries(_frames, 1, keepOvershoot: false, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}", ref _framesRemovedSeen);
+        RunEntries(_frames, 1, 0, keepOvershoot: false, ScheduleType.Frame, "ScheduleService.Update : frame exception {0} at handler {1}", ref _framesRemovedSeen);
 
     /// <summary>
-    /// Counts every entry down by <paramref name="step"/>; a due one is re-armed (a timer keeps its overshoot, a frame
+    /// Counts every entry down by <paramref name="step"/>, and by <paramref name="waited"/> too unless it was added in
+    /// this frame (so it counts from the frame it was added in, not from before the wait); a due one is re-armed (a timer keeps its overshoot, a frame
     /// counter starts afresh) or retired, written back, and then its handler is called.
     /// </summary>
-    private void RunEntries(QuorArrayList<Data> list, long step, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
+    private void RunEntries(QuorArrayList<Data> list, long step, long waited, bool keepOvershoot, ScheduleType type, string failFormat, ref bool removedSeen)
     {
         int start = list.Count;
+        long frame = CurrentFrame();
         for (int i = 0; i < start && i < list.Count; i++)
         {
             var entry = list[i];
@@ -212,7 +308,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
                 continue;
             }
 
-            long left = entry.Remain - step;
+            long left = entry.Remain - step - (entry.AddedFrame == frame ? 0 : waited);
             if (left >= 1)
             {
                 entry.Remain = (int)left;
@@ -220,7 +316,12 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
                 continue;
             }
 
-            if (entry.Repeat)
+            if (entry.Repeat && keepOvershoot && (entry.IdleSincePass || handler.IsScheduleIdle))
+            {
+                // An idle handler's missed periods had nothing to do; making them up would only fire it every pass.
+                entry.Remain = (int)(entry.Interval - (-left % entry.Interval));
+            }
+            else if (entry.Repeat)
             {
                 entry.Remain = (int)Math.Clamp(keepOvershoot ? left + entry.Interval : entry.Interval, int.MinValue, int.MaxValue);
             }
@@ -256,6 +357,19 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         }
     }
 
+    private static long CurrentFrame() => AppHost.Current?.Clock.FrameCount ?? 0;
+
+    private static int ToUnits(float seconds)
+    {
+        float units = seconds * UnitsPerSecond;
+        if (!(units > 0f))
+        {
+            return 0;
+        }
+
+        return units >= int.MaxValue ? int.MaxValue : (int)units;
+    }
+
     private int ElapsedUnits()
     {
         var source = FrameTime;
@@ -270,13 +384,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
             return 0;
         }
 
-        float units = source() * UnitsPerSecond;
-        if (!(units > 0f))
-        {
-            return 0;
-        }
-
-        return units >= int.MaxValue ? int.MaxValue : (int)units;
+        return ToUnits(source());
     }
 
     private void Compact()
@@ -297,6 +405,20 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         {
             _framesRemovedSeen = false;
             RemoveWhere(_frames, EntryRemoved);
+        }
+    }
+
+    /// <summary>Remembers which repeating timers belong to idle handlers, for the wait until the next pass.</summary>
+    private void NoteIdleTimers()
+    {
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            var entry = _timers[i];
+            if (entry.Repeat && entry.Handler != null)
+            {
+                entry.IdleSincePass = entry.Handler.IsScheduleIdle;
+                _timers[i] = entry;
+            }
         }
     }
 
@@ -323,7 +445,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private uint Append(QuorArrayList<Data> list, int interval, bool repeat, IScheduleHandler handler)
     {
         uint id = _currentID++;
-        list.Add(new Data { ID = id, Interval = interval, Remain = interval, Repeat = repeat, Handler = handler });
+        list.Add(new Data { ID = id, Interval = interval, Remain = interval, Repeat = repeat, Handler = handler, AddedFrame = CurrentFrame() });
         return id;
     }
 
@@ -362,6 +484,12 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         public bool Repeat;
 
         public IScheduleHandler? Handler;
+
+        /// <summary>The handler was idle at the end of the last pass.</summary>
+        internal bool IdleSincePass;
+
+        /// <summary>The host's frame the entry was added in.</summary>
+        internal long AddedFrame;
 
         public readonly bool Equals(Data other) =>
             ID == other.ID && Interval == other.Interval && Remain == other.Remain && Repeat == other.Repeat && ReferenceEquals(Handler, other.Handler);

@@ -9,6 +9,9 @@ public sealed class RecordingHandler(ScheduleRig rig, string name = "h") : ISche
 
     public Action<ScheduleType, uint>? OnCall { get; set; }
 
+    /// <summary>What the handler tells the schedule about having nothing to do; busy unless set.</summary>
+    public bool IsScheduleIdle { get; set; }
+
     public void OnScheduleHandle(ScheduleType type, uint id)
     {
         Calls.Add($"{rig.Pass}:{name}:{type}:{id}");

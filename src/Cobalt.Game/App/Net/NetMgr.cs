@@ -33,6 +33,9 @@ public sealed class NetMgr : Singleton<NetMgr>, IScheduleHandler
     /// <summary>The open sessions, in order of sending.</summary>
     internal int SessionCount => _sessions?.Count ?? 0;
 
+    /// <summary>With no open session the per-frame poll has nothing to do.</summary>
+    public bool IsScheduleIdle => SessionCount == 0;
+
     public override bool Initialize()
     {
         _applicationId = ApplicationIdentifier;
