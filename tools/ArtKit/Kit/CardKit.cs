@@ -36,24 +36,24 @@ public static class CardKit
             for (int rank = 1; rank <= 13; rank++)
             {
                 var path = $"Self/Image/Card/C_{rank}_{suit.Index}";
-                outputs.Add(new SpriteOutput(path, Section, new SpriteSpec($"C_{rank}_{suit.Index}", Face(kit, rank, suit), 96, 134) { Note = $"{Ranks[rank - 1]} of {suit.Name}" }));
+                outputs.Add(new SpriteOutput(path, Section, new SpriteRecipe($"C_{rank}_{suit.Index}", Face(kit, rank, suit), 96, 134) { Note = $"{Ranks[rank - 1]} of {suit.Name}" }));
             }
         }
 
         foreach (var (number, ramp, pattern, medallion, note) in Themes)
         {
-            outputs.Add(new SpriteOutput($"Self/Image/Theme/{number}", Section, new SpriteSpec($"{number}", Back(kit, ramp, pattern, medallion), 96, 134) { Note = $"card back, theme {number}: {note}" }));
+            outputs.Add(new SpriteOutput($"Self/Image/Theme/{number}", Section, new SpriteRecipe($"{number}", Back(kit, ramp, pattern, medallion), 96, 134) { Note = $"card back, theme {number}: {note}" }));
         }
 
-        outputs.Add(new SpriteOutput("Self/Image/CardSlot", Section, new SpriteSpec("CardSlot", Slot(kit, null), 96, 134) { Note = "outline of an empty column or the stock" }));
+        outputs.Add(new SpriteOutput("Self/Image/CardSlot", Section, new SpriteRecipe("CardSlot", Slot(kit, null), 96, 134) { Note = "outline of an empty column or the stock" }));
         foreach (var suit in Suits)
         {
-            outputs.Add(new SpriteOutput($"Self/Image/SuitSlot_{suit.Index}", Section, new SpriteSpec($"SuitSlot_{suit.Index}", Slot(kit, suit.Symbol), 96, 134) { Note = $"outline of the {suit.Name} foundation" }));
+            outputs.Add(new SpriteOutput($"Self/Image/SuitSlot_{suit.Index}", Section, new SpriteRecipe($"SuitSlot_{suit.Index}", Slot(kit, suit.Symbol), 96, 134) { Note = $"outline of the {suit.Name} foundation" }));
         }
 
-        outputs.Add(new SpriteOutput("Self/Image/CardGlow", Section, new SpriteSpec("CardGlow", Glow(), 112, 150) { Note = "highlight round a hinted card (the card's 96 × 134 centred in it)" }));
-        outputs.Add(new SpriteOutput("Self/Image/Recycle", Section, new SpriteSpec("Recycle", kit.Art.Fill("icons/switch.svg"), 80, 80) { Note = "turn the waste back into the stock" }));
-        outputs.Add(new SpriteOutput("Self/Image/Table", Section, new SpriteSpec("Table", Table(kit), 360, 640) { Note = "card table, drawn stretched to 720 × 1280" }));
+        outputs.Add(new SpriteOutput("Self/Image/CardGlow", Section, new SpriteRecipe("CardGlow", Glow(), 112, 150) { Note = "highlight round a hinted card (the card's 96 × 134 centred in it)" }));
+        outputs.Add(new SpriteOutput("Self/Image/Recycle", Section, new SpriteRecipe("Recycle", kit.Art.Fill("icons/switch.svg"), 80, 80) { Note = "turn the waste back into the stock" }));
+        outputs.Add(new SpriteOutput("Self/Image/Table", Section, new SpriteRecipe("Table", Table(kit), 360, 640) { Note = "card table, drawn stretched to 720 × 1280" }));
         return outputs;
     }
 

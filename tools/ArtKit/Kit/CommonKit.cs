@@ -11,7 +11,7 @@ public static class CommonKit
 
     public static List<KitOutput> Outputs(KitContext kit)
     {
-        var ui = new List<SpriteSpec>();
+        var ui = new List<SpriteRecipe>();
 
         // Windows: a cobalt frame, a cream content area inside it, a dark row for lists and a gold title ribbon.
         ui.Add(Sliced("PanelWindow", kit.Plate(128, 128, 28, Palette.Cobalt, margin: 6, depth: 6, rim: 6, gloss: 0.3), 128, 128, 44, 48, 44, 40, "window background"));
@@ -76,18 +76,18 @@ public static class CommonKit
         var outputs = new List<KitOutput>
         {
             new AtlasOutput(Atlas, Section, ui),
-            new SpriteOutput("Fixed/Textures/Logo", Section, new SpriteSpec("Logo", Logo(kit), 600, 300) { Note = "the logo \"Cobalt Arcade\", drawn at 600 × 300" }),
-            new SpriteOutput("Fixed/Textures/SplashBg", Section, new SpriteSpec("SplashBg", Backdrop(kit, "#4A3A9A", "#1E1638", "#3B6FE0", "40%", 24, 11, ""), 360, 640) { Note = "splash backdrop, drawn stretched to 720 × 1280" }),
-            new SpriteOutput("Fixed/Textures/LoginBg", Section, new SpriteSpec("LoginBg", Backdrop(kit, Palette.NightTop, Palette.NightBottom, "#6A2BC2", "30%", 30, 23, Hills()), 360, 640) { Note = "login and update backdrop, drawn stretched to 720 × 1280" }),
-            new SpriteOutput("Fixed/Textures/Curtain", Section, new SpriteSpec("Curtain", Backdrop(kit, "#2446A8", "#16307A", "#8FB2FF", "50%", 36, 37, CurtainFolds()), 360, 640) { Note = "the curtain that covers scene changes, drawn stretched to 720 × 1280" }),
+            new SpriteOutput("Fixed/Textures/Logo", Section, new SpriteRecipe("Logo", Logo(kit), 600, 300) { Note = "the logo \"Cobalt Arcade\", drawn at 600 × 300" }),
+            new SpriteOutput("Fixed/Textures/SplashBg", Section, new SpriteRecipe("SplashBg", Backdrop(kit, "#4A3A9A", "#1E1638", "#3B6FE0", "40%", 24, 11, ""), 360, 640) { Note = "splash backdrop, drawn stretched to 720 × 1280" }),
+            new SpriteOutput("Fixed/Textures/LoginBg", Section, new SpriteRecipe("LoginBg", Backdrop(kit, Palette.NightTop, Palette.NightBottom, "#6A2BC2", "30%", 30, 23, Hills()), 360, 640) { Note = "login and update backdrop, drawn stretched to 720 × 1280" }),
+            new SpriteOutput("Fixed/Textures/Curtain", Section, new SpriteRecipe("Curtain", Backdrop(kit, "#2446A8", "#16307A", "#8FB2FF", "50%", 36, 37, CurtainFolds()), 360, 640) { Note = "the curtain that covers scene changes, drawn stretched to 720 × 1280" }),
         };
         return outputs;
     }
 
-    internal static SpriteSpec Sliced(string name, string svg, int w, int h, int left, int bottom, int right, int top, string note) =>
+    internal static SpriteRecipe Sliced(string name, string svg, int w, int h, int left, int bottom, int right, int top, string note) =>
         new(name, svg, w, h) { Border = [left, bottom, right, top], Note = note };
 
-    internal static SpriteSpec Plain(string name, string svg, int w, int h, string note) => new(name, svg, w, h) { Note = note };
+    internal static SpriteRecipe Plain(string name, string svg, int w, int h, string note) => new(name, svg, w, h) { Note = note };
 
     private static string PressedPlate(KitContext kit, Ramp ramp)
     {

@@ -19,9 +19,9 @@ public static class EffectKit
 
     public static List<KitOutput> Outputs(KitContext kit)
     {
-        var board = new List<SpriteSpec>();
-        var burst = new List<SpriteSpec>();
-        var big = new List<SpriteSpec>();
+        var board = new List<SpriteRecipe>();
+        var burst = new List<SpriteRecipe>();
+        var big = new List<SpriteRecipe>();
         for (int color = 1; color <= 5; color++)
         {
             var ramp = Palette.CellColors[color - 1];
@@ -32,7 +32,7 @@ public static class EffectKit
 
         board.AddRange(Frames("Ef_Miss_Hp", 4, 96, p => Crush(kit, Ice, 6, p), "ice breaking off a cell that survives its hit"));
         burst.AddRange(Frames("Ef_Bomb_Blast", 6, 192, p => Blast(kit, p), "square and cross bomb blast over the 3 × 3 block, 0.8 s"));
-        burst.Add(new SpriteSpec("Ef_Bomb_Beam", Beam(), 128, 64) { Border = [40, 0, 40, 0], Note = "row and column bomb beam: stretch it along the line (rotate for columns)" });
+        burst.Add(new SpriteRecipe("Ef_Bomb_Beam", Beam(), 128, 64) { Border = [40, 0, 40, 0], Note = "row and column bomb beam: stretch it along the line (rotate for columns)" });
         burst.AddRange(Frames("Ef_Discolor", 6, 128, p => Discolor(kit, p), "a cell changing colour, 0.85 s"));
         burst.AddRange(Frames("Ef_MonsterAttack", 4, 64, Projectile, "the monster's projectile (loop while it flies)"));
         big.AddRange(Frames("Ef_Switch", 4, 256, p => Switch(kit, p), "the whole board shuffling, 0.7 s; draw it stretched over the board"));
@@ -46,8 +46,8 @@ public static class EffectKit
         ];
     }
 
-    private static IEnumerable<SpriteSpec> Frames(string name, int count, int size, Func<double, string> draw, string note) =>
-        Enumerable.Range(0, count).Select(i => new SpriteSpec($"{name}_{i:00}", draw((i + 0.5) / count), size, size) { Note = i == 0 ? $"{count} frames: {note}" : "" });
+    private static IEnumerable<SpriteRecipe> Frames(string name, int count, int size, Func<double, string> draw, string note) =>
+        Enumerable.Range(0, count).Select(i => new SpriteRecipe($"{name}_{i:00}", draw((i + 0.5) / count), size, size) { Note = i == 0 ? $"{count} frames: {note}" : "" });
 
     private static string Crush(KitContext kit, Ramp ramp, int color, double p)
     {

@@ -55,26 +55,26 @@ public static class IconKit
         var outputs = new List<KitOutput>();
         foreach (var (id, source, note) in Props)
         {
-            outputs.Add(new SpriteOutput($"DynIcon/{id}", Section, new SpriteSpec($"{id}", Prop(kit, source), 96, 96) { Note = note }));
+            outputs.Add(new SpriteOutput($"DynIcon/{id}", Section, new SpriteRecipe($"{id}", Prop(kit, source), 96, 96) { Note = note }));
         }
 
-        outputs.Add(new SpriteOutput("DynIcon/score", Section, new SpriteSpec("score", Prop(kit, "score"), 96, 96) { Note = "score of a level award" }));
+        outputs.Add(new SpriteOutput("DynIcon/score", Section, new SpriteRecipe("score", Prop(kit, "score"), 96, 96) { Note = "score of a level award" }));
         for (int i = 0; i < TaskTypes.Length; i++)
         {
             var (symbol, ramp, note) = TaskTypes[i];
-            outputs.Add(new SpriteOutput($"DynIcon/RandTask/{i + 1}", Section, new SpriteSpec($"{i + 1}", Badge(kit, symbol, ramp, 96), 96, 96) { Note = $"random task {i + 1}: {note}" }));
+            outputs.Add(new SpriteOutput($"DynIcon/RandTask/{i + 1}", Section, new SpriteRecipe($"{i + 1}", Badge(kit, symbol, ramp, 96), 96, 96) { Note = $"random task {i + 1}: {note}" }));
         }
 
         for (int i = 0; i < Tasks.Length; i++)
         {
             var (symbol, ramp, note) = Tasks[i];
-            outputs.Add(new SpriteOutput($"DynIcon/Task_{i + 1}", Section, new SpriteSpec($"Task_{i + 1}", Badge(kit, symbol, ramp, 80), 80, 80) { Note = $"daily task {i + 1}: {note}" }));
+            outputs.Add(new SpriteOutput($"DynIcon/Task_{i + 1}", Section, new SpriteRecipe($"Task_{i + 1}", Badge(kit, symbol, ramp, 80), 80, 80) { Note = $"daily task {i + 1}: {note}" }));
         }
 
-        var avatars = new List<SpriteSpec>();
+        var avatars = new List<SpriteRecipe>();
         for (int i = 0; i <= 40; i++)
         {
-            outputs.Add(new SpriteOutput($"Avatar/{i}", Section, new SpriteSpec($"{i}", Avatar(kit, i), 96, 96) { Note = i == 0 ? "default avatars 0 to 40, one face each" : "" }));
+            outputs.Add(new SpriteOutput($"Avatar/{i}", Section, new SpriteRecipe($"{i}", Avatar(kit, i), 96, 96) { Note = i == 0 ? "default avatars 0 to 40, one face each" : "" }));
         }
 
         return outputs;

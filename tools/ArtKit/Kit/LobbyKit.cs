@@ -28,7 +28,7 @@ public static class LobbyKit
 
     public static List<KitOutput> Outputs(KitContext kit)
     {
-        var ui = new List<SpriteSpec>
+        var ui = new List<SpriteRecipe>
         {
             CommonKit.Sliced("EnergyBarBg", kit.Plate(96, 44, 20, Palette.Night, margin: 2, depth: 2, rim: 3, gloss: 0.05, top: "#1B1433", bottom: "#2C2258"), 96, 44, 22, 22, 22, 20, "energy bar back"),
             CommonKit.Sliced("EnergyBarFill", kit.Plate(96, 44, 18, Palette.Red, margin: 4, depth: 0, rim: 3, gloss: 0.55, flat: true), 96, 44, 22, 22, 22, 20, "energy bar fill"),
@@ -88,7 +88,7 @@ public static class LobbyKit
         ui.Add(CommonKit.Sliced("CashOptionOn", kit.Plate(96, 96, 18, Palette.Gold, margin: 3, depth: 4, rim: 3, gloss: 0.45), 96, 96, 26, 30, 26, 26, "the chosen cash-out amount"));
         ui.Add(CommonKit.Sliced("CashAmount", kit.Plate(128, 64, 28, Palette.Night, margin: 2, depth: 2, rim: 3, gloss: 0.1, top: "#0E6B30", bottom: "#06361A"), 128, 64, 30, 30, 30, 30, "the cash balance plate"));
 
-        var wheels = new List<SpriteSpec>
+        var wheels = new List<SpriteRecipe>
         {
             new("WheelType", Wheel(480, [Palette.Cobalt, Palette.Purple, Palette.Green, Palette.Orange]), 480, 480) { Note = "task-type wheel, 8 sectors; sector 0 at the top, clockwise" },
             new("WheelStar", Wheel(320, [Palette.Gold, Palette.Red]), 320, 320) { Note = "star wheel, 8 sectors; sector 0 at the top, clockwise" },
@@ -101,7 +101,7 @@ public static class LobbyKit
         [
             new AtlasOutput(Atlas, Section, ui),
             new AtlasOutput(WheelAtlas, Section, wheels),
-            new SpriteOutput("Lobby/Sprites/LobbyBg", Section, new SpriteSpec("LobbyBg", Backdrop(kit), 360, 640) { Note = "lobby backdrop, drawn stretched to 720 × 1280" }),
+            new SpriteOutput("Lobby/Sprites/LobbyBg", Section, new SpriteRecipe("LobbyBg", Backdrop(kit), 360, 640) { Note = "lobby backdrop, drawn stretched to 720 × 1280" }),
         ];
     }
 

@@ -51,7 +51,7 @@ public static class MonsterKit
             var values = Svg.Values(("rim", ramp.Rim), ("dark", ramp.Dark), ("mid", ramp.Mid), ("light", ramp.Light));
             string folder = $"Monster/Parts/{figure.Id}";
             SpriteOutput Part(string name, string svg, int w, int h, float px, float py, string partNote = "") =>
-                new($"{folder}/{name}", Section, new SpriteSpec(name, svg, w, h) { Pivot = [px, py], Note = partNote });
+                new($"{folder}/{name}", Section, new SpriteRecipe(name, svg, w, h) { Pivot = [px, py], Note = partNote });
             Dictionary<string, string> With(params (string Key, object Value)[] more)
             {
                 var all = new Dictionary<string, string>(values);

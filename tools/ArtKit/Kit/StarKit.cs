@@ -19,7 +19,7 @@ public static class StarKit
 
     public static List<KitOutput> Outputs(KitContext kit)
     {
-        var cells = new List<SpriteSpec>();
+        var cells = new List<SpriteRecipe>();
         for (int color = 1; color <= 5; color++)
         {
             cells.Add(Cell(kit, 100 + color, color, false, $"colour {color} ({Palette.CellSymbols[color - 1]}), one hit; monster skills may target 100-199"));
@@ -44,9 +44,9 @@ public static class StarKit
         cells.Add(Bomb(kit, 1101, Arrows([0, 180]), "horizontal bomb: clears its row"));
         cells.Add(Bomb(kit, 1102, Arrows([90, 270]), "vertical bomb: clears its column"));
         cells.Add(Bomb(kit, 1201, Arrows([0, 90, 180, 270]), "cross bomb: clears its row and column"));
-        cells.Add(new SpriteSpec("Grid1301", kit.Art.Fill("star/stone.svg"), 64, 64) { Note = "stone: cannot be tapped" });
+        cells.Add(new SpriteRecipe("Grid1301", kit.Art.Fill("star/stone.svg"), 64, 64) { Note = "stone: cannot be tapped" });
 
-        var ui = new List<SpriteSpec>
+        var ui = new List<SpriteRecipe>
         {
             CommonKit.Sliced("BoardFrame", kit.Art.Fill("star/frame.svg"), 96, 96, 24, 26, 24, 24, "frame round the 10 × 10 board; the well inside is the board's back"),
             CommonKit.Plain("BoardSlot", kit.Art.Fill("star/slot.svg", Svg.Values(("fill", "#5B4A9E"), ("opacity", 0.28))), 64, 64, "one empty place of the board"),
@@ -72,7 +72,7 @@ public static class StarKit
 
         foreach (var (word, ramp) in Praise)
         {
-            ui.Add(new SpriteSpec($"Praise{word}", PraiseWord(kit, word, ramp), 480, 160) { Note = $"praise \"{word}\"" });
+            ui.Add(new SpriteRecipe($"Praise{word}", PraiseWord(kit, word, ramp), 480, 160) { Note = $"praise \"{word}\"" });
         }
 
         ui.Add(CommonKit.Sliced("RibbonWin", kit.Plate(192, 96, 30, Palette.Gold, margin: 4, depth: 6, rim: 5, gloss: 0.5), 192, 96, 48, 48, 48, 40, "win window title ribbon"));
@@ -82,11 +82,11 @@ public static class StarKit
         [
             new AtlasOutput(GridAtlas, Section, cells),
             new AtlasOutput(UiAtlas, Section, ui),
-            new SpriteOutput("Star/Env/Sprites/Bg1001", Section, new SpriteSpec("Bg1001", Backdrop(kit), 360, 640) { Note = "Star scene backdrop 1001, drawn stretched to 720 × 1280" }),
+            new SpriteOutput("Star/Env/Sprites/Bg1001", Section, new SpriteRecipe("Bg1001", Backdrop(kit), 360, 640) { Note = "Star scene backdrop 1001, drawn stretched to 720 × 1280" }),
         ];
     }
 
-    private static SpriteSpec Cell(KitContext kit, int kind, int color, bool armour, string note, bool gem = false)
+    private static SpriteRecipe Cell(KitContext kit, int kind, int color, bool armour, string note, bool gem = false)
     {
         var ramp = Palette.CellColors[color - 1];
         var symbol = kit.Symbol(Palette.CellSymbols[color - 1], 48, 46, 54, Palette.Symbol, 0.92);
@@ -100,7 +100,7 @@ public static class StarKit
             : "";
         var svg = kit.Art.Fill("star/cell.svg", Svg.Values(
             ("mid", ramp.Mid), ("dark", ramp.Dark), ("rim", ramp.Rim), ("light", ramp.Light), ("shadow", ramp.Shadow), ("symbol", symbol), ("overlay", overlay)));
-        return new SpriteSpec($"Grid{kind}", svg, 64, 64) { Note = note };
+        return new SpriteRecipe($"Grid{kind}", svg, 64, 64) { Note = note };
     }
 
     // A star gem: a gold frame inside the rim and faceted light behind the symbol, so the cell reads as a jewel.
@@ -115,7 +115,7 @@ public static class StarKit
     private static string GemStar(KitContext kit) =>
         kit.Symbol("star", 74, 20, 36, Palette.Gold.Rim) + kit.Symbol("star", 74, 20, 27, Palette.Gold.Mid) + kit.Symbol("star", 72, 18, 11, Palette.Gold.Light, 0.9);
 
-    private static SpriteSpec Mystery(KitContext kit, int color)
+    private static SpriteRecipe Mystery(KitContext kit, int color)
     {
         var ramp = Palette.CellColors[color - 1];
         var tag = kit.Symbol(Palette.CellSymbols[color - 1], 74, 70, 30, ramp.Rim) + kit.Symbol(Palette.CellSymbols[color - 1], 74, 69, 22, Palette.Symbol);
@@ -123,11 +123,11 @@ public static class StarKit
             ("mid", ramp.Mid), ("dark", ramp.Dark), ("rim", ramp.Rim), ("light", ramp.Light), ("shadow", ramp.Shadow),
             ("ribbon", color == 2 ? Palette.Cream.Mid : Palette.Gold.Mid),
             ("mark", kit.Lettering("?", 56, 48, 46, Palette.White, ramp.Rim, 3.5, 2.5)), ("tag", tag)));
-        return new SpriteSpec($"Grid{400 + color}", svg, 64, 64)
+        return new SpriteRecipe($"Grid{400 + color}", svg, 64, 64)
         { Note = $"colour {color} mystery box: two hits; the first turns it into {100 + color} or, one time in three, the star gem {110 + color}" };
     }
 
-    private static SpriteSpec Bomb(KitContext kit, int kind, string sign, string note) =>
+    private static SpriteRecipe Bomb(KitContext kit, int kind, string sign, string note) =>
         new($"Grid{kind}", kit.Art.Fill("star/bomb.svg", Svg.Values(("plate", Palette.Orange.Dark), ("sign", sign))), 64, 64) { Note = note };
 
     private static string SquareSign()

@@ -111,7 +111,7 @@ public static class KitBuilder
         return [new KitFile(output.Path + ".png", page.EncodePng()), new KitFile(output.Path + ".atlas.json", sidecar)];
     }
 
-    private static void WriteCut(Utf8JsonWriter writer, SpriteSpec sprite)
+    private static void WriteCut(Utf8JsonWriter writer, SpriteRecipe sprite)
     {
         if (sprite.Pivot is { } pivot)
         {
@@ -194,7 +194,7 @@ public static class KitBuilder
         return text.ToString();
     }
 
-    private static string Describe(SpriteSpec sprite)
+    private static string Describe(SpriteRecipe sprite)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{sprite.Width}×{sprite.Height}");

@@ -16,8 +16,8 @@ public static class SoundBuilder
         var made = new (string, byte[])[SoundCatalogue.All.Count];
         Parallel.For(0, made.Length, i =>
         {
-            var spec = SoundCatalogue.All[i];
-            made[i] = (spec.Path + ".wav", WavWriter.Encode(spec.Make(), SoundCatalogue.Rate));
+            var sound = SoundCatalogue.All[i];
+            made[i] = (sound.Path + ".wav", WavWriter.Encode(sound.Make(), SoundCatalogue.Rate));
         });
 
         var list = new StringBuilder();

@@ -5,7 +5,7 @@ namespace Cobalt.SoundKit.Sounds;
 /// <summary>Every sound the game plays, by the resource path it is loaded from.</summary>
 public static class SoundCatalogue
 {
-    public static IReadOnlyList<SoundSpec> All { get; } =
+    public static IReadOnlyList<SoundRecipe> All { get; } =
     [
         new("Common/Audio/Ef_Btn_Click", "button press", Effects.Click),
         new("Audio/Au_ShowCurtain", "curtain sweeping across", () => Effects.Whoosh(0.7, 300, 3000, 3)),

@@ -1,7 +1,7 @@
 namespace Cobalt.ArtKit;
 
 /// <summary>One picture of the kit: a finished SVG document drawn at a pixel size.</summary>
-public sealed record SpriteSpec(string Name, string Svg, int Width, int Height)
+public sealed record SpriteRecipe(string Name, string Svg, int Width, int Height)
 {
     /// <summary>Nine-slice margins in pixels (left, bottom, right, top), or null for none.</summary>
     public int[]? Border { get; init; }
