@@ -14,17 +14,7 @@ public sealed partial class DesktopSmokeTests
     {
         var output = new List<string>();
         var started = Stopwatch.StartNew();
-        using var game = Process.Start(new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), "--data-dir", _data.Path },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        game.OutputDataReceived += (_, e) => Add(output, e.Data);
-        game.ErrorDataReceived += (_, e) => Add(output, e.Data);
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = StartGame(output);
         try
         {
             WaitFor(() => Has(output, "Enter Launch Game State"), game, output);

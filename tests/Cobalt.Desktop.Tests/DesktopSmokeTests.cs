@@ -18,17 +18,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
     public void The_game_opens_its_window_on_the_splash_and_a_close_request_ends_it_cleanly_within_two_seconds()
     {
         var output = new List<string>();
-        using var game = Process.Start(new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), "--data-dir", _data.Path },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
-        game.OutputDataReceived += (_, e) => Add(output, e.Data);
-        game.ErrorDataReceived += (_, e) => Add(output, e.Data);
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = StartGame(output);
         try
         {
             WaitFor(() => Has(output, "Enter Launch Game State"), game, output);
@@ -59,6 +49,23 @@ public sealed partial class DesktopSmokeTests : IDisposable
                 game.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    /// <summary>Starts the program as a player would, on this test's fresh data folder, gathering what it writes.</summary>
+    private Process StartGame(List<string> output)
+    {
+        var game = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), "--data-dir", _data.Path },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        game.OutputDataReceived += (_, e) => Add(output, e.Data);
+        game.ErrorDataReceived += (_, e) => Add(output, e.Data);
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
     }
 
     private static bool IsSplash((byte[] Rgba, int Width, int Height) frame)

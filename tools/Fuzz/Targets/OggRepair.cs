@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Cobalt.Platform.Audio;
 
 namespace Cobalt.Fuzz.Targets;
 
@@ -8,8 +9,6 @@ namespace Cobalt.Fuzz.Targets;
 /// </summary>
 public static class OggRepair
 {
-    private static readonly uint[] Table = BuildTable();
-
     public static byte[] Repair(byte[] input, Random random)
     {
         if (random.Next(2) == 0)
@@ -38,39 +37,10 @@ public static class OggRepair
                 break;
             }
 
-            BinaryPrimitives.WriteUInt32LittleEndian(data.AsSpan(position + 22), Checksum(data.AsSpan(position, length)));
+            BinaryPrimitives.WriteUInt32LittleEndian(data.AsSpan(position + 22), OggPages.Checksum(data.AsSpan(position, length)));
             position += length;
         }
 
         return data;
-    }
-
-    private static uint Checksum(ReadOnlySpan<byte> page)
-    {
-        uint crc = 0;
-        for (int i = 0; i < page.Length; i++)
-        {
-            byte b = i is >= 22 and < 26 ? (byte)0 : page[i];
-            crc = (crc << 8) ^ Table[(crc >> 24) ^ b];
-        }
-
-        return crc;
-    }
-
-    private static uint[] BuildTable()
-    {
-        var table = new uint[256];
-        for (uint i = 0; i < 256; i++)
-        {
-            uint r = i << 24;
-            for (int bit = 0; bit < 8; bit++)
-            {
-                r = (r & 0x80000000) != 0 ? (r << 1) ^ 0x04C11DB7 : r << 1;
-            }
-
-            table[i] = r;
-        }
-
-        return table;
     }
 }
