@@ -46,6 +46,25 @@ public sealed class StarBalanceTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_shipped_level_differs_from_the_others_in_kinds_monster_or_skill_and_each_chapter_ends_with_its_boss()
+    {
+        using var scope = new CfgScope(CfgScope.ShippedResources);
+        var levels = scope.Mgr.GetCfg<LevelCfg>()!.Entries;
+        var skills = scope.Mgr.GetCfg<MonsterSkillCfg>()!;
+        string Skill(int id) => skills.GetEntryByKey(id) is { } s
+            ? $"{s.HpTriggerNum}/{s.UserOpCd}/{string.Join(';', s.TargetGridWeight)}/{string.Join(';', s.TargetGridChangeResult)}/{string.Join(';', s.TargetGridCnt)}"
+            : "none";
+        var keys = levels.Select(l => string.Join(';', l.GenGridCfg.Select(g => g.Split('#')[0]).Order()) + " " + l.MonsterId + " " + Skill(l.MonsterSkillId)).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+
+        foreach (var chapter in scope.Mgr.GetCfg<ChapterCfg>()!.Entries)
+        {
+            var monsters = chapter.LevelIdList.Select(id => levels.Single(l => l.Id == id).MonsterId).ToList();
+            Assert.DoesNotContain(monsters[^1], monsters.SkipLast(1));
+        }
+    }
+
     public static TheoryData<string, double[][]> BrokenCurves => new()
     {
         // Chapter 2 is as easy as chapter 1.
