@@ -240,6 +240,16 @@ public sealed class NetMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_refusal_goes_to_the_platform_log_which_runs_before_the_engine_log_is_configured()
+    {
+        using var platformLog = new CapturingLogSink();
+
+        NetDeclare.Configure("ftp://127.0.0.1", NetRig.Salt);
+
+        Assert.StartsWith("Error: NetDeclare: the game-server address is refused", Assert.Single(platformLog.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_plain_http_address_off_this_machine_is_refused_because_the_token_would_travel_in_the_clear()
     {
         NetDeclare.Configure("http://192.168.1.5:5080", NetRig.Salt);
