@@ -10,11 +10,11 @@ namespace Cobalt.Platform.Animation.Skeletons;
 /// A skeletal figure on its object: plays clips through <see cref="State"/> on the frame clock and draws its parts
 /// as sprites in the world (one world unit per sprite's pixels-per-unit) while enabled.
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivity
+public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivity, ISkeletonSettings
 {
     private SkeletonPlayer _player;
 
-    public SkeletonAnimation() => _player = new SkeletonPlayer(this, poseAtOnce: false);
+    public SkeletonAnimation() => _player = SkeletonPlayer.For(this, poseAtOnce: false);
 
     /// <summary>Resource path of the skeleton file, loaded when the component is created (or at once, after that).</summary>
     public string SkeletonPath
@@ -24,40 +24,20 @@ public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivit
     }
 
     /// <summary>The clip set on track 0 when the figure is first enabled; none when empty.</summary>
-    public string StartingClip
-    {
-        get => _player.StartingClip;
-        set => _player.StartingClip = value;
-    }
+    public string StartingClip { get; set; } = "";
 
-    public bool StartingLoop
-    {
-        get => _player.StartingLoop;
-        set => _player.StartingLoop = value;
-    }
+    public bool StartingLoop { get; set; } = true;
 
     /// <summary>Factor on the time the figure plays by.</summary>
-    public float TimeScale
-    {
-        get => _player.TimeScale;
-        set => _player.TimeScale = value;
-    }
+    public float TimeScale { get; set; } = 1f;
 
     /// <summary>Multiplies every part's colour.</summary>
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Holds the pose: the clips stop advancing (the figure is still drawn).</summary>
-    public bool Freeze
-    {
-        get => _player.Freeze;
-        set => _player.Freeze = value;
-    }
+    public bool Freeze { get; set; }
 
-    public bool UseUnscaledTime
-    {
-        get => _player.UseUnscaledTime;
-        set => _player.UseUnscaledTime = value;
-    }
+    public bool UseUnscaledTime { get; set; }
 
     public int SortingOrder { get; set; }
 

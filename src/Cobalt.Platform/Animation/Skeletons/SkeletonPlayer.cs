@@ -3,20 +3,21 @@ using Cobalt.Platform.Scenes;
 namespace Cobalt.Platform.Animation.Skeletons;
 
 /// <summary>
-/// The playing half of both skeleton components, in the world and on a canvas: the skeleton file, the clip started on
-/// enabling, the clock the figure plays by, and the figure it poses. The components only add where they draw.
+/// The playing half of both skeleton components, in the world and on a canvas: it loads the skeleton file, starts the
+/// starting clip, plays the figure on the owner's clock by the owner's settings and poses it. The components only add
+/// where they draw.
 /// </summary>
 internal sealed class SkeletonPlayer
 {
     private readonly Behaviour _owner;
+    private readonly ISkeletonSettings _settings;
     private readonly bool _poseAtOnce;
     private string _skeletonPath = "";
 
-    /// <param name="owner">The component the player plays for.</param>
-    /// <param name="poseAtOnce">Apply the starting pose as soon as a clip starts, for a figure drawn before its first update.</param>
-    public SkeletonPlayer(Behaviour owner, bool poseAtOnce)
+    private SkeletonPlayer(Behaviour owner, ISkeletonSettings settings, bool poseAtOnce)
     {
         _owner = owner;
+        _settings = settings;
         _poseAtOnce = poseAtOnce;
     }
 
@@ -36,16 +37,6 @@ internal sealed class SkeletonPlayer
         }
     }
 
-    public string StartingClip { get; set; } = "";
-
-    public bool StartingLoop { get; set; } = true;
-
-    public float TimeScale { get; set; } = 1f;
-
-    public bool Freeze { get; set; }
-
-    public bool UseUnscaledTime { get; set; }
-
     /// <summary>The skeleton played; setting it starts a fresh state, with the starting clip when the owner is enabled.</summary>
     public SkeletonData? Data
     {
@@ -62,17 +53,19 @@ internal sealed class SkeletonPlayer
 
     public SkeletonAnimationState? State => Figure.State;
 
-    public bool NeedsFrames => Figure.IsAnimating(Freeze);
+    public bool NeedsFrames => Figure.IsAnimating(_settings.Freeze);
 
-    /// <summary>A player with the same settings and data for <paramref name="owner"/>, with its own state and pose.</summary>
-    public SkeletonPlayer CloneFor(Behaviour owner) => new(owner, _poseAtOnce)
+    /// <summary>A player for the component <paramref name="owner"/>, which also holds its settings.</summary>
+    /// <param name="owner">The component the player plays for.</param>
+    /// <param name="poseAtOnce">Apply the starting pose as soon as a clip starts, for a figure drawn before its first update.</param>
+    public static SkeletonPlayer For<TOwner>(TOwner owner, bool poseAtOnce)
+        where TOwner : Behaviour, ISkeletonSettings => new(owner, owner, poseAtOnce);
+
+    /// <summary>A player of the same skeleton for <paramref name="owner"/> (a copy of this one's), with its own state and pose.</summary>
+    public SkeletonPlayer CloneFor<TOwner>(TOwner owner)
+        where TOwner : Behaviour, ISkeletonSettings => new(owner, owner, _poseAtOnce)
     {
         _skeletonPath = _skeletonPath,
-        StartingClip = StartingClip,
-        StartingLoop = StartingLoop,
-        TimeScale = TimeScale,
-        Freeze = Freeze,
-        UseUnscaledTime = UseUnscaledTime,
         Figure = Figure.CloneFresh(),
     };
 
@@ -88,7 +81,7 @@ internal sealed class SkeletonPlayer
     /// <summary>Sets track 0 to the starting clip unless something already plays there.</summary>
     public void Start()
     {
-        Figure.StartIfIdle(StartingClip, StartingLoop);
+        Figure.StartIfIdle(_settings.StartingClip, _settings.StartingLoop);
         if (_poseAtOnce)
         {
             Figure.Step(0f, frozen: true);
@@ -99,7 +92,7 @@ internal sealed class SkeletonPlayer
     public void Update()
     {
         var clock = _owner.Host.Clock;
-        Figure.Step((UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * TimeScale, Freeze);
+        Figure.Step((_settings.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * _settings.TimeScale, _settings.Freeze);
     }
 
     private SkeletonData? Load() => AnimationLoaders.Ready(_owner.Host.Resources).Load<SkeletonData>(_skeletonPath);

@@ -13,11 +13,11 @@ namespace Cobalt.Platform.UI.Graphics;
 /// the default pixels per unit show at their pixel size on the reference canvas. <see cref="Graphic.Color"/> tints
 /// every part. The rectangle is what ray-casts hit.
 /// </summary>
-public sealed class SkeletonGraphic : Graphic, IFrameActivity
+public sealed class SkeletonGraphic : Graphic, IFrameActivity, ISkeletonSettings
 {
     private SkeletonPlayer _player;
 
-    public SkeletonGraphic() => _player = new SkeletonPlayer(this, poseAtOnce: true);
+    public SkeletonGraphic() => _player = SkeletonPlayer.For(this, poseAtOnce: true);
 
     /// <summary>Resource path of the skeleton file, loaded when the component is created (or at once, after that).</summary>
     public string SkeletonPath
@@ -27,37 +27,17 @@ public sealed class SkeletonGraphic : Graphic, IFrameActivity
     }
 
     /// <summary>The clip set on track 0 when the graphic is first enabled; none when empty.</summary>
-    public string StartingClip
-    {
-        get => _player.StartingClip;
-        set => _player.StartingClip = value;
-    }
+    public string StartingClip { get; set; } = "";
 
-    public bool StartingLoop
-    {
-        get => _player.StartingLoop;
-        set => _player.StartingLoop = value;
-    }
+    public bool StartingLoop { get; set; } = true;
 
     /// <summary>Factor on the time the figure plays by.</summary>
-    public float TimeScale
-    {
-        get => _player.TimeScale;
-        set => _player.TimeScale = value;
-    }
+    public float TimeScale { get; set; } = 1f;
 
     /// <summary>Holds the pose: the clips stop advancing (the figure is still drawn).</summary>
-    public bool Freeze
-    {
-        get => _player.Freeze;
-        set => _player.Freeze = value;
-    }
+    public bool Freeze { get; set; }
 
-    public bool UseUnscaledTime
-    {
-        get => _player.UseUnscaledTime;
-        set => _player.UseUnscaledTime = value;
-    }
+    public bool UseUnscaledTime { get; set; }
 
     /// <summary>Canvas units per skeleton unit.</summary>
     public float CanvasUnitsPerUnit { get; set; } = Sprite.DefaultPixelsPerUnit;
