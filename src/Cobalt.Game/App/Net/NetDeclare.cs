@@ -72,15 +72,23 @@ public static class NetDeclare
             return false;
         }
 
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            problem = $"\"{address}\" is not an http or https address";
+            problem = $"\"{address}\" is not an absolute address";
+            return false;
+        }
+
+        // NOTE: the log names the scheme and host only, never any user name or password in the address.
+        string where = uri.Scheme + "://" + uri.Authority;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            problem = $"{where} is not an http or https address";
             return false;
         }
 
         if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
         {
-            problem = $"\"{address}\" is plain http off this machine: the login token would cross the network in the clear, so only https is accepted there";
+            problem = $"{where} is plain http off this machine: the login token would cross the network in the clear, so only https is accepted there";
             return false;
         }
 

@@ -209,18 +209,19 @@ public sealed class NetMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData("https://game.example.org", true)]
-    [InlineData("http://127.0.0.1:5000", true)]
-    [InlineData("http://localhost:5000", true)]
-    [InlineData("http://[::1]:5000", true)]
-    [InlineData("http://game.example.org", false)]
-    [InlineData("http://192.168.1.5:5000", false)]
-    [InlineData("ftp://127.0.0.1", false)]
-    [InlineData("notaurl", false)]
-    [InlineData("file:///tmp", false)]
-    [InlineData("/tmp", false)]
-    [InlineData("", false)]
-    public void Only_https_or_loopback_http_may_carry_the_game_requests_and_a_refusal_says_why_in_one_line(string address, bool accepted)
+    [InlineData("https://game.example.org", true, "")]
+    [InlineData("http://127.0.0.1:5000", true, "")]
+    [InlineData("http://localhost:5000", true, "")]
+    [InlineData("http://[::1]:5000", true, "")]
+    [InlineData("http://game.example.org", false, "http://game.example.org is plain http off this machine")]
+    [InlineData("http://192.168.1.5:5000", false, "http://192.168.1.5:5000 is plain http off this machine")]
+    [InlineData("http://player:hunter2@192.168.1.5", false, "http://192.168.1.5 is plain http")]
+    [InlineData("ftp://127.0.0.1", false, "ftp://127.0.0.1 is not an http or https address")]
+    [InlineData("notaurl", false, "\"notaurl\" is not an absolute address")]
+    [InlineData("file:///tmp", false, "file:// is not an http or https address")]
+    [InlineData("/tmp", false, "file:// is not an http or https address")]
+    [InlineData("", false, "no address is set")]
+    public void Only_https_or_loopback_http_may_carry_the_game_requests_and_a_refusal_says_why_in_one_line(string address, bool accepted, string reason)
     {
         int before = _rig.Scope.Log.Errors.Count();
 
@@ -234,8 +235,8 @@ public sealed class NetMgrTests : IDisposable
         }
         else
         {
-            Assert.StartsWith("NetDeclare: the game-server address is refused (", Assert.Single(said), StringComparison.Ordinal);
-            Assert.Contains(address.Length == 0 ? "no address is set" : address, said[0], StringComparison.Ordinal);
+            Assert.StartsWith("NetDeclare: the game-server address is refused (" + reason, Assert.Single(said), StringComparison.Ordinal);
+            Assert.DoesNotContain("hunter2", said[0], StringComparison.Ordinal);
         }
     }
 
