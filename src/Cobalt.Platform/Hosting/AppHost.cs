@@ -308,7 +308,7 @@ public class AppHost
         }
         catch (Exception ex)
         {
-            Log.Error($"Renderer failed: {ex}");
+            FailureLog.Error("Renderer failed", ex);
         }
     }
 
@@ -323,7 +323,7 @@ public class AppHost
             }
             catch (Exception ex)
             {
-                Log.Error($"Overlay hook failed: {ex}");
+                FailureLog.Error("Overlay hook failed", ex);
             }
         }
     }
@@ -339,7 +339,7 @@ public class AppHost
             }
             catch (Exception ex)
             {
-                Log.Error($"Frame hook at {phase} failed: {ex}");
+                FailureLog.Error($"Frame hook at {phase} failed", ex);
             }
         }
     }

@@ -37,7 +37,7 @@ public sealed class MainThreadDispatcher
             }
             catch (Exception ex)
             {
-                Log.Error($"MainThreadDispatcher: posted action failed: {ex}");
+                FailureLog.Error("MainThreadDispatcher: posted action failed", ex);
             }
         }
     }

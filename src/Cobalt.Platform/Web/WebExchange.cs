@@ -164,7 +164,7 @@ internal sealed class WebExchange
         }
         catch (Exception ex)
         {
-            Log.Warning($"WebRequest: could not decode the reply of {_url}: {ex.Message}");
+            FailureLog.Warning($"WebRequest: could not decode the reply of {_url}", ex);
             return outcome;
         }
     }

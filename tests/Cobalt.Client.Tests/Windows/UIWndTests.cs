@@ -2,6 +2,7 @@ using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
+using Cobalt.Platform.UI.Graphics;
 
 namespace Cobalt.Client.Tests.Windows;
 
@@ -135,6 +136,27 @@ public sealed class UIWndTests : IDisposable
         WndA? none = null;
         UIWndHelper.DisposeWndClass(ref none);
         Assert.Null(none);
+    }
+
+    [Fact]
+    public void A_part_missing_or_of_another_type_answers_none_and_is_logged_once_with_the_template_index_and_both_types()
+    {
+        var wnd = _ui.Open<WndA>();
+        var view = UIWndHelper.CreateViewClass<BadgeView>(wnd, wnd.GetTransform(1), null, null)!;
+
+        Assert.Null(wnd.GetComponent<RecordingWidget>(0));
+        Assert.Null(wnd.GetComponent<RecordingWidget>(0));
+        Assert.Null(wnd.GetComponent<UiText>(2));
+        Assert.Null(view.GetComponent<UiText>(0));
+        Assert.NotNull(view.GetComponent<UiImage>(0));
+
+        Assert.Equal(
+            [
+                "WndA: part 0 of \"Windows/A\" should be a RecordingWidget, found UiButton",
+                "WndA: part 2 of \"Windows/A\" should be a UiText, found nothing (the template lists 2 parts)",
+                "BadgeView: part 0 of \"Views/Badge\" should be a UiText, found UiImage",
+            ],
+            _ui.Client.Log.Errors.Where(e => e.Contains(": part ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -13,6 +13,7 @@ using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Version;
 using Cobalt.Game.App.Windows;
 using Cobalt.Platform.Json;
+using Cobalt.Platform.Logging;
 using Cobalt.Platform.Randomness;
 using Cobalt.Platform.Storage;
 using Korrin.Base;
@@ -268,7 +269,7 @@ public sealed class LoginState : IState, IScheduleHandler
         catch (Exception ex)
         {
             // A reply that cannot be read or records that fail to load count as a failed transport: the flow goes on.
-            GLog.LogE("LoginState: the login reply could not be handled: " + ex.Message);
+            GLog.LogE(FailureLog.Line("LoginState: the login reply could not be handled", ex));
             error = true;
         }
 

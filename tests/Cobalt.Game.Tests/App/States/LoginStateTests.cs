@@ -178,6 +178,20 @@ public sealed class LoginStateTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_refused_server_address_fails_each_login_at_once_and_the_login_retries_with_the_network_bubble_every_second()
+    {
+        NetDeclare.Configure("http://192.168.1.5:5080", LoginRig.Salt);
+        _rig.BootToLogin();
+
+        _rig.WaitNet(() => _rig.Wnds<UIBubble>().Count > 0);
+        Assert.Equal(LocalizeMgr.Instance!.GetTextById("10501"), _rig.Wnd<UIBubble>()!.Content!.Text);
+        Assert.Equal(1, _rig.LoginPosts);
+        _rig.Run(1.01f);
+        Assert.Equal(2, _rig.LoginPosts);
+        Assert.Equal(0, _rig.ServerLines.Count("/monster/"));
+    }
+
+    [Fact]
     public void A_refused_login_shows_the_refusal_bubble_logs_the_code_and_retries_from_the_file_every_second()
     {
         StoredSettings.Current.SetString(LoginState.AppVersionKey, VersionInfo.GetAppVersion());
