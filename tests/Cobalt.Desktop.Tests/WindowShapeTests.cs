@@ -4,7 +4,6 @@ using Cobalt.Client.Windows;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Windows;
 using Cobalt.Platform.Backend;
-using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Raylib.Tests;
@@ -50,25 +49,19 @@ public sealed class WindowShapeTests(ShapeWindowFixture window) : IClassFixture<
         {
             var frame = Draw(app, host, width, height, $"shape-from-{start}-loading-{width}x{height}");
             var where = $"the loading window at {width}x{height}, opened at {start}";
-            foreach (var (x, y) in Corners(frame))
-            {
-                Assert.True(IsBackdrop(frame.At(x, y)), $"{where}: corner ({x}, {y}) is {frame.At(x, y)}, not the backdrop");
-            }
-
             var ui = UiSystem.Of(host);
             var backdrop = ui.ScreenRectOf((UiRect)login.RootGo!.FindChild("Background")!.Transform);
             Assert.Equal(720f / 1280f, backdrop.Width / backdrop.Height, 2);
             Assert.True(backdrop.X <= 0.5f && backdrop.Y <= 0.5f && backdrop.XMax >= width - 0.5f && backdrop.YMax >= height - 0.5f, $"{where}: the backdrop {backdrop} leaves part of the window bare");
 
-            // The logo's gold lies whole inside its rectangle, clear of the window's edges and above the status line.
-            var logo = ui.ScreenRectOf((UiRect)login.Logo!.Transform);
-            var tip = ui.ScreenRectOf((UiRect)login.TipText!.Transform);
-            var gold = GoldBounds(frame, above: (int)MathF.Ceiling(tip.YMax));
-            // The gold star and "Arcade" span about half the logo's width, at their own aspect: drawn at the UI's scale, unstretched.
-            Assert.InRange(gold.Width / logo.Width, 0.45f, 0.65f);
-            Assert.InRange(gold.Width / gold.Height, 1.15f, 1.45f);
-            Assert.True(Inflate(logo, logo.Height * 0.1f).Contains(gold.Min) && Inflate(logo, logo.Height * 0.1f).Contains(gold.Max), $"{where}: the logo's gold {gold} spills out of {logo}");
-            Assert.True(gold.X > 0 && gold.Y > tip.YMax && gold.XMax < width - 1 && gold.YMax < height - 1, $"{where}: the logo {gold} touches an edge or the status line {tip}");
+            // The laid-out logo and status line are where the reference layout puts them on this shape.
+            var (logo, tipTop) = ShapeChecks.LoadingLayout(width, height);
+            var drawnLogo = ui.ScreenRectOf((UiRect)login.Logo!.Transform);
+            Assert.Equal((logo.X, logo.Width), (drawnLogo.X, drawnLogo.Width));
+            Assert.Equal(logo.Y, height - drawnLogo.YMax, 1);
+            Assert.Equal(tipTop, height - ui.ScreenRectOf((UiRect)login.TipText!.Transform).YMax, 1);
+            var problem = ShapeChecks.LoadingWindowProblem(TopDown(frame), width, height, logo, tipTop);
+            Assert.True(problem == null, where + ": " + problem);
         }
 
         // The curtain, fallen, covers the loading window to every edge, whatever the shape.
@@ -78,10 +71,8 @@ public sealed class WindowShapeTests(ShapeWindowFixture window) : IClassFixture<
         foreach (var (width, height) in Shapes.Append((startWidth, startHeight)))
         {
             var frame = Draw(app, host, width, height, $"shape-from-{start}-curtain-{width}x{height}");
-            foreach (var (x, y) in Corners(frame).Append((width / 2, height / 2)).Append((width / 5, height / 2)))
-            {
-                Assert.True(IsCurtain(frame.At(x, y)), $"the curtain at {width}x{height}, opened at {start}: ({x}, {y}) is {frame.At(x, y)}");
-            }
+            var problem = ShapeChecks.CurtainProblem(TopDown(frame), width, height);
+            Assert.True(problem == null, $"the curtain at {width}x{height}, opened at {start}: " + problem);
         }
 
         UIWndHelper.DisposeWndClass(curtain);
@@ -114,36 +105,22 @@ public sealed class WindowShapeTests(ShapeWindowFixture window) : IClassFixture<
         return frame;
     }
 
-    private static (int X, int Y)[] Corners(FrameCapture frame) =>
-        [(2, 2), (frame.Width - 3, 2), (2, frame.Height - 3), (frame.Width - 3, frame.Height - 3)];
-
-    /// <summary>The loading window's night violet (or its darker hills), never the window's clear colour.</summary>
-    private static bool IsBackdrop(Color c) => c.B > c.G + 0.08f && c.R > c.G && c.R + c.G + c.B > 0.12f;
-
-    /// <summary>The curtain's blue folds or its gold hem.</summary>
-    private static bool IsCurtain(Color c) => (c.B > c.R + 0.27f && c.G > c.R) || (c.R > 0.78f && c.G > 0.45f && c.B < 0.35f);
-
-    /// <summary>The box around the logo's gold lettering above <paramref name="above"/> (platform pixels, Y up).</summary>
-    private static Rect GoldBounds(FrameCapture frame, int above)
+    /// <summary>The frame as RGBA rows from the top, as the X server hands out another program's window.</summary>
+    private static byte[] TopDown(FrameCapture frame)
     {
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        for (int y = Math.Max(above, 0); y < frame.Height; y++)
+        var rgba = new byte[frame.Width * frame.Height * 4];
+        for (int y = 0; y < frame.Height; y++)
         {
             for (int x = 0; x < frame.Width; x++)
             {
-                var c = frame.At(x, y);
-                if (c.R > 0.78f && c.G > 0.55f && c.B < 0.35f)
-                {
-                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
-                }
+                var c = frame.At(x, frame.Height - 1 - y);
+                int i = ((y * frame.Width) + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)MathF.Round(c.R * 255f), (byte)MathF.Round(c.G * 255f), (byte)MathF.Round(c.B * 255f), 255);
             }
         }
 
-        Assert.True(maxX >= 0, "no gold logo is drawn above the status line");
-        return Rect.FromMinMax(new(minX, minY), new(maxX + 1, maxY + 1));
+        return rgba;
     }
-
-    private static Rect Inflate(Rect rect, float by) => Rect.FromMinMax(rect.Min - new System.Numerics.Vector2(by), rect.Max + new System.Numerics.Vector2(by));
 }
 
 /// <summary>One real window for the shape tests, at the screen's top-left corner so that as much of it as can be is on screen.</summary>
