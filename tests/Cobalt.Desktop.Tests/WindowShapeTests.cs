@@ -1,5 +1,6 @@
 using Cobalt.Client;
 using Cobalt.Client.Assets;
+using Cobalt.Client.Tests.Windows;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Windows;
@@ -12,7 +13,6 @@ using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Layout;
 using Korrin.Base;
-using static Raylib_cs.Raylib;
 
 namespace Cobalt.Desktop.Tests;
 
@@ -20,7 +20,7 @@ namespace Cobalt.Desktop.Tests;
 /// The game's loading window and curtain from the shipped templates, drawn in a real window that is resized through
 /// portrait, landscape and a wide strip and back, having opened in portrait or in landscape.
 /// </summary>
-public sealed class WindowShapeTests(ShapeWindowFixture window) : IClassFixture<ShapeWindowFixture>, IDisposable
+public sealed class WindowShapeTests(SmallWindowFixture window) : IClassFixture<SmallWindowFixture>, IDisposable
 {
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (800, 600), (2000, 480)];
 
@@ -94,14 +94,12 @@ public sealed class WindowShapeTests(ShapeWindowFixture window) : IClassFixture<
         return host;
     }
 
-    private static FrameCapture Draw(RaylibApp app, AppHost host, int width, int height, string name)
+    private FrameCapture Draw(RaylibApp app, AppHost host, int width, int height, string name)
     {
         app.ResizeWindow(width, height);
         app.Step(host);
-        var frame = app.StepAndCapture(host);
+        var frame = window.Capture(host, name);
         Assert.Equal((width, height), (frame.Width, frame.Height));
-        Directory.CreateDirectory(ShapeWindowFixture.ScreenshotFolder);
-        frame.SavePng(Path.Combine(ShapeWindowFixture.ScreenshotFolder, name + ".png"));
         return frame;
     }
 
@@ -120,35 +118,5 @@ public sealed class WindowShapeTests(ShapeWindowFixture window) : IClassFixture<
         }
 
         return rgba;
-    }
-}
-
-/// <summary>One real window for the shape tests, at the screen's top-left corner so that as much of it as can be is on screen.</summary>
-public sealed class ShapeWindowFixture : IDisposable
-{
-    private readonly Lazy<RaylibApp> _open = new(() =>
-    {
-        var app = RaylibApp.Open(new RaylibAppOptions
-        {
-            Title = "Cobalt shape tests",
-            TargetFps = 0,
-            VSync = false,
-            Audio = false,
-            FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
-        });
-        SetWindowPosition(0, 0);
-        return app;
-    });
-
-    public RaylibApp App => _open.Value;
-
-    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Dispose()
-    {
-        if (_open.IsValueCreated)
-        {
-            App.Dispose();
-        }
     }
 }

@@ -5,9 +5,9 @@ using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Widgets;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Events;
+using static Cobalt.Client.Tests.Support.RestTicks;
 
 namespace Cobalt.Client.Tests.Widgets;
 
@@ -74,17 +74,5 @@ public sealed class RestingWidgetTests : IDisposable
         var child = new SceneObject(name, parent.Host);
         child.SetParent(parent);
         return child.AddComponent<T>();
-    }
-
-    private static int Tick(HeadlessHost host, int ticks)
-    {
-        int ran = 0;
-        for (int i = 0; i < ticks; i++)
-        {
-            host.AdvanceRealTime(host.Step);
-            ran += host.RunFrameIfNeeded(host.Step) ? 1 : 0;
-        }
-
-        return ran;
     }
 }
