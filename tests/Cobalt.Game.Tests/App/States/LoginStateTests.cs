@@ -229,6 +229,26 @@ public sealed class LoginStateTests : IAsyncLifetime
         Assert.Equal(DataMgr.Instance!.Me.PlayerId, record.PlayerId);
     }
 
+    [Fact]
+    public void A_damaged_record_is_kept_aside_byte_for_byte_and_the_new_guest_made_in_its_place_is_logged()
+    {
+        // A write cut short: the player's account id is in the file, the closing brace is not.
+        const string damaged = "{\"AccountId\":\"\",\"PlayerId\":42,\"PlayerName\":\"Guest_77\",\"AccountType\":0,\"AvatarUrl\":\"\",\"GuestId\":\"" + SavedGuestId + "\"";
+        FileUtil.WriteFile(LoginState.LastLoginPath, Encoding.UTF8.GetBytes(damaged), createDirectory: true);
+        _rig.BootToLogin();
+        _rig.WaitNet(() => DataMgr.Instance!.Me.PlayerId > 0);
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(LoginState.LastLoginPath)!, "last_login.bytes.damaged-*"));
+        Assert.Matches(@"last_login\.bytes\.damaged-[0-9]{8}T[0-9]{9}Z$", aside);
+        Assert.Equal(damaged, File.ReadAllText(aside, Encoding.UTF8));
+        var record = ReadRecord();
+        Assert.NotEqual(SavedGuestId, record.GuestId);
+        Assert.Equal(DataMgr.Instance!.Me.PlayerId, record.PlayerId);
+        Assert.Contains(_rig.Scope.Log.Errors, e => e.Contains("last-login record cannot be read", StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(_rig.Scope.Log.Errors, e => e.Contains("new guest " + record.PlayerName, StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Scope.Log.Lines, l => l.Text.Contains(SavedGuestId, StringComparison.Ordinal));
+    }
+
     private static LastLoginInfo ReadRecord()
     {
         Assert.True(JsonFacade.TryDeserialize<LastLoginInfo>(File.ReadAllText(LoginState.LastLoginPath, Encoding.UTF8), out var record, out var error), error);
