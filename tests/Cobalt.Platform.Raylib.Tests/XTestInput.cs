@@ -19,6 +19,8 @@ internal sealed partial class XTestInput : IDisposable
     private const string X11 = "libX11.so.6";
     private const string XTst = "libXtst.so.6";
     private const uint LeftButton = 1;
+    private const nint PointerRoot = 1;
+    private const int RevertToPointerRoot = 1;
 
     private nint _display;
     private Mutex? _pointerLock;
@@ -73,6 +75,9 @@ internal sealed partial class XTestInput : IDisposable
     {
         if (_display != 0)
         {
+            // Keys follow the pointer again: a window that took the focus must not keep the next holder's keys.
+            XSetInputFocus(_display, PointerRoot, RevertToPointerRoot, 0);
+            XSync(_display, 0);
             XCloseDisplay(_display);
             _display = 0;
         }
@@ -124,6 +129,9 @@ internal sealed partial class XTestInput : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial int XSetInputFocus(nint display, nint focus, int revertTo, nuint time);
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(nint display, nuint keysym);

@@ -106,6 +106,19 @@ public sealed class UIHttpImageTests : IDisposable
     }
 
     [Fact]
+    public void A_dead_server_is_one_logged_failure_that_keeps_the_placeholder()
+    {
+        var (image, web, cover) = MakeWidget();
+        string url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/avatar.png";
+
+        web.SetImageUrl(url);
+        _scope.PumpUntil(() => !cover.ActiveSelf);
+
+        Assert.Same(_placeholder, image.Sprite);
+        Assert.Single(_scope.Log.Errors, e => e.Contains("UIHttpImage Download Image Error:" + url, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_reply_that_is_no_picture_shows_nothing_and_stores_nothing()
     {
         var (image, web, cover) = MakeWidget();

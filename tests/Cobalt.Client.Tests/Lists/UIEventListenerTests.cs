@@ -31,6 +31,8 @@ public sealed class UIEventListenerTests : IDisposable
         Assert.Equal(events, string.Join(",", heard.Distinct()));
         Assert.False(listener.NeedsFrames);
         Assert.False(listener.IsClickable);
+        _scope.Frames(3);
+        Assert.False(_scope.Client.Host.NeedsFrame); // the window rests once the press is over
     }
 
     [Theory]
