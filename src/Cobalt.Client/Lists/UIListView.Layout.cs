@@ -146,7 +146,8 @@ public sealed partial class UIListView
     /// <summary>Slides the first shown elements in from one side, each <paramref name="interval"/> seconds after the one before.</summary>
     public void SetIntoAni(UIListViewIntoAniType type, float time, float interval, int count)
     {
-        m_intoAniSequence?.Kill();
+        // NOTE: a running intro lands its rows first; cut short, it would leave them where the new intro takes its targets.
+        m_intoAniSequence?.Kill(complete: true);
         m_intoAniSequence = null;
         if (m_elements == null)
         {

@@ -255,6 +255,21 @@ public sealed class UIListViewTests : IDisposable
         Assert.Equal(targets, window.List.ShownElements.Select(e => e.Transform.LocalPosition));
     }
 
+    [Fact]
+    public void An_intro_started_again_halfway_still_brings_every_row_to_its_place()
+    {
+        var window = Open(new ListSetup(UIListViewType.Vertical, 300, 400), 5);
+        ((Cobalt.Platform.UI.Layout.UiRect)window.List.Transform).SizeDelta = new Vector2(300, 400);
+        var targets = window.List.ShownElements.Select(e => e.Transform.LocalPosition).ToList();
+
+        window.List.SetIntoAni(UIListViewIntoAniType.Left2Right, 0.4f, 0.05f, 0);
+        _scope.Client.Host.RunSeconds(0.15f);
+        window.List.SetIntoAni(UIListViewIntoAniType.Top2Bottom, 0.4f, 0.05f, 0);
+        _scope.Client.Host.RunSeconds(1f);
+
+        Assert.Equal(targets, window.List.ShownElements.Select(e => e.Transform.LocalPosition));
+    }
+
     [Theory]
     [InlineData(false, true, "no element template")]
     [InlineData(true, false, "no scroll rectangle")]
