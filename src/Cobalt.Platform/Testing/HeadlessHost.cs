@@ -22,6 +22,7 @@ public sealed class HeadlessHost : AppHost
         Script = script;
         Window = window;
         Step = step;
+        PlatformComposition.Compose(this);
     }
 
     /// <summary>The input the test drives; read at the start of each frame.</summary>

@@ -158,10 +158,11 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
     /// <summary>A reply header's value, or null.</summary>
     public string? GetResponseHeader(string name) => ResponseHeaders.TryGetValue(name, out var value) ? value : null;
 
-    /// <summary>Starts the transfer through <paramref name="transport"/> (the shared one when null) and returns this request to wait on.</summary>
+    /// <summary>Starts the transfer through <paramref name="transport"/> (the host's, <see cref="WebTransport.Of"/>) and returns this request to wait on.</summary>
     /// <exception cref="InvalidOperationException">The request was already sent.</exception>
-    public WebRequest Send(WebTransport? transport = null)
+    public WebRequest Send(WebTransport transport)
     {
+        ArgumentNullException.ThrowIfNull(transport);
         ThrowIfSent();
         _sent = true;
         if (IsDone)
@@ -169,8 +170,7 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
             return this;
         }
 
-        transport ??= WebTransport.Shared;
-        var dispatcher = _dispatcher = transport.Dispatcher ?? MainThreadDispatcher.Current;
+        var dispatcher = _dispatcher = transport.Dispatcher;
         var exchange = new WebExchange(transport, Method, Url, _body, _contentType, [.. _headers], Timeout, _decode, ReportProgress);
         var token = _abort.Token;
         _ = Task.Run(async () =>

@@ -75,10 +75,11 @@ public sealed class WebStreamRequest : IAsyncHandle, IDisposable
         : ContentLength > 0 ? Math.Min(1f, (float)DownloadedBytes / ContentLength)
         : 0f;
 
-    /// <summary>Starts the transfer through <paramref name="transport"/> (the shared one when null) and returns this request to wait on.</summary>
+    /// <summary>Starts the transfer through <paramref name="transport"/> (the host's, <see cref="WebTransport.Of"/>) and returns this request to wait on.</summary>
     /// <exception cref="InvalidOperationException">The request was already sent, or its handler serves another.</exception>
-    public WebStreamRequest Send(WebTransport? transport = null)
+    public WebStreamRequest Send(WebTransport transport)
     {
+        ArgumentNullException.ThrowIfNull(transport);
         if (_sent)
         {
             throw new InvalidOperationException($"WebStreamRequest to {Url} was already sent");
@@ -91,8 +92,7 @@ public sealed class WebStreamRequest : IAsyncHandle, IDisposable
         }
 
         Handler.Attach();
-        transport ??= WebTransport.Shared;
-        var dispatcher = _dispatcher = transport.Dispatcher ?? MainThreadDispatcher.Current;
+        var dispatcher = _dispatcher = transport.Dispatcher;
         (Handler as WebBufferDownload)?.UseDispatcher(dispatcher);
         var exchange = new WebStreamExchange(transport, Url, HttpVersion, Timeout, ReadTimeout, Handler, PostResponse, ReportProgress);
         var token = _abort.Token;

@@ -1,8 +1,8 @@
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.UI.Graphics;
+using Cobalt.Platform.Resources;
 
-namespace Cobalt.Platform.Resources.Loaders;
+namespace Cobalt.Platform.UI.Graphics;
 
 /// <summary>
 /// Reads a UI material "&lt;name&gt;.mat.json": its name (default the file's) and named float parameters.
