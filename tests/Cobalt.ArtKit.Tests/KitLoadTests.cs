@@ -1,4 +1,5 @@
 using Cobalt.ArtKit.Kit;
+using Cobalt.Platform;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources;
@@ -17,7 +18,7 @@ public sealed class KitLoadTests
         Log.Sink = log;
         try
         {
-            var store = new ResourceStore(RepoPaths.Resources);
+            var store = PlatformComposition.CreateStore(RepoPaths.Resources);
             foreach (var output in outputs)
             {
                 switch (output)

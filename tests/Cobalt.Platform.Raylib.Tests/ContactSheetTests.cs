@@ -19,7 +19,7 @@ public sealed class ContactSheetTests(WindowFixture window)
     public void Every_kit_sprite_draws_on_the_contact_sheet_with_visible_pixels()
     {
         var resources = Path.Combine(FindRepoRoot(), "assets", "Resources");
-        var store = new ResourceStore(resources);
+        var store = PlatformComposition.CreateStore(resources);
         var sprites = KitSprites(store, resources);
         Assert.NotEmpty(sprites);
 
@@ -65,7 +65,7 @@ public sealed class ContactSheetTests(WindowFixture window)
         // The window is the 720 × 1280 reference at three quarters.
         const float s = 0.75f;
         int width = window.App.Backend.Window.Width, height = window.App.Backend.Window.Height;
-        var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
+        var store = PlatformComposition.CreateStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
         var grid = store.Load<SpriteAtlas>("Star/Grid/GridSpriteAtlas")!;
         var ui = store.Load<SpriteAtlas>("Star/Atlas/StarUi")!;
         var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
@@ -150,7 +150,7 @@ public sealed class ContactSheetTests(WindowFixture window)
     {
         const float s = 0.75f;
         int width = window.App.Backend.Window.Width, height = window.App.Backend.Window.Height;
-        var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
+        var store = PlatformComposition.CreateStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
         var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
         var lobby = store.Load<SpriteAtlas>("Lobby/Atlas/LobbyUi")!;
         var panel = new Rect(30, 200, width - 60, 560);

@@ -11,7 +11,7 @@ internal sealed class TemplateScene
     public TemplateScene(WindowFixture window, string template)
     {
         Host = new AppHost(window.App.Backend);
-        Store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"));
+        Store = PlatformComposition.CreateStore(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"), Host.Dispatcher);
         var loaded = Store.Load<ObjectTemplate>("Scenes/" + template) ?? throw new InvalidOperationException($"Template {template} did not load.");
         Root = loaded.Instantiate(null, Host) ?? throw new InvalidOperationException($"Template {template} did not build.");
     }

@@ -29,7 +29,7 @@ public sealed partial class WindowLoopTests(WindowFixture window)
         {
             if (Host.Clock.FrameCount == 2)
             {
-                StoredSettings.Current.SetInt("coins", 42);
+                Host.Settings.SetInt("coins", 42);
                 Assert.Equal(0, Kill(Environment.ProcessId, SigTerm));
             }
         }
@@ -52,8 +52,7 @@ public sealed partial class WindowLoopTests(WindowFixture window)
     public void SIGTERM_ends_the_loop_through_the_quit_step_which_saves_the_stored_settings()
     {
         using var folder = new TempDirectory();
-        StoredSettings.Current = new StoredSettings(folder.Path);
-        var host = new AppHost(window.App.Backend);
+        var host = new AppHost(window.App.Backend) { Settings = new StoredSettings(folder.Path) };
         var probe = new SceneObject("probe", host).AddComponent<StopBySignal>();
 
         window.App.Run(host);

@@ -5,11 +5,11 @@ using Cobalt.Client.Dialogs;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Tests.Windows;
 using Cobalt.Client.Windows;
+using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib.Tests;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI;
@@ -31,14 +31,12 @@ public sealed class DialogRenderTests(SmallWindowFixture window) : IDisposable
 {
     private static readonly Color Backdrop = new(0.30f, 0.55f, 0.85f);
 
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
     private AppHost? _host;
     private ScriptedInput? _pointer;
 
     public void Dispose()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = _previousStore;
     }
 
     [DisplayFact]
@@ -84,11 +82,11 @@ public sealed class DialogRenderTests(SmallWindowFixture window) : IDisposable
     private UICommon Start()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = new ResourceStore(ClientScope.ShippedRoot);
         ClientTypes.Register();
         var real = window.App.Backend;
         _pointer = new ScriptedInput();
         _host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = _pointer });
+        _host.Resources = PlatformComposition.CreateStore(ClientScope.ShippedRoot, _host.Dispatcher);
         _ = ScheduleMgr.Instance;
         _ = ResMgr.Instance;
         _ = AssetMgr.Instance;

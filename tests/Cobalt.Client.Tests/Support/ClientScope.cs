@@ -1,6 +1,6 @@
 using Cobalt.Client.Localization;
+using Cobalt.Platform;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Templates;
@@ -18,24 +18,20 @@ namespace Cobalt.Client.Tests.Support;
 /// </summary>
 public sealed class ClientScope : IDisposable
 {
-    private readonly AppFolders _previousFolders = AppFolders.Current;
     private readonly ILogSink _previousSink = Cobalt.Platform.Logging.Log.Sink;
     private readonly ILogSink _previousEcho = QuorLog.Echo;
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
-    private readonly StoredSettings _previousSettings = StoredSettings.Current;
 
     public ClientScope(bool holdLoads = false, string? resourceRoot = null, bool writableResources = false, float step = 1f / 60f)
     {
         SingletonManager.Clear();
-        Host = new HeadlessHost(step);
-        AppFolders.Current = new AppFolders(Temp.Path, Temp.Combine("assets"));
+        Host = new HeadlessHost(step) { Folders = new AppFolders(Temp.Path, Temp.Combine("assets")) };
         FileUtil.ResetCachePath();
         LocalizeMgr.ResetPaths();
         ResourceRoot = writableResources ? Temp.Combine("Resources") : resourceRoot ?? FixtureRoot;
         Directory.CreateDirectory(ResourceRoot);
         Action<Action> background = holdLoads ? HeldLoads.Add : work => work();
-        ResourceStore.Current = new ResourceStore(ResourceRoot, runInBackground: background);
-        StoredSettings.Current = new StoredSettings(Temp.Combine("settings"));
+        Host.Resources = PlatformComposition.CreateStore(ResourceRoot, Host.Dispatcher, background);
+        Host.Settings = new StoredSettings(Temp.Combine("settings"));
         QuorLog.Echo = Log;
         QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
         ClientTypes.Register();
@@ -114,9 +110,6 @@ public sealed class ClientScope : IDisposable
         SingletonManager.Clear();
         QuorLog.Echo = _previousEcho;
         Cobalt.Platform.Logging.Log.Sink = _previousSink;
-        ResourceStore.Current = _previousStore;
-        StoredSettings.Current = _previousSettings;
-        AppFolders.Current = _previousFolders;
         FileUtil.ResetCachePath();
         LocalizeMgr.ResetPaths();
         Temp.Dispose();

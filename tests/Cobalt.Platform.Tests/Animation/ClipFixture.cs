@@ -1,20 +1,24 @@
 using Cobalt.Platform.Animation;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Testing;
 
 namespace Cobalt.Platform.Tests.Animation;
 
-/// <summary>A resource folder in a temporary directory, with the animation loaders registered.</summary>
+/// <summary>A resource folder in a temporary directory, with the animation loaders registered; the given host loads from it.</summary>
 public sealed class ClipFixture : IDisposable
 {
     private readonly TempDirectory _folder = new();
 
-    public ClipFixture()
+    public ClipFixture(AppHost? host = null)
     {
-        Store = new ResourceStore(_folder.Path);
+        Store = new ResourceStore(_folder.Path, host?.Dispatcher);
         AnimationLoaders.Register(Store);
-        ResourceStore.Current = Store;
+        if (host is not null)
+        {
+            host.Resources = Store;
+        }
     }
 
     public ResourceStore Store { get; }

@@ -25,8 +25,8 @@ public sealed class ClipPlayerTests : IDisposable
         }
         """;
 
-    private readonly ClipFixture _files = new();
     private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly ClipFixture _files;
     private readonly SceneObject _root;
     private readonly SceneObject _icon;
     private readonly SceneObject _badge;
@@ -34,6 +34,7 @@ public sealed class ClipPlayerTests : IDisposable
 
     public ClipPlayerTests()
     {
+        _files = new(_host);
         _root = new SceneObject("root", _host);
         var panel = new SceneObject("Panel", _host);
         panel.SetParent(_root);

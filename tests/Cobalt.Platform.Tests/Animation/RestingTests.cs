@@ -12,8 +12,10 @@ namespace Cobalt.Platform.Tests.Animation;
 /// <summary>Animations keep the frames running while they play and let a still scene rest once they are done.</summary>
 public sealed class RestingTests : IDisposable
 {
-    private readonly ClipFixture _files = new();
     private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly ClipFixture _files;
+
+    public RestingTests() => _files = new(_host);
 
     public void Dispose() => _files.Dispose();
 

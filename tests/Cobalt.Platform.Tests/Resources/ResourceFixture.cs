@@ -18,7 +18,7 @@ public sealed class ResourceFixture : IDisposable
     {
         Root = _dir.Combine("Resources");
         CopyTree(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"), Root);
-        Store = new ResourceStore(Root, Dispatcher, RunOnWorker);
+        Store = PlatformComposition.CreateStore(Root, Dispatcher, RunOnWorker);
     }
 
     public string Root { get; }

@@ -17,7 +17,7 @@ public sealed class TemplateRig : IDisposable
         Registry.Register<PartLinkStub>();
         Registry.Register<RemappingPartLink>();
         Registry.Register<ThrowingSetter>();
-        Store = new ResourceStore(root ?? FixtureRoot(), Host.Dispatcher, runInBackground);
+        Store = PlatformComposition.CreateStore(root ?? FixtureRoot(), Host.Dispatcher, runInBackground);
         Store.Register(new TemplateLoader(Registry));
     }
 

@@ -16,7 +16,7 @@ public sealed class WebRequestTests : IDisposable
 
     public WebRequestTests()
     {
-        _transport = new WebTransport(WebTransport.SharedHttpClient, _time, _dispatcher);
+        _transport = new WebTransport(WebTransport.SharedHttpClient, _dispatcher, _time);
     }
 
     public void Dispose()

@@ -115,7 +115,7 @@ public sealed class FileDownloadTests : IDisposable
     public void A_body_that_stalls_past_the_read_time_out_fails_the_download()
     {
         var time = new FakeTimeProvider();
-        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
+        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, _rig.Host.Dispatcher, time);
         var server = Serve(async (_, stream, token) =>
         {
             await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);

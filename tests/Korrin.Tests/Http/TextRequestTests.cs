@@ -67,7 +67,7 @@ public sealed class TextRequestTests : IDisposable
     public void A_text_get_that_gets_no_answer_calls_back_error_after_ten_seconds()
     {
         var time = new FakeTimeProvider();
-        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
+        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, _rig.Host.Dispatcher, time);
         var url = Url((_, _, token) => Task.Delay(Timeout.Infinite, token));
 
         _rig.Http.AsyncGetText(url, _replies.Add);

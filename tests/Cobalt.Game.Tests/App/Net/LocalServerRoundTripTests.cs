@@ -33,7 +33,7 @@ public sealed class LocalServerRoundTripTests : IAsyncLifetime
             Log = _scope.Log,
         });
         NetDeclare.Configure(_server.BaseUrl.GetLeftPart(UriPartial.Authority), Salt);
-        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, _clientClock);
+        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, _scope.Host.Dispatcher, _clientClock);
         TimeSyncMgr.TimeUrl = _server.TimeServiceUrl;
         _scope.Host.AddFrameHook(FramePhase.Update, () => ScheduleMgr.Instance!.Update());
         _ = ScheduleMgr.Instance;

@@ -24,7 +24,7 @@ public sealed class NetRig : IDisposable
     {
         _server = new LoopbackHttpServer(script);
         NetDeclare.Configure($"http://127.0.0.1:{_server.Port}", Salt);
-        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, Time);
+        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, Scope.Host.Dispatcher, Time);
         TimeSyncMgr.RunningTime = () => 0d;
         Scope.Host.AddFrameHook(FramePhase.Update, () => ScheduleMgr.Instance!.Update());
         _ = ScheduleMgr.Instance;

@@ -31,8 +31,8 @@ public sealed class LoginRig : IAsyncDisposable
         Server = server;
         ServerLines = log;
         Scope = scope;
-        _previousProbe = DeviceServices.Current.Reachability;
-        DeviceServices.Current.Reachability = Probe;
+        _previousProbe = DeviceServices.Of(scope.Host).Reachability;
+        DeviceServices.Of(scope.Host).Reachability = Probe;
         NetDeclare.Configure(server.BaseUrl.GetLeftPart(UriPartial.Authority), Salt);
         TimeSyncMgr.TimeUrl = server.TimeServiceUrl;
         UserInfo.DefaultAvatarUrl = "https://avatars.example/";
@@ -132,7 +132,7 @@ public sealed class LoginRig : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Server.StopAsync();
-        DeviceServices.Current.Reachability = _previousProbe;
+        DeviceServices.Of(Scope.Host).Reachability = _previousProbe;
         NetDeclare.Configure("https://unset.invalid", string.Empty);
         TimeSyncMgr.TimeUrl = string.Empty;
         UserInfo.DefaultAvatarUrl = string.Empty;

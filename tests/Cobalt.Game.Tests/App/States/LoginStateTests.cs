@@ -38,7 +38,7 @@ public sealed class LoginStateTests : IAsyncLifetime
         _rig.BootToLogin();
         Assert.Contains("-------------First Install App-----------", _rig.ClientLines("First Install"));
         Assert.False(File.Exists(stale));
-        Assert.Equal(VersionInfo.GetAppVersion(), StoredSettings.Current.GetString(LoginState.AppVersionKey));
+        Assert.Equal(VersionInfo.GetAppVersion(), _rig.Scope.Host.Settings.GetString(LoginState.AppVersionKey));
 
         _rig.WaitNet(() => DataMgr.Instance!.Me.PlayerId > 0);
         var record = ReadRecord();
@@ -87,7 +87,7 @@ public sealed class LoginStateTests : IAsyncLifetime
     [Fact]
     public void A_second_run_of_the_same_version_keeps_the_extract_folder_and_sends_the_stored_record_unchanged()
     {
-        StoredSettings.Current.SetString(LoginState.AppVersionKey, VersionInfo.GetAppVersion());
+        _rig.Scope.Host.Settings.SetString(LoginState.AppVersionKey, VersionInfo.GetAppVersion());
         var kept = FileUtil.CombinePath(FileUtil.GetIFSExtractPath()!, "res.bytes");
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
         AtomicFile.WriteAllText(kept, "x");
@@ -180,7 +180,7 @@ public sealed class LoginStateTests : IAsyncLifetime
     [Fact]
     public void A_refused_login_shows_the_refusal_bubble_logs_the_code_and_retries_from_the_file_every_second()
     {
-        StoredSettings.Current.SetString(LoginState.AppVersionKey, VersionInfo.GetAppVersion());
+        _rig.Scope.Host.Settings.SetString(LoginState.AppVersionKey, VersionInfo.GetAppVersion());
         WriteRecord(new LastLoginInfo { PlayerName = "Guest_5", GuestId = "too-short" });
         _rig.BootToLogin();
 
