@@ -1,6 +1,6 @@
 using Cobalt.Platform;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.ArtKit.Tests;
 

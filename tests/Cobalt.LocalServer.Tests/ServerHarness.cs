@@ -6,7 +6,7 @@ using System.Text.Json.Nodes;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.TestHost;
 

@@ -3,13 +3,14 @@ using Cobalt.Platform.Hosting;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit.Windows;
 using static Raylib_cs.Raylib;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>Real X pointer events, through the window's input, the scaler and the event system, to a button.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class ButtonClickTests(WindowFixture window)
+public sealed class ButtonClickTests(RealWindowScope window)
 {
     // Frames given to the X server and the window's event queue to hand an event over; no wall-clock waits.
     private const int FrameBudget = 60;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
@@ -10,7 +11,7 @@ namespace Cobalt.Platform.Raylib.Tests;
 /// The pages are written as contact-sheet-NN.png beside the other screenshots.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ContactSheetTests(WindowFixture window)
+public sealed class ContactSheetTests(RealWindowScope window)
 {
     private const float Gap = 6, LabelSize = 10, MaxWidth = 520, MaxHeight = 200;
     private static readonly Color Night = Color.FromBytes(0x28, 0x1E, 0x46);

@@ -1,7 +1,8 @@
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.UI.Graphics;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
@@ -10,7 +11,7 @@ namespace Cobalt.Platform.Raylib.Tests;
 /// reference to the 540 × 960 window, so every canvas unit below is three quarters of a screen pixel.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class TemplateRenderTests(WindowFixture window)
+public sealed class TemplateRenderTests(RealWindowScope window)
 {
     private static readonly Color Background = Color.Black;
 

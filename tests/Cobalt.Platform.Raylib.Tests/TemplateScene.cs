@@ -2,13 +2,14 @@ using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Templates;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>A fresh host on the test window holding one object template from the fixture resources.</summary>
 internal sealed class TemplateScene
 {
-    public TemplateScene(WindowFixture window, string template)
+    public TemplateScene(RealWindowScope window, string template)
     {
         Host = new AppHost(window.App.Backend);
         Store = PlatformComposition.CreateStore(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"), Host.Dispatcher);

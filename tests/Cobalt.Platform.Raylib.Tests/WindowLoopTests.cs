@@ -6,15 +6,16 @@ using Cobalt.Platform.Input;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed partial class WindowLoopTests(WindowFixture window)
+public sealed partial class WindowLoopTests(RealWindowScope window)
 {
     private const int SigTerm = 15;
 

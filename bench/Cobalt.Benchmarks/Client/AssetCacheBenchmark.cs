@@ -5,7 +5,7 @@ using Cobalt.Client.Assets;
 using Cobalt.Platform;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Benchmarks.Client;
 

@@ -1,6 +1,7 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Tests.Support;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Assets;
 

@@ -1,7 +1,7 @@
 using Cobalt.Client.Assets;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Templates;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Assets;
 

@@ -2,7 +2,7 @@ using Cobalt.Client.Audio;
 using Cobalt.Client.Boot;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Schedule;
 
 namespace Cobalt.Client.Tests.Boot;

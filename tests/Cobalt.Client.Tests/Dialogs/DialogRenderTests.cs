@@ -2,20 +2,20 @@ using System.Numerics;
 using Cobalt.Client.Assets;
 using Cobalt.Client.Boot;
 using Cobalt.Client.Dialogs;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Tests.Windows;
 using Cobalt.Client.Windows;
 using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib.Tests;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Client;
+using Cobalt.TestKit.Windows;
 using Korrin.Base;
 using Korrin.Res;
 using Korrin.Schedule;
@@ -27,7 +27,7 @@ namespace Cobalt.Client.Tests.Dialogs;
 /// scripted on the host as in the window render tests.
 /// </summary>
 [Collection(SmallWindowCollection.Name)]
-public sealed class DialogRenderTests(SmallWindowFixture window) : IDisposable
+public sealed class DialogRenderTests(SmallRealWindowScope window) : IDisposable
 {
     private static readonly Color Backdrop = new(0.30f, 0.55f, 0.85f);
 

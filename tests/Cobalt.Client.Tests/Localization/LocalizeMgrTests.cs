@@ -1,7 +1,7 @@
 using Cobalt.Client.Localization;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Storage;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 using Korrin.Res;
 

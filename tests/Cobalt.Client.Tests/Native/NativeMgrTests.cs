@@ -1,7 +1,7 @@
 using Cobalt.Client.Native;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Hosting;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 
 namespace Cobalt.Client.Tests.Native;

@@ -6,11 +6,12 @@ using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib.Tests;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit.Client;
+using Cobalt.TestKit.Windows;
 using Korrin.Base;
 
 namespace Cobalt.Client.Tests.Windows;
@@ -21,7 +22,7 @@ namespace Cobalt.Client.Tests.Windows;
 /// pointer here would disturb the backend tests' own real clicks.
 /// </summary>
 [Collection(SmallWindowCollection.Name)]
-public sealed class WindowRenderTests(SmallWindowFixture window) : IDisposable
+public sealed class WindowRenderTests(SmallRealWindowScope window) : IDisposable
 {
     // Frames given to the X server and the window's event queue to hand an event over; no wall-clock waits.
     private const int FrameBudget = 60;
@@ -36,7 +37,7 @@ public sealed class WindowRenderTests(SmallWindowFixture window) : IDisposable
     {
         SingletonManager.Clear();
         ClientTypes.Register();
-        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(ClientScope).Assembly);
+        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(WindowRenderTests).Assembly);
         var real = window.App.Backend;
         var pointer = new ScriptedInput();
         var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = pointer });

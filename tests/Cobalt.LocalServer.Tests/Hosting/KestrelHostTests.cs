@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using Cobalt.LocalServer.Faults;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
 using Cobalt.LocalServer.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Storage;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Storage;
 using Cobalt.LocalServer.Writer;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Storage;
 

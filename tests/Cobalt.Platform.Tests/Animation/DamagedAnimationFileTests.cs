@@ -2,7 +2,7 @@ using Cobalt.Platform.Animation;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 

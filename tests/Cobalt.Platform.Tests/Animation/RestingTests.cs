@@ -5,7 +5,7 @@ using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 

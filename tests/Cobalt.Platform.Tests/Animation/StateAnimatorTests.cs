@@ -1,6 +1,6 @@
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 

@@ -2,7 +2,7 @@ using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Graphics;
 
 namespace Cobalt.Platform.Tests.Hosting;

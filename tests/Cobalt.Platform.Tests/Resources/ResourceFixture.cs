@@ -2,7 +2,7 @@ using System.Text;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Resources;
 
@@ -27,7 +27,7 @@ public sealed class ResourceFixture : IDisposable
 
     public ResourceStore Store { get; }
 
-    public LogRecorder Log { get; } = new();
+    public CapturingLogSink Log { get; } = new();
 
     /// <summary>Managed thread ids on which background work ran.</summary>
     public List<int> WorkerThreads { get; } = [];

@@ -3,7 +3,6 @@ using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Tests.Resources;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class ResourceStoreTests : IDisposable
 {
     // A font file only has to look like one to the store; the backend rasterises it.

@@ -3,6 +3,7 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Templates;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Templates;
 
@@ -166,7 +167,7 @@ public sealed class TemplateInstantiateTests : IDisposable
     [Fact]
     public void A_setting_that_fails_when_set_leaves_nothing_in_the_scene_and_logs_one_error()
     {
-        using var temp = new Testing.TempDirectory();
+        using var temp = new TempDirectory();
         TemplateRig.WriteFile(temp.Path, "UI/Broken.template.json", """
             { "name": "Broken", "children": [ { "name": "Limits", "components": [ { "type": "ThrowingSetter", "Limit": 11 } ] } ] }
             """);

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Templates;
 

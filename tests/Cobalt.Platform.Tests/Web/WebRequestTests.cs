@@ -1,6 +1,6 @@
 using System.Text;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Microsoft.Extensions.Time.Testing;
 

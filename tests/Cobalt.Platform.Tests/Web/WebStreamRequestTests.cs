@@ -1,6 +1,6 @@
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Microsoft.Extensions.Time.Testing;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Korrin.Http;
 using Microsoft.Extensions.Time.Testing;

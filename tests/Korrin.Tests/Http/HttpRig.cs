@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Http;
 using Korrin.Schedule;
 using Korrin.Tests.Support;

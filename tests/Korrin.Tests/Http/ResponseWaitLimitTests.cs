@@ -1,4 +1,4 @@
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Http;
 
 namespace Korrin.Tests.Http;

@@ -1,4 +1,4 @@
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Korrin.Http;
 using Microsoft.Extensions.Time.Testing;

@@ -1,4 +1,4 @@
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.NetAsset;
 using Korrin.Tests.Http;
 

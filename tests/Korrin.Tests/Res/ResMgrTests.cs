@@ -1,6 +1,6 @@
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 using Korrin.Res;
 using Korrin.Tests.Support;

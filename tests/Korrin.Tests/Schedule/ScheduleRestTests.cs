@@ -1,5 +1,5 @@
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Schedule;
 
 namespace Korrin.Tests.Schedule;
@@ -147,5 +147,28 @@ public sealed class ScheduleRestTests
         public int Calls { get; private set; }
 
         public void OnScheduleHandle(ScheduleType type, uint id) => Calls++;
+    }
+
+    [Fact]
+    public void Two_hosts_side_by_side_each_answer_their_own_wait_once_per_frame()
+    {
+        var first = new HeadlessHost(step: 0.1f);
+        var second = new HeadlessHost(step: 0.1f);
+        first.RunFrames(1);
+        second.RunFrames(1);
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(first));
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(second));
+
+        for (int i = 0; i < 3; i++)
+        {
+            first.AdvanceRealTime(first.Step);
+            Assert.False(first.RunFrameIfNeeded(first.Step));
+        }
+
+        first.RunFrames(1);
+        second.RunFrames(1);
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(second));
+        Assert.Equal(0.3f, ScheduleMgr.WaitTimeOf(first), 4);
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(first));
     }
 }

@@ -1,3 +1,4 @@
+using Cobalt.TestKit;
 using Korrin.Schedule;
 using Korrin.Tests.Support;
 

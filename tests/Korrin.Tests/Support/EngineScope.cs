@@ -1,6 +1,6 @@
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 
 namespace Korrin.Tests.Support;

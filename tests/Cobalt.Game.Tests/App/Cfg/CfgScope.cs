@@ -2,7 +2,7 @@ using Cobalt.Game.App.Cfg;
 using Cobalt.Platform;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 
 namespace Cobalt.Game.Tests.App.Cfg;

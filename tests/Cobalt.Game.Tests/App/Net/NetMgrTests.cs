@@ -1,6 +1,6 @@
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Game.Tests.App.Net;
 

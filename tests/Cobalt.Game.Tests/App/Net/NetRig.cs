@@ -1,9 +1,9 @@
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Game.App.Net;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
+using Cobalt.TestKit.Client;
 using Korrin.Schedule;
 using Microsoft.Extensions.Time.Testing;
 

@@ -7,7 +7,7 @@ using Cobalt.Game.App.Windows;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.LocalServer.Faults;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Http;
 using Korrin.State;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App;
@@ -11,6 +10,7 @@ using Cobalt.Platform.Device;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Game.Tests.App.States;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Desk;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Model;
 using Cobalt.Game.Star.Monster;
+using Cobalt.TestKit.Client;
+using Cobalt.TestKit.Star;
 
 namespace Cobalt.Game.Tests.Star.Support;
 

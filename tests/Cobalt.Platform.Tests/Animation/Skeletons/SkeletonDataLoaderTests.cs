@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation.Skeletons;
 

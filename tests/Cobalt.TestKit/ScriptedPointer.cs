@@ -3,7 +3,7 @@ using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Layout;
 
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>
 /// Drives the mouse of a headless host the way a player would: every step sets the pointer and runs one frame, so

@@ -1,6 +1,6 @@
 using Cobalt.Platform.Backend;
 
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>A clipboard a test fills; empty until <see cref="Text"/> is set.</summary>
 public sealed class ScriptedClipboard : IClipboard

@@ -5,7 +5,7 @@ using System.Net.Sockets;
 using System.Text;
 using Cobalt.Platform.Logging;
 
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>
 /// A raw HTTP/1.1 server on an ephemeral 127.0.0.1 port, one request per connection. Its script writes whatever

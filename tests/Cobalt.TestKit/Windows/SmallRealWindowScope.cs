@@ -2,14 +2,14 @@ using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
 using static Raylib_cs.Raylib;
 
-namespace Cobalt.Client.Tests.Windows;
+namespace Cobalt.TestKit.Windows;
 
 /// <summary>
 /// One real window for the client's window tests: 360 × 640 at the screen's top-left corner. Test assemblies run
 /// side by side on one virtual screen; a small window in the corner stays clear of the backend tests' centred
 /// 540 × 960 one, whose real pointer clicks must not land in this window.
 /// </summary>
-public sealed class SmallWindowFixture : IDisposable
+public sealed class SmallRealWindowScope : IDisposable
 {
     private readonly Lazy<RaylibApp> _open = new(() =>
     {

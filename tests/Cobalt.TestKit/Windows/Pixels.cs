@@ -1,9 +1,10 @@
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Raylib;
 
-namespace Cobalt.Platform.Raylib.Tests;
+namespace Cobalt.TestKit.Windows;
 
 /// <summary>Pixel checks on captured frames.</summary>
-internal static class Pixels
+public static class Pixels
 {
     public static void AssertColor(Color expected, Color actual, float tolerance = 3f / 255f, string? where = null)
     {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>A request as it reached a <see cref="LoopbackHttpServer"/>: headers in wire order, body as sent.</summary>
 public sealed record LoopbackRequest(string Method, string Path, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] Body)

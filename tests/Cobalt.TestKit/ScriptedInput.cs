@@ -2,7 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Input;
 
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>An input source a test drives: move, press and release the pointer, scroll, hold keys, type.</summary>
 public sealed class ScriptedInput : IInputSource

@@ -1,7 +1,7 @@
 using Cobalt.Game.App.Cfg;
 using Korrin.Cfg;
 
-namespace Cobalt.Game.Tests.Star.Support;
+namespace Cobalt.TestKit.Star;
 
 /// <summary>Small configuration tables for the Star tests, built in memory the way the loader builds them.</summary>
 public static class StarTables

@@ -1,8 +1,9 @@
+using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Timing;
 
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>A host for tests: real time moves only with the frames it runs, a fixed step per frame.</summary>
 public sealed class HeadlessHost : AppHost

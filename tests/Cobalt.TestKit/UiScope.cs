@@ -1,7 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Cameras;
 using Cobalt.Platform.UI.Canvases;
@@ -9,12 +8,12 @@ using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 
-namespace Cobalt.Platform.Tests.UI;
+namespace Cobalt.TestKit;
 
 /// <summary>A headless host with an event system, a scripted pointer and helpers that build UI in screen pixels.</summary>
-internal sealed class UiScene
+public sealed class UiScope
 {
-    public UiScene(int width = 720, int height = 1280)
+    public UiScope(int width = 720, int height = 1280)
     {
         Host = new HeadlessHost();
         Host.Window.Width = width;

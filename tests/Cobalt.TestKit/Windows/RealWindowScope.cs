@@ -1,10 +1,11 @@
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Raylib;
 
-namespace Cobalt.Platform.Raylib.Tests;
+namespace Cobalt.TestKit.Windows;
 
 /// <summary>One real window and host for all window tests (the library allows one window per process).</summary>
-public sealed class WindowFixture : IDisposable
+public sealed class RealWindowScope : IDisposable
 {
     private readonly Lazy<(RaylibApp App, AppHost Host)> _open = new(() =>
     {

@@ -1,7 +1,7 @@
-namespace Cobalt.Platform.Raylib.Tests;
+namespace Cobalt.TestKit.Windows;
 
 /// <summary>Whether window tests can run here.</summary>
-internal static class Display
+public static class Display
 {
     /// <summary>
     /// Null when a display is set, or when running in CI (where a missing display must fail, not skip);

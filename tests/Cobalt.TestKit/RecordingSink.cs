@@ -1,6 +1,6 @@
 using Cobalt.Platform.Logging;
 
-namespace Korrin.Tests.Support;
+namespace Cobalt.TestKit;
 
 /// <summary>Keeps every line written to it, in order.</summary>
 public sealed class RecordingSink : ILogSink

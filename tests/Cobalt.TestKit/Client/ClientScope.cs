@@ -1,13 +1,13 @@
+using Cobalt.Client;
 using Cobalt.Client.Localization;
 using Cobalt.Platform;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
 using Korrin.Base;
 
-namespace Cobalt.Client.Tests.Support;
+namespace Cobalt.TestKit.Client;
 
 /// <summary>
 /// A clean client for one test: a headless host, an empty singleton registry, the cache root and stored settings in
@@ -36,7 +36,10 @@ public sealed class ClientScope : IDisposable
         QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
         ClientTypes.Register();
         // The fixture templates also name the test project's own recording widgets.
-        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(ClientScope).Assembly);
+        foreach (var tests in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name?.EndsWith(".Tests", StringComparison.Ordinal) == true))
+        {
+            ComponentTypeRegistry.Shared.RegisterAssembly(tests);
+        }
     }
 
     /// <summary>The test project's resource folder.</summary>

@@ -1,4 +1,4 @@
-namespace Cobalt.Platform.Testing;
+namespace Cobalt.TestKit;
 
 /// <summary>
 /// What a <see cref="LoopbackHttpServer"/> does with one request: writes any reply it likes to the connection's
