@@ -24,7 +24,7 @@ public sealed class ButtonClickTests(RealWindowScope window)
     public void A_click_at_a_buttons_screen_position_reaches_the_button(int offsetX, int offsetY, int expectedClicks)
     {
         // The button is 300 × 120 canvas units: 225 × 90 screen pixels, so up to 112 across and 45 up from its centre.
-        var scene = new TemplateScene(window, "Button");
+        var scene = new TemplateWindowScope(window, "Button");
         var button = scene.Get<UiButton>("Ok");
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -51,7 +51,7 @@ public sealed class ButtonClickTests(RealWindowScope window)
     [DisplayFact]
     public void A_press_and_release_between_two_frames_clicks_once()
     {
-        var scene = new TemplateScene(window, "Button");
+        var scene = new TemplateWindowScope(window, "Button");
         var button = scene.Get<UiButton>("Ok");
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);

@@ -26,7 +26,7 @@ public sealed class ClipPlayerTests : IDisposable
         """;
 
     private readonly HeadlessHost _host = new(step: 0.1f);
-    private readonly ClipFixture _files;
+    private readonly ClipScope _files;
     private readonly SceneObject _root;
     private readonly SceneObject _icon;
     private readonly SceneObject _badge;

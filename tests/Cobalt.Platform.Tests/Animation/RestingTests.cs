@@ -13,7 +13,7 @@ namespace Cobalt.Platform.Tests.Animation;
 public sealed class RestingTests : IDisposable
 {
     private readonly HeadlessHost _host = new(step: 0.1f);
-    private readonly ClipFixture _files;
+    private readonly ClipScope _files;
 
     public RestingTests() => _files = new(_host);
 

@@ -26,7 +26,7 @@ public sealed class StateAnimatorTests : IDisposable
         """;
 
     private readonly HeadlessHost _host = new(step: 0.1f);
-    private readonly ClipFixture _files;
+    private readonly ClipScope _files;
     private readonly SceneObject _door;
 
     public StateAnimatorTests()

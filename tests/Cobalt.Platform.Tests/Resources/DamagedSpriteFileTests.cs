@@ -6,7 +6,7 @@ namespace Cobalt.Platform.Tests.Resources;
 /// <summary>Damaged atlases and sprite sidecars are refused with the loader's own error, naming what was wrong.</summary>
 public sealed class DamagedSpriteFileTests : IDisposable
 {
-    private readonly ResourceFixture _fx = new();
+    private readonly ResourceScope _fx = new();
 
     public void Dispose() => _fx.Dispose();
 

@@ -7,7 +7,7 @@ namespace Cobalt.Platform.Tests.Resources;
 /// <summary>Folder loads, material files and PNG encoding.</summary>
 public sealed class ResourceKindTests : IDisposable
 {
-    private readonly ResourceFixture _fx = new();
+    private readonly ResourceScope _fx = new();
 
     public void Dispose() => _fx.Dispose();
 

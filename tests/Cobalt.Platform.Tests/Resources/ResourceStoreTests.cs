@@ -16,7 +16,7 @@ public sealed class ResourceStoreTests : IDisposable
             { "name": "Left", "rect": [0, 0, 1, 1] } ] }
         """;
 
-    private readonly ResourceFixture _fx = new();
+    private readonly ResourceScope _fx = new();
 
     public ResourceStoreTests()
     {

@@ -9,11 +9,11 @@ public sealed class NetMgrTests : IDisposable
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int _status = 200;
     private string _reply = "{\"code\":0,\"message\":\"ok\"}";
-    private readonly NetRig _rig;
+    private readonly NetScope _scope;
 
     public NetMgrTests()
     {
-        _rig = new NetRig(async (request, stream, token) =>
+        _scope = new NetScope(async (request, stream, token) =>
         {
             if (request.Path.Contains("stall", StringComparison.Ordinal))
             {
@@ -27,7 +27,7 @@ public sealed class NetMgrTests : IDisposable
     public void Dispose()
     {
         _release.TrySetResult();
-        _rig.Dispose();
+        _scope.Dispose();
     }
 
     public static TheoryData<NetReq?, string> Bodies => new()
@@ -42,9 +42,9 @@ public sealed class NetMgrTests : IDisposable
     [MemberData(nameof(Bodies))]
     public void The_body_puts_timestamp_and_package_before_the_record_and_the_signature_covers_body_salt_and_time(NetReq? request, string body)
     {
-        Assert.Equal(body, _rig.Net.MakeBody(request, NetRig.ServerTime));
+        Assert.Equal(body, _scope.Net.MakeBody(request, NetScope.ServerTime));
 
-        Assert.Equal(NetMgr.Md5Hex(body + NetRig.Salt + "1767000000"), NetMgr.MakeSignToken(body, NetRig.ServerTime));
+        Assert.Equal(NetMgr.Md5Hex(body + NetScope.Salt + "1767000000"), NetMgr.MakeSignToken(body, NetScope.ServerTime));
     }
 
     [Fact]
@@ -53,24 +53,24 @@ public sealed class NetMgrTests : IDisposable
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", NetMgr.Md5Hex("abc"));
 
         long after2038 = (long)int.MaxValue + 10;
-        var body = _rig.Net.MakeBody(new Empty(), after2038);
+        var body = _scope.Net.MakeBody(new Empty(), after2038);
         Assert.StartsWith("{\"timestamp\":-2147483639,", body);
-        Assert.Equal(NetMgr.Md5Hex(body + NetRig.Salt + "2147483657"), NetMgr.MakeSignToken(body, after2038));
+        Assert.Equal(NetMgr.Md5Hex(body + NetScope.Salt + "2147483657"), NetMgr.MakeSignToken(body, after2038));
     }
 
     [Fact]
     public void A_post_carries_the_json_type_and_signature_and_the_token_only_after_login()
     {
         Post(NetDeclare.LoginAPI, new LoginReq());
-        var first = _rig.Server.WaitForRequest();
+        var first = _scope.Server.WaitForRequest();
 
-        _rig.Net.AccessToken = "secret-token";
+        _scope.Net.AccessToken = "secret-token";
         Post(NetDeclare.TaskAPI, new TaskReq { player_id = 3 });
-        var second = _rig.Server.WaitForRequest();
+        var second = _scope.Server.WaitForRequest();
 
         Assert.Equal("/dev/api/monster/account/login", first.Path);
         Assert.Equal("application/json;charset=utf-8", first.Header("Content-Type"));
-        Assert.Equal(NetMgr.MakeSignToken(first.BodyText, NetRig.ServerTime), first.Header("x-token"));
+        Assert.Equal(NetMgr.MakeSignToken(first.BodyText, NetScope.ServerTime), first.Header("x-token"));
         Assert.Null(first.Header("token"));
         Assert.Equal("secret-token", second.Header("token"));
     }
@@ -80,12 +80,12 @@ public sealed class NetMgrTests : IDisposable
     {
         Post(NetDeclare.TaskAPI, new TaskReq());
 
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
-        Assert.Equal((false, _reply), Assert.Single(_rig.Answers));
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
+        Assert.Equal((false, _reply), Assert.Single(_scope.Answers));
 
-        _rig.Scope.Host.RunFrames(3);
-        Assert.Single(_rig.Answers);
-        Assert.Equal(0, _rig.Net.SessionCount);
+        _scope.Scope.Host.RunFrames(3);
+        Assert.Single(_scope.Answers);
+        Assert.Equal(0, _scope.Net.SessionCount);
     }
 
     [Fact]
@@ -94,37 +94,37 @@ public sealed class NetMgrTests : IDisposable
         _status = 500;
 
         Post(NetDeclare.TaskAPI, new TaskReq());
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
 
-        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
-        Assert.Contains(_rig.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:", StringComparison.Ordinal));
+        Assert.Equal((true, (string?)null), Assert.Single(_scope.Answers));
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_post_that_takes_ten_seconds_fails_once()
     {
         Post("/stall", new TaskReq());
-        _rig.Server.WaitForRequest();
+        _scope.Server.WaitForRequest();
 
-        _rig.Time.Advance(TimeSpan.FromSeconds(10));
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        _scope.Time.Advance(TimeSpan.FromSeconds(10));
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
 
-        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
+        Assert.Equal((true, (string?)null), Assert.Single(_scope.Answers));
     }
 
     [Fact]
     public void A_cancelled_post_never_calls_back_and_an_unknown_id_changes_nothing()
     {
         var id = Post("/stall", new TaskReq());
-        _rig.Net.CancelNetPostReq(id + 100);
-        Assert.Equal(1, _rig.Net.SessionCount);
+        _scope.Net.CancelNetPostReq(id + 100);
+        Assert.Equal(1, _scope.Net.SessionCount);
 
-        _rig.Net.CancelNetPostReq(id);
+        _scope.Net.CancelNetPostReq(id);
         _release.SetResult();
-        _rig.Scope.Host.RunFrames(5);
+        _scope.Scope.Host.RunFrames(5);
 
-        Assert.Equal(0, _rig.Net.SessionCount);
-        Assert.Empty(_rig.Answers);
+        Assert.Equal(0, _scope.Net.SessionCount);
+        Assert.Empty(_scope.Answers);
     }
 
     [Fact]
@@ -142,13 +142,13 @@ public sealed class NetMgrTests : IDisposable
     public void A_callback_that_posts_again_has_its_new_post_polled_in_the_same_pass_and_answered_later()
     {
         var answers = new List<string>();
-        _rig.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
+        _scope.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
         {
             answers.Add("first");
-            _rig.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add("second"));
+            _scope.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add("second"));
         });
 
-        _rig.PumpUntil(() => answers.Count == 2);
+        _scope.PumpUntil(() => answers.Count == 2);
 
         Assert.Equal(["first", "second"], answers);
     }
@@ -157,18 +157,18 @@ public sealed class NetMgrTests : IDisposable
     public void A_throwing_callback_is_logged_by_the_schedule_and_never_called_again()
     {
         int calls = 0;
-        _rig.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
+        _scope.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
         {
             calls++;
             throw new InvalidOperationException("boom");
         });
 
-        _rig.PumpUntil(() => calls > 0);
-        _rig.Scope.Host.RunFrames(5);
+        _scope.PumpUntil(() => calls > 0);
+        _scope.Scope.Host.RunFrames(5);
 
         Assert.Equal(1, calls);
-        Assert.Equal(0, _rig.Net.SessionCount);
-        Assert.Contains(_rig.Scope.Log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+        Assert.Equal(0, _scope.Net.SessionCount);
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -176,11 +176,11 @@ public sealed class NetMgrTests : IDisposable
     {
         _reply = "{\"code\":0,\"message\":\"\",\"data\":{\"player_id\":5,\"login_token\":\"tok-123456\"}}";
         Post(NetDeclare.LoginAPI, new LoginReq());
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
 
-        Assert.Contains("tok-123456", _rig.Answers[0].Reply);
-        Assert.Contains(_rig.Scope.Log.Lines, l => l.Text.Contains("[Net RecvRsp]", StringComparison.Ordinal));
-        Assert.DoesNotContain(_rig.Scope.Log.Lines, l => l.Text.Contains("tok-123456", StringComparison.Ordinal) || l.Text.Contains(NetRig.Salt, StringComparison.Ordinal));
+        Assert.Contains("tok-123456", _scope.Answers[0].Reply);
+        Assert.Contains(_scope.Scope.Log.Lines, l => l.Text.Contains("[Net RecvRsp]", StringComparison.Ordinal));
+        Assert.DoesNotContain(_scope.Scope.Log.Lines, l => l.Text.Contains("tok-123456", StringComparison.Ordinal) || l.Text.Contains(NetScope.Salt, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -194,11 +194,11 @@ public sealed class NetMgrTests : IDisposable
     [InlineData("", false)]
     public void Only_https_or_loopback_http_may_carry_the_game_requests(string address, bool accepted)
     {
-        Assert.Equal(accepted, NetDeclare.Configure(address, NetRig.Salt));
+        Assert.Equal(accepted, NetDeclare.Configure(address, NetScope.Salt));
         Assert.Equal(accepted ? address + "/dev/api" : "", NetDeclare.SERVER_URL);
     }
 
-    private uint Post(string path, NetReq? request) => _rig.Net.SendNetPostReq(path, request, _rig.Record);
+    private uint Post(string path, NetReq? request) => _scope.Net.SendNetPostReq(path, request, _scope.Record);
 
     private sealed class Empty : NetReq
     {

@@ -14,7 +14,7 @@ namespace Cobalt.Game.Tests.App.Switch;
 
 public sealed class SwitchMgrTests : IDisposable
 {
-    private readonly ClientScope _scope = new(resourceRoot: LoginRig.ShippedResources, step: 1f / 100f);
+    private readonly ClientScope _scope = new(resourceRoot: LoginScope.ShippedResources, step: 1f / 100f);
     private readonly Dictionary<string, TargetState> _states = [];
 
     public SwitchMgrTests()

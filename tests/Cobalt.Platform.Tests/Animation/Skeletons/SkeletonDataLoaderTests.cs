@@ -7,7 +7,7 @@ namespace Cobalt.Platform.Tests.Animation.Skeletons;
 
 public sealed class SkeletonDataLoaderTests : IDisposable
 {
-    private readonly ClipFixture _files = new();
+    private readonly ClipScope _files = new();
 
     public void Dispose() => _files.Dispose();
 

@@ -7,9 +7,9 @@ using Cobalt.TestKit.Windows;
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>A fresh host on the test window holding one object template from the fixture resources.</summary>
-internal sealed class TemplateScene
+internal sealed class TemplateWindowScope
 {
-    public TemplateScene(RealWindowScope window, string template)
+    public TemplateWindowScope(RealWindowScope window, string template)
     {
         Host = new AppHost(window.App.Backend);
         Store = PlatformComposition.CreateStore(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"), Host.Dispatcher);

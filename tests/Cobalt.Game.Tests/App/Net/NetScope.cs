@@ -13,14 +13,14 @@ namespace Cobalt.Game.Tests.App.Net;
 /// A clean engine whose schedule runs every frame, the game-server client pointed at a scripted loopback server,
 /// a fixed server time and a fake clock for the post time-outs.
 /// </summary>
-public sealed class NetRig : IDisposable
+public sealed class NetScope : IDisposable
 {
     public const string Salt = "0123456789abcdef0123456789ABCDEF";
     public const long ServerTime = 1_767_000_000;
 
     private readonly LoopbackHttpServer _server;
 
-    public NetRig(LoopbackScript script)
+    public NetScope(LoopbackScript script)
     {
         _server = new LoopbackHttpServer(script);
         NetDeclare.Configure($"http://127.0.0.1:{_server.Port}", Salt);

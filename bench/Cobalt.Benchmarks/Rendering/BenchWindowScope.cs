@@ -17,12 +17,12 @@ namespace Cobalt.Benchmarks.Rendering;
 /// The window benchmarks' scene: 500 visible UI elements (125 cells of a background, an icon, a label and a button)
 /// over 100 world sprites.
 /// </summary>
-internal sealed class WindowScene
+internal sealed class BenchWindowScope
 {
     public const int Cells = 125;
     public const int Sprites = 100;
 
-    private WindowScene(AppHost host) => Host = host;
+    private BenchWindowScope(AppHost host) => Host = host;
 
     public AppHost Host { get; }
 
@@ -31,9 +31,9 @@ internal sealed class WindowScene
     public List<UiImage> Backgrounds { get; } = [];
 
     /// <summary>Builds the scene on <paramref name="host"/>; untextured leaves the icons and labels blank.</summary>
-    public static WindowScene Build(AppHost host, Texture texture, bool textured)
+    public static BenchWindowScope Build(AppHost host, Texture texture, bool textured)
     {
-        var scene = new WindowScene(host);
+        var scene = new BenchWindowScope(host);
         var camera = new SceneObject("Camera", host).AddComponent<Camera>();
         camera.OrthographicSize = 4.8f;
         camera.Transform.Position = new Vector3(0, 0, -10);

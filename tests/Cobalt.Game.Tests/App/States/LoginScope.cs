@@ -19,14 +19,14 @@ namespace Cobalt.Game.Tests.App.States;
 /// loopback port. While the test waits for a reply the frame clock stands still, so every timer is measured in game
 /// time alone.
 /// </summary>
-public sealed class LoginRig : IAsyncDisposable
+public sealed class LoginScope : IAsyncDisposable
 {
     public const string Salt = "Zq4eXh7pLw2nB9cT6vYk3mRd8sFj5aGu";
     public const float Step = 1f / 100f;
 
     private readonly IReachabilityProbe _previousProbe;
 
-    private LoginRig(LocalServerHost server, ClientScope scope, ServerLog log)
+    private LoginScope(LocalServerHost server, ClientScope scope, ServerLog log)
     {
         Server = server;
         ServerLines = log;
@@ -60,7 +60,7 @@ public sealed class LoginRig : IAsyncDisposable
 
     public string DatabasePath => Scope.Temp.Combine("server.db");
 
-    public static async Task<LoginRig> StartAsync()
+    public static async Task<LoginScope> StartAsync()
     {
         var scope = new ClientScope(resourceRoot: ShippedResources, step: Step);
         VersionInfo.Reset();
@@ -72,7 +72,7 @@ public sealed class LoginRig : IAsyncDisposable
             Salt = Salt,
             Log = log,
         });
-        return new LoginRig(server, scope, log);
+        return new LoginScope(server, scope, log);
     }
 
     /// <summary>Starts the game and runs the splash; the login state is entered and has asked for the time.</summary>

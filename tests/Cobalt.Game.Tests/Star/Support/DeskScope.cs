@@ -11,9 +11,9 @@ using Cobalt.TestKit.Star;
 namespace Cobalt.Game.Tests.Star.Support;
 
 /// <summary>A board with its statistics and monster over recording view ports, on a manual clock of 0.05 s frames.</summary>
-public sealed class DeskRig : IDisposable
+public sealed class DeskScope : IDisposable
 {
-    public DeskRig(int seed = 7)
+    public DeskScope(int seed = 7)
     {
         Grids = StarTables.Grids();
         var maker = new StarLvMaker();

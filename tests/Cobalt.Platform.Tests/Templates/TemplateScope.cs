@@ -7,9 +7,9 @@ using Cobalt.TestKit;
 namespace Cobalt.Platform.Tests.Templates;
 
 /// <summary>A headless host with a resource store that loads templates through the test components' registry.</summary>
-public sealed class TemplateRig : IDisposable
+public sealed class TemplateScope : IDisposable
 {
-    public TemplateRig(string? root = null, Action<Action>? runInBackground = null)
+    public TemplateScope(string? root = null, Action<Action>? runInBackground = null)
     {
         Registry = ComponentTypeRegistry.CreateDefault();
         Registry.Register<TestRect>();

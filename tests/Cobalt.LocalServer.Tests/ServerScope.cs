@@ -16,7 +16,7 @@ namespace Cobalt.LocalServer.Tests;
 /// One server on the in-memory test host with its own database, the fixture tables, a manual clock and a log that
 /// keeps every line; requests are built, stamped and signed the way the game client does it.
 /// </summary>
-internal sealed class ServerHarness : IAsyncDisposable
+internal sealed class ServerScope : IAsyncDisposable
 {
     public const string Salt = "test-salt-0123456789abcdefghijkl";
     public const string Package = "com.cobalt.arcade";
@@ -25,7 +25,7 @@ internal sealed class ServerHarness : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly HttpClient _client;
 
-    private ServerHarness(string? cfgs, string? database)
+    private ServerScope(string? cfgs, string? database)
     {
         Options = new LocalServerOptions
         {
@@ -51,10 +51,10 @@ internal sealed class ServerHarness : IAsyncDisposable
 
     public ServerCore Core { get; }
 
-    public static ServerHarness Start(string? cfgs = null) => new(cfgs, null);
+    public static ServerScope Start(string? cfgs = null) => new(cfgs, null);
 
     /// <summary>A server on a database file the caller keeps, so a second server can open it again.</summary>
-    public static ServerHarness StartOn(string database) => new(null, database);
+    public static ServerScope StartOn(string database) => new(null, database);
 
     /// <summary>A new guest id of 128 random bits, as the client makes one.</summary>
     public static string NewGuestId() => Convert.ToBase64String(Guid.NewGuid().ToByteArray()).TrimEnd('=');
@@ -109,8 +109,8 @@ internal sealed class ServerHarness : IAsyncDisposable
 
     public void Advance(TimeSpan by) => Clock.Advance(by);
 
-    /// <summary>Unix seconds of the start of the server day the harness clock began on.</summary>
-    public static long Clock0Day(ServerHarness server) => new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+    /// <summary>Unix seconds of the start of the server day the scope's clock began on.</summary>
+    public static long Clock0Day(ServerScope server) => new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
 
     public async ValueTask DisposeAsync()
     {
@@ -121,7 +121,7 @@ internal sealed class ServerHarness : IAsyncDisposable
     }
 
     /// <summary>A logged-in player: posts carry its token and its id.</summary>
-    internal sealed record Player(ServerHarness Server, int Id, string Token, JsonObject LoginReply, string GuestId)
+    internal sealed record Player(ServerScope Server, int Id, string Token, JsonObject LoginReply, string GuestId)
     {
         public Task<JsonObject> Post(string path, PlayerReq? record = null)
         {

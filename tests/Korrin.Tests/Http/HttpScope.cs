@@ -12,14 +12,14 @@ namespace Korrin.Tests.Http;
 /// its download reports recorded. The response wait limit is pushed far out unless a test asks for the real one,
 /// so frames pumped while a worker waits on the loopback never run into it.
 /// </summary>
-public sealed class HttpRig : IDisposable
+public sealed class HttpScope : IDisposable
 {
     private static readonly TimeSpan PumpLimit = TimeSpan.FromSeconds(20);
     private readonly EngineScope _engine = new();
     private readonly int _timeOut = HttpFileSession.TimeOut;
     private readonly int _buffLen = HttpFileSession.BuffLen;
 
-    public HttpRig(bool realWaitLimit = false)
+    public HttpScope(bool realWaitLimit = false)
     {
         ScheduleMgr.FrameTime = () => Host.Clock.DeltaTime;
         Host.AddFrameHook(FramePhase.Update, () => ScheduleMgr.Instance!.Update());

@@ -10,11 +10,11 @@ namespace Cobalt.Platform.Tests.Resources;
 /// A resource folder in a temporary directory holding a copy of the committed fixtures, a store over it whose
 /// background work runs on a separate thread that is joined before the call returns, and a log record.
 /// </summary>
-public sealed class ResourceFixture : IDisposable
+public sealed class ResourceScope : IDisposable
 {
     private readonly TempDirectory _dir = new();
 
-    public ResourceFixture()
+    public ResourceScope()
     {
         Root = _dir.Combine("Resources");
         CopyTree(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"), Root);

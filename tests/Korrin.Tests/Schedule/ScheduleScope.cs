@@ -5,11 +5,11 @@ using Korrin.Tests.Support;
 namespace Korrin.Tests.Schedule;
 
 /// <summary>A fresh schedule on a scripted frame time.</summary>
-public sealed class ScheduleRig : IDisposable
+public sealed class ScheduleScope : IDisposable
 {
     private readonly EngineScope _engine = new();
 
-    public ScheduleRig()
+    public ScheduleScope()
     {
         ScheduleMgr.FrameTime = () => FrameSeconds;
     }

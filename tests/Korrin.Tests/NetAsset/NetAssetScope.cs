@@ -6,7 +6,7 @@ using Korrin.Tests.Support;
 namespace Korrin.Tests.NetAsset;
 
 /// <summary>A clean engine with the web-image cache on a movable local clock and a schedule run by hand.</summary>
-public sealed class NetAssetRig : IDisposable
+public sealed class NetAssetScope : IDisposable
 {
     /// <summary>A whole 1 × 1 PNG picture.</summary>
     public static readonly byte[] Png = Convert.FromBase64String(
@@ -15,7 +15,7 @@ public sealed class NetAssetRig : IDisposable
     private readonly EngineScope _engine = new();
     private readonly Func<DateTime> _previousNow = NetAssetMgr.LocalNow;
 
-    public NetAssetRig()
+    public NetAssetScope()
     {
         NetAssetMgr.LocalNow = () => Now;
         ScheduleMgr.FrameTime = () => 60f;

@@ -7,11 +7,11 @@ using Cobalt.TestKit;
 namespace Cobalt.Platform.Tests.Animation;
 
 /// <summary>A resource folder in a temporary directory, with the animation loaders registered; the given host loads from it.</summary>
-public sealed class ClipFixture : IDisposable
+public sealed class ClipScope : IDisposable
 {
     private readonly TempDirectory _folder = new();
 
-    public ClipFixture(AppHost? host = null)
+    public ClipScope(AppHost? host = null)
     {
         Store = new ResourceStore(_folder.Path, host?.Dispatcher);
         AnimationLoaders.Register(Store);
