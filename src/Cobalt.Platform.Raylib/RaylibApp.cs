@@ -355,7 +355,7 @@ public sealed class RaylibApp : IDisposable
         }
         catch (Exception ex) when (!capture)
         {
-            Log.Error($"Frame failed: {ex}");
+            FailureLog.Error("Frame failed", ex);
         }
         finally
         {

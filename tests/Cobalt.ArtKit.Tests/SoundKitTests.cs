@@ -51,13 +51,13 @@ public sealed class SoundKitTests
     public void Every_sound_loads_as_a_clip_of_the_length_it_was_made_and_is_neither_silent_nor_clipped()
     {
         var store = PlatformComposition.CreateStore(SoundPaths.Resources);
-        foreach (var spec in SoundCatalogue.All)
+        foreach (var recipe in SoundCatalogue.All)
         {
-            var clip = store.Load<AudioClip>(spec.Path);
-            Assert.True(clip is not null, $"{spec.Path} does not load");
+            var clip = store.Load<AudioClip>(recipe.Path);
+            Assert.True(clip is not null, $"{recipe.Path} does not load");
             var samples = clip.GetSamples();
             float peak = samples.Max(MathF.Abs);
-            Assert.True(peak is > 0.2f and < 0.95f, $"{spec.Path}: peak {peak}");
+            Assert.True(peak is > 0.2f and < 0.95f, $"{recipe.Path}: peak {peak}");
             Assert.Equal(1, clip.Channels);
         }
     }

@@ -11,9 +11,9 @@ public sealed class DisplaySizeTests(RealWindowScope window)
     public void The_real_window_reports_the_screen_it_is_on_and_itself_as_the_safe_area()
     {
         var environment = AppEnvironment.Of(window.Host);
+        using var x = XTestInput.Open();
 
-        // The test display is the 1280 × 1024 virtual screen; the window is 540 × 960.
-        Assert.Equal((1280, 1024), environment.DisplaySize);
+        Assert.Equal(x.ScreenSize, environment.DisplaySize);
         Assert.Equal(new Rect(0, 0, 540, 960), environment.SafeArea);
     }
 }

@@ -15,18 +15,12 @@ public class StarBoardBenchmarks
 {
     private const int TapsPerIteration = 40;
 
-    // The tests' tables, one level with every plain colour, and the bench's own skill and bombs.
+    // The tests' tables with one level of every plain colour, and the bench's own skill and bombs.
     private readonly GridCfg _grids = StarTables.Grids();
     private readonly LevelCfg _levels = StarTables.Levels(StarTables.Level(10001, "101#1", "102#1", "103#1", "104#1", "105#1"));
     private readonly MonsterCfg _monsters = StarTables.Monsters();
-    private readonly MonsterSkillCfg _skills = StarTables.Table<MonsterSkillCfg>(new MonsterSkillCfgEntry
-    {
-        Id = 70, HpTriggerNum = 5000, UserOpCd = 2, TargetGridWeight = [1], TargetGridCnt = [3], TargetGridChangeResult = [1301],
-    });
-
-    private readonly GenBombCfg _bombs = StarTables.Table<GenBombCfg>(
-        new GenBombCfgEntry { Id = 1, TriggerRang = [5, 6], GenId = 1101 },
-        new GenBombCfgEntry { Id = 2, TriggerRang = [7, 100], GenId = 1001 });
+    private readonly MonsterSkillCfg _skills = StarBenchTables.Skills();
+    private readonly GenBombCfg _bombs = StarBenchTables.Bombs();
 
     private readonly List<Point> _filled = new(100);
     private StarDeskRules _rules = null!;

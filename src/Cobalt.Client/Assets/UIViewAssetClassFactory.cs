@@ -4,14 +4,9 @@ namespace Cobalt.Client.Assets;
 public sealed class UIViewAssetClassFactory<T>(T? instance) : IObjectFactory<BaseAsset>
     where T : UIViewAsset, new()
 {
-    private T? _instance = instance;
+    private readonly OneShotInstance<T> _instance = new(instance);
 
-    public BaseAsset? CreateObject()
-    {
-        var instance = _instance ?? new T();
-        _instance = null;
-        return instance;
-    }
+    public BaseAsset? CreateObject() => _instance.Take();
 
     public void DestroyObject(BaseAsset asset)
     {

@@ -8,13 +8,14 @@ namespace Cobalt.Client.Windows;
 public abstract class UIViewClass : UIViewAsset
 {
     private readonly string _className;
+    private readonly UILinkBinding<UIView> _link = new("UIViewClass");
 
     protected UIViewClass() => _className = GetType().Name;
 
     public string ClassName => _className;
 
     /// <summary>The scene half; none until the instance is made.</summary>
-    public UIView? View { get; private set; }
+    public UIView? View => _link.Link;
 
     /// <summary>The window that holds the view.</summary>
     public UIWndClass? ParentFormController { get; private set; }
@@ -23,30 +24,23 @@ public abstract class UIViewClass : UIViewAsset
 
     public override void OnViewAssetCreate()
     {
-        if (RootGo == null)
+        var view = _link.Bind(RootGo, GetPath());
+        if (view == null)
         {
-            QuorLog.LogE("UIViewClass.PoolCreate error - failed to create : {0}", GetPath());
             return;
         }
 
-        View = RootGo.GetComponent<UIView>();
-        if (View == null)
-        {
-            QuorLog.LogE("UIViewClass.PoolCreate error - failed to get UIPrefab component : {0}", GetPath());
-            return;
-        }
-
-        View.Controller = this;
+        view.Controller = this;
         OnResourceLoaded();
     }
 
     public override void OnViewAssetDestroy()
     {
         OnResourceUnLoaded();
-        if (View != null)
+        var view = _link.Forget();
+        if (view != null)
         {
-            View.Controller = null;
-            View = null;
+            view.Controller = null;
         }
     }
 
@@ -92,19 +86,20 @@ public abstract class UIViewClass : UIViewAsset
 
     public void UpdateUI(string name, object? param) => OnUpdateUI(name, param);
 
-    public Component? GetComponent(int index) => View?.GetCacheComponent(index);
+    public Component? GetComponent(int index) => _link.GetComponent(index);
 
-    public Component? GetComponent(int index, string typeName) => View?.GetCacheComponent(index, typeName);
+    public Component? GetComponent(int index, string typeName) => _link.GetComponent(index, typeName);
 
-    public Transform? GetTransform(int index) => View?.GetCacheTransform(index);
+    public Transform? GetTransform(int index) => _link.GetTransform(index);
 
-    public SceneObject? GetGameObject(int index) => View?.GetCacheGameObject(index);
+    public SceneObject? GetGameObject(int index) => _link.GetGameObject(index);
 
     public T? AddComponent<T>() where T : Component, new() => RootGo.ExtAddComponent<T>();
 
     public T? GetComponent<T>() where T : class => RootGo.ExtGetComponent<T>();
 
-    public T? GetComponent<T>(int index) where T : class => GetComponent(index) as T;
+    /// <summary>The part at <paramref name="index"/> when it is a T; a miss answers none and is logged once.</summary>
+    public T? GetComponent<T>(int index) where T : class => _link.GetComponent<T>(index, _className, GetPath());
 
     /// <summary>Never called by the framework.</summary>
     public virtual void OnViewFocused(bool focused)

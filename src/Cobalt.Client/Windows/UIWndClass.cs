@@ -14,6 +14,7 @@ public abstract class UIWndClass : UIWndAsset
 
     private readonly string _className;
     private readonly int _instanceID;
+    private readonly UILinkBinding<UIWnd> _link = new("UIPrefabClass");
 
     protected UIWndClass()
     {
@@ -28,7 +29,7 @@ public abstract class UIWndClass : UIWndAsset
     public int InstanceID => _instanceID;
 
     /// <summary>The scene half; none until the instance is made and after the window is removed.</summary>
-    public UIWnd? Form { get; private set; }
+    public UIWnd? Form => _link.Link;
 
     /// <summary>The opener's callback for <see cref="SendAction"/>.</summary>
     public Action<string, object?>? ActionHandler { get; set; }
@@ -36,31 +37,24 @@ public abstract class UIWndClass : UIWndAsset
     /// <summary>Binds the scene half and runs <see cref="OnResourceLoaded"/>; logs and stays without a form when the template has none.</summary>
     public override void OnFormAssetCreate()
     {
-        if (RootGo == null)
+        var form = _link.Bind(RootGo, GetPath());
+        if (form == null)
         {
-            QuorLog.LogE("UIPrefabClass.PoolCreate error - failed to create : {0}", GetPath());
             return;
         }
 
-        Form = RootGo.GetComponent<UIWnd>();
-        if (Form == null)
-        {
-            QuorLog.LogE("UIPrefabClass.PoolCreate error - failed to get UIPrefab component : {0}", GetPath());
-            return;
-        }
-
-        Form.FormPath = GetPath();
-        Form.Controller = this;
+        form.FormPath = GetPath();
+        form.Controller = this;
         OnResourceLoaded();
     }
 
     public override void OnFormAssetDestroy()
     {
         OnResourceUnLoaded();
-        if (Form != null)
+        var form = _link.Forget();
+        if (form != null)
         {
-            Form.Controller = null;
-            Form = null;
+            form.Controller = null;
         }
     }
 
@@ -103,21 +97,21 @@ public abstract class UIWndClass : UIWndAsset
     /// <summary>Data from the opener.</summary>
     public void UpdateUI(string name, object? param) => OnUpdateUI(name, param);
 
-    public Component? GetComponent(int index) => Form?.GetCacheComponent(index);
+    public Component? GetComponent(int index) => _link.GetComponent(index);
 
-    public Component? GetComponent(int index, string typeName) => Form?.GetCacheComponent(index, typeName);
+    public Component? GetComponent(int index, string typeName) => _link.GetComponent(index, typeName);
 
-    public Transform? GetTransform(int index) => Form?.GetCacheTransform(index);
+    public Transform? GetTransform(int index) => _link.GetTransform(index);
 
-    public SceneObject? GetGameObject(int index) => Form?.GetCacheGameObject(index);
+    public SceneObject? GetGameObject(int index) => _link.GetGameObject(index);
 
     /// <summary>A new T on the root object (never an existing one); none without a root.</summary>
     public T? AddComponent<T>() where T : Component, new() => RootGo.ExtAddComponent<T>();
 
     public T? GetComponent<T>() where T : class => RootGo.ExtGetComponent<T>();
 
-    /// <summary>The part at <paramref name="index"/> when it is a T.</summary>
-    public T? GetComponent<T>(int index) where T : class => GetComponent(index) as T;
+    /// <summary>The part at <paramref name="index"/> when it is a T; a miss answers none and is logged once.</summary>
+    public T? GetComponent<T>(int index) where T : class => _link.GetComponent<T>(index, _className, GetPath());
 
     public void AddSubView(UIViewClass? view)
     {
@@ -133,7 +127,7 @@ public abstract class UIWndClass : UIWndAsset
     public void OnFormRemoved()
     {
         AssetMgr.Instance?.Unload(this);
-        Form = null;
+        _link.Forget();
     }
 
     /// <summary>Binds the template's parts; runs each time the instance is made or handed out again.</summary>

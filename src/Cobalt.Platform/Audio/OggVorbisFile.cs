@@ -46,7 +46,7 @@ internal static class OggVorbisFile
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Warning($"AudioClip \"{name}\": OGG decoding stopped at sample {filled} of {samples.Length}: {ex.Message}");
+            FailureLog.Warning($"AudioClip \"{name}\": OGG decoding stopped at sample {filled} of {samples.Length}", ex);
         }
 
         return samples;

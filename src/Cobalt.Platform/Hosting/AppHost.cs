@@ -327,7 +327,7 @@ public class AppHost
         }
         catch (Exception ex)
         {
-            Log.Error($"Renderer failed: {ex}");
+            FailureLog.Error("Renderer failed", ex);
         }
     }
 
@@ -342,7 +342,7 @@ public class AppHost
             }
             catch (Exception ex)
             {
-                Log.Error($"Overlay hook failed: {ex}");
+                FailureLog.Error("Overlay hook failed", ex);
             }
         }
     }
@@ -358,7 +358,7 @@ public class AppHost
             }
             catch (Exception ex)
             {
-                Log.Error($"Frame hook at {phase} failed: {ex}");
+                FailureLog.Error($"Frame hook at {phase} failed", ex);
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class MainThreadDispatcher
             }
             catch (Exception ex)
             {
-                Log.Error($"MainThreadDispatcher: posted action failed: {ex}");
+                FailureLog.Error("MainThreadDispatcher: posted action failed", ex);
             }
         }
     }

@@ -245,7 +245,7 @@ public abstract class Tween : IAsyncHandle
         }
         catch (Exception ex)
         {
-            Log.Error($"Tween on {Target?.ToString() ?? "nothing"}: the {which} callback failed, the tween is killed: {ex}");
+            FailureLog.Error($"Tween on {Target?.ToString() ?? "nothing"}: the {which} callback failed, the tween is killed", ex);
             Kill();
         }
     }

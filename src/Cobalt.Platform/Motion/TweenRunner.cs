@@ -164,7 +164,7 @@ public sealed class TweenRunner
             }
             catch (Exception ex)
             {
-                Log.Error($"Tween on {tween.Target?.ToString() ?? "nothing"} failed and was killed: {ex}");
+                FailureLog.Error($"Tween on {tween.Target?.ToString() ?? "nothing"} failed and was killed", ex);
                 tween.Kill();
             }
 

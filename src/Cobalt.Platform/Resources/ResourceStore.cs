@@ -286,7 +286,7 @@ public sealed class ResourceStore
             }
             catch (Exception ex)
             {
-                Log.Error($"ResourceStore: loading \"{normalized}\" failed: {ex.Message}");
+                FailureLog.Error($"ResourceStore: loading \"{normalized}\" failed", ex);
             }
 
             dispatcher.Post(() => request.Complete(asset));
@@ -418,7 +418,7 @@ public sealed class ResourceStore
         }
         catch (Exception ex)
         {
-            Log.Error($"ResourceStore: could not load {where}: {ex.Message}");
+            FailureLog.Error($"ResourceStore: could not load {where}", ex);
             return null;
         }
 
@@ -463,7 +463,7 @@ public sealed class ResourceStore
         }
         catch (Exception ex)
         {
-            Log.Error($"ResourceStore: releasing a {asset.GetType().Name} failed: {ex.Message}");
+            FailureLog.Error($"ResourceStore: releasing a {asset.GetType().Name} failed", ex);
         }
     }
 }

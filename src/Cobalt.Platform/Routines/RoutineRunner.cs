@@ -150,7 +150,7 @@ public sealed class RoutineRunner
         }
         catch (Exception ex)
         {
-            Log.Error($"Routine on {routine.Host}: wait condition failed: {ex}");
+            FailureLog.Error($"Routine on {routine.Host}: wait condition failed", ex);
             routine.Fail();
             return false;
         }
@@ -164,7 +164,7 @@ public sealed class RoutineRunner
         }
         catch (Exception ex)
         {
-            Log.Error($"Routine on {routine.Host} failed: {ex}");
+            FailureLog.Error($"Routine on {routine.Host} failed", ex);
             routine.Fail();
         }
     }

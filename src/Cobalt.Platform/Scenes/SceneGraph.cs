@@ -219,7 +219,7 @@ public sealed class SceneGraph
         }
         catch (Exception ex)
         {
-            Log.Error($"{lifecycleEvent} of {component} failed: {ex}");
+            FailureLog.Error($"{lifecycleEvent} of {component} failed", ex);
         }
     }
 
@@ -330,7 +330,7 @@ public sealed class SceneGraph
             }
             catch (Exception ex)
             {
-                Log.Error($"SceneGraph.LoadScene: building {name} failed: {ex}");
+                FailureLog.Error($"SceneGraph.LoadScene: building {name} failed", ex);
             }
         }
         else

@@ -88,7 +88,7 @@ public sealed class SdkScheduler
             }
             catch (Exception ex)
             {
-                Log.Error($"SdkScheduler : scheduled SDK work failed: {ex}");
+                FailureLog.Error("SdkScheduler : scheduled SDK work failed", ex);
             }
         }
     }

@@ -87,8 +87,18 @@ internal sealed class TemplatePrototypes(AppHost host)
         return true;
     }
 
-    private static void Fail(ObjectTemplate template, Exception ex) =>
-        Fail(template, ex is TemplateException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}");
+    private static void Fail(ObjectTemplate template, Exception ex)
+    {
+        // A template's own fault is told in its message; anything else is a bug worth its stack.
+        if (ex is TemplateException)
+        {
+            Fail(template, ex.Message);
+        }
+        else
+        {
+            FailureLog.Error($"Templates: cannot instantiate \"{template.Path}\" ({template.FileName})", ex);
+        }
+    }
 
     private static void Fail(ObjectTemplate template, string message) =>
         Log.Error($"Templates: cannot instantiate \"{template.Path}\" ({template.FileName}): {message}");

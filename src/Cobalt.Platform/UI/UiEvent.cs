@@ -38,7 +38,7 @@ public sealed class UiEvent
             }
             catch (Exception ex)
             {
-                Logging.Log.Error($"UI event listener failed: {ex}");
+                Logging.FailureLog.Error("UI event listener failed", ex);
             }
         }
     }

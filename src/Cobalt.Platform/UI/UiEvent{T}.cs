@@ -35,7 +35,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception ex)
             {
-                Logging.Log.Error($"UI event listener failed: {ex}");
+                Logging.FailureLog.Error("UI event listener failed", ex);
             }
         }
     }

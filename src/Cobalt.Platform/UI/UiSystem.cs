@@ -413,7 +413,7 @@ public sealed class UiSystem
         }
         catch (Exception ex)
         {
-            Log.Error($"UI: drawing {graphic} failed: {ex.Message}");
+            FailureLog.Error($"UI: drawing {graphic} failed", ex);
         }
     }
 

@@ -113,7 +113,7 @@ internal sealed class WebExchange(
         }
         catch (Exception ex)
         {
-            Log.Warning($"WebRequest: could not decode the reply of {Url}: {ex.Message}");
+            FailureLog.Warning($"WebRequest: could not decode the reply of {Url}", ex);
             return outcome;
         }
     }

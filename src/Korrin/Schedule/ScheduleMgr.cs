@@ -1,4 +1,5 @@
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Logging;
 using Korrin.Base;
 
 namespace Korrin.Schedule;
@@ -31,7 +32,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     private bool _warnedNoTime;
     private bool _walkingUpdates;
     private int _frontInserts;
-    private readonly HashSet<(Type Handler, Type Error)> _stackLogged = [];
+    private readonly FailureLog _failures = new();
 
     /// <summary>
     /// The scaled frame time that timers run on; by default the running host's frame clock. Set to none, timers
@@ -349,7 +350,7 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     {
         var handlerType = handler.GetType();
         QuorLog.LogE(format, ex.GetType().FullName + ": " + ex.Message, handlerType.Name);
-        if (_stackLogged.Add((handlerType, ex.GetType())))
+        if (_failures.IsFirst(handlerType.FullName ?? handlerType.Name, ex.GetType()))
         {
             QuorLog.LogE("ScheduleService.Update : first " + ex.GetType().FullName + " at handler " + handlerType.Name + ", stack:\n" + ex.StackTrace);
         }

@@ -2,6 +2,7 @@ using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
+using Cobalt.Platform.UI.Graphics;
 
 namespace Cobalt.Client.Tests.Windows;
 
@@ -46,6 +47,35 @@ public sealed class UIWndTests : IDisposable
         Assert.Equal(match, wnd.Owner.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
         Assert.Equal(form, wnd.ChangeScreenValueToForm(screen), 3);
         Assert.Equal(screen, wnd.ChangeFormValueToScreen(form), 3);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 0f, 1f, 1f, 0f })]
+    [InlineData(true, new[] { 1f, 0f, 0f, 1f })]
+    public void The_match_follows_the_screen_through_every_resize_for_open_windows_and_a_cached_one_opened_again(bool background, float[] matches)
+    {
+        var screen = _ui.Client.Host.Window;
+        (int Width, int Height)[] sizes = [(540, 960), (800, 600), (2000, 480), (540, 960)];
+        (screen.Width, screen.Height) = sizes[0];
+        var open = _ui.Open<WndA>().Form!;
+        var cached = _ui.Open<WndB>();
+        open.IsFullScreenBG = cached.Form!.IsFullScreenBG = background;
+        open.MatchScreen();
+        UIWndHelper.DisposeWndClass(cached);
+        _ui.Update();
+        Assert.Equal(["A"], _ui.Stack);
+
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            (screen.Width, screen.Height) = sizes[i];
+            _ui.Update();
+            Assert.Equal(matches[i], open.Owner.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+        }
+
+        (screen.Width, screen.Height) = sizes[1];
+        var again = _ui.Open<WndB>();
+        Assert.Same(cached, again);
+        Assert.Equal(matches[1], again.Form!.Owner.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
     }
 
     [Fact]
@@ -135,6 +165,27 @@ public sealed class UIWndTests : IDisposable
         WndA? none = null;
         UIWndHelper.DisposeWndClass(ref none);
         Assert.Null(none);
+    }
+
+    [Fact]
+    public void A_part_missing_or_of_another_type_answers_none_and_is_logged_once_with_the_template_index_and_both_types()
+    {
+        var wnd = _ui.Open<WndA>();
+        var view = UIWndHelper.CreateViewClass<BadgeView>(wnd, wnd.GetTransform(1), null, null)!;
+
+        Assert.Null(wnd.GetComponent<RecordingWidget>(0));
+        Assert.Null(wnd.GetComponent<RecordingWidget>(0));
+        Assert.Null(wnd.GetComponent<UiText>(2));
+        Assert.Null(view.GetComponent<UiText>(0));
+        Assert.NotNull(view.GetComponent<UiImage>(0));
+
+        Assert.Equal(
+            [
+                "WndA: part 0 of \"Windows/A\" should be a RecordingWidget, found UiButton",
+                "WndA: part 2 of \"Windows/A\" should be a UiText, found nothing (the template lists 2 parts)",
+                "BadgeView: part 0 of \"Views/Badge\" should be a UiText, found UiImage",
+            ],
+            _ui.Client.Log.Errors.Where(e => e.Contains(": part ", StringComparison.Ordinal)));
     }
 
     [Fact]

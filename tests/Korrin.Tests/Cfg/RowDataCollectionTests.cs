@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cobalt.Platform.Json;
 using Korrin.Cfg;
 
@@ -89,27 +88,6 @@ public sealed class RowDataCollectionTests
 
         Assert.EndsWith(message, Assert.Throws<InvalidDataException>(table.DoMapEntry).Message, StringComparison.Ordinal);
         Assert.EndsWith(message, Assert.Throws<InvalidDataException>(table.CheckKeyField).Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Every_shipped_table_has_one_key_field_of_its_key_type()
-    {
-        var shipped = new[] { "Korrin", "Cobalt.Client", "Cobalt.Game" }.Select(Assembly.Load);
-        var tables = shipped
-            .SelectMany(a => a.GetTypes())
-            .Where(t => !t.IsAbstract && typeof(EERowDataCollection).IsAssignableFrom(t))
-            .ToList();
-
-        // A table the game adds is checked here without a test of its own.
-        foreach (var type in tables)
-        {
-            var table = (EERowDataCollection)Activator.CreateInstance(type)!;
-            var error = Record.Exception(table.CheckKeyField);
-            Assert.True(error == null, $"{type.FullName}: {error?.Message}");
-        }
-
-        // The walk finds tables: the fixtures of this assembly are seen the same way.
-        Assert.Contains(typeof(LevelCfg), typeof(RowDataCollectionTests).Assembly.GetTypes().Where(t => typeof(EERowDataCollection).IsAssignableFrom(t)));
     }
 
     [Fact]

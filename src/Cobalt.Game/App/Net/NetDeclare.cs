@@ -1,4 +1,4 @@
-using Korrin.Base;
+using Cobalt.Platform.Logging;
 
 namespace Cobalt.Game.App.Net;
 
@@ -53,7 +53,8 @@ public static class NetDeclare
         TERMS_URL = termsUrl ?? string.Empty;
         if (!IsSafeServer(serverHost, out var problem))
         {
-            QuorLog.LogE("NetDeclare: the game-server address is refused: " + problem);
+            // NOTE: the platform log, not the engine's: this runs at start, before the engine log is configured.
+            Log.Error($"NetDeclare: the game-server address is refused ({problem}); every request fails until it is changed");
             SERVER_URL = string.Empty;
             return false;
         }
@@ -65,19 +66,33 @@ public static class NetDeclare
     /// <summary>Whether the address may carry the game's requests: https anywhere, http on loopback only.</summary>
     public static bool IsSafeServer(string? address, out string problem)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        if (string.IsNullOrWhiteSpace(address))
         {
-            problem = "not an absolute address";
+            problem = "no address is set";
             return false;
         }
 
-        if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            problem = string.Empty;
-            return true;
+            problem = $"\"{address}\" is not an absolute address";
+            return false;
         }
 
-        problem = $"{uri.Scheme}://{uri.Host} is not https and not a loopback address";
-        return false;
+        // NOTE: the log names the scheme and host only, never any user name or password in the address.
+        string where = uri.Scheme + "://" + uri.Authority;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            problem = $"{where} is not an http or https address";
+            return false;
+        }
+
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            problem = $"{where} is plain http off this machine: the login token would cross the network in the clear, so only https is accepted there";
+            return false;
+        }
+
+        problem = string.Empty;
+        return true;
     }
 }

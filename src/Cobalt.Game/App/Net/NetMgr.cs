@@ -71,7 +71,16 @@ public sealed class NetMgr : Singleton<NetMgr>, IScheduleHandler
             Id = _nextId++,
         };
         GLog.LogD("<color=yellow>[Net SendReq]</color>:API:<color=yellow>{0}</color> Body:{1}", path, NetSession.MaskSecrets(body));
-        session.Begin(signToken, body, AccessToken, Transport);
+        if (session.Url.Length == 0)
+        {
+            // NOTE: without an accepted server address the post fails as a dead network does, so callers retry as they would.
+            session.Refuse("no accepted game-server address (see the start-up log)");
+        }
+        else
+        {
+            session.Begin(signToken, body, AccessToken, Transport);
+        }
+
         (_sessions ??= new QuorArrayList<NetSession>(3, 0)).Add(session);
         return session.Id;
     }
@@ -141,8 +150,11 @@ public sealed class NetMgr : Singleton<NetMgr>, IScheduleHandler
 
     private string PackageMember() => "\"package\":" + JsonFacade.Serialize(_applicationId);
 
+    /// <summary>The escaped address when it is http or https; empty otherwise (a bare path would read as a local file).</summary>
     private static string Escape(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : string.Empty;
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri.AbsoluteUri
+            : string.Empty;
 
     private void RemoveOverSessions()
     {

@@ -31,6 +31,8 @@ public sealed partial class NetSession
 
     internal float startTime;
 
+    private string? refusal;
+
     /// <summary>Builds and sends the request: the body as UTF-8, the JSON type, the signature and, once logged in, the token.</summary>
     public void Begin(string signToken, string body, string? accessToken, WebTransport? transport = null)
     {
@@ -56,11 +58,27 @@ public sealed partial class NetSession
         startTime = RealTime();
     }
 
+    /// <summary>Fails the post without sending it: the next poll answers the caller once with (true, none), as a transport error does.</summary>
+    internal void Refuse(string reason)
+    {
+        refusal = reason;
+        stopped = false;
+        failed = false;
+    }
+
     /// <summary>One poll step: finishes a stopped or failed session, or answers the caller once when the request is done.</summary>
     public void Update()
     {
         if (IsOver)
         {
+            return;
+        }
+
+        if (refusal != null)
+        {
+            QuorLog.LogE("NetSession Net Error:" + refusal);
+            refusal = null;
+            Fail();
             return;
         }
 
@@ -83,16 +101,15 @@ public sealed partial class NetSession
             return;
         }
 
-        var handler = Handler;
-        Handler = null;
         if (request.IsNetworkError || request.IsHttpError)
         {
             QuorLog.LogE("NetSession Net Error:" + request.Error);
-            stopped = true;
-            failed = true;
-            handler?.Invoke(true, null);
+            Fail();
             return;
         }
+
+        var handler = Handler;
+        Handler = null;
 
         var reply = request.Text;
         GLog.LogD("<color=yellow>[Net RecvRsp]</color>:API:<color=yellow>{0}</color> RspStr:{1}", Api, MaskSecrets(reply));
@@ -105,12 +122,23 @@ public sealed partial class NetSession
     /// <summary>Stops the session: the request is aborted and forgotten, and the caller is not told.</summary>
     public void Stop()
     {
+        refusal = null;
         stopped = true;
         Forget();
     }
 
     /// <summary>The text with every "login_token" and "device_id" value (a guest's credential) masked, for the log.</summary>
     public static string MaskSecrets(string reply) => LoginTokenPattern().Replace(reply, "$1\"***\"");
+
+    /// <summary>Answers the caller once with (true, none); the next poll finishes the session.</summary>
+    private void Fail()
+    {
+        var handler = Handler;
+        Handler = null;
+        stopped = true;
+        failed = true;
+        handler?.Invoke(true, null);
+    }
 
     private void Forget()
     {

@@ -10,23 +10,17 @@ namespace Cobalt.Platform.Animation.Skeletons;
 /// A skeletal figure on its object: plays clips through <see cref="State"/> on the frame clock and draws its parts
 /// as sprites in the world (one world unit per sprite's pixels-per-unit) while enabled.
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivity
+public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivity, ISkeletonSettings
 {
-    private SkeletonFigure _figure = new();
-    private string _skeletonPath = "";
+    private SkeletonPlayer _player;
+
+    public SkeletonAnimation() => _player = SkeletonPlayer.For(this, poseAtOnce: false);
 
     /// <summary>Resource path of the skeleton file, loaded when the component is created (or at once, after that).</summary>
     public string SkeletonPath
     {
-        get => _skeletonPath;
-        set
-        {
-            _skeletonPath = value ?? "";
-            if (IsCreated && _skeletonPath.Length > 0)
-            {
-                Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
-            }
-        }
+        get => _player.SkeletonPath;
+        set => _player.SkeletonPath = value;
     }
 
     /// <summary>The clip set on track 0 when the figure is first enabled; none when empty.</summary>
@@ -50,48 +44,34 @@ public sealed class SkeletonAnimation : Behaviour, IWorldDrawable, IFrameActivit
     /// <summary>The skeleton drawn; setting it starts a fresh state with no clips.</summary>
     public SkeletonData? Data
     {
-        get => _figure.Data;
-        set
-        {
-            _figure.SetData(value);
-            if (IsCreated && IsActiveAndEnabled)
-            {
-                _figure.StartIfIdle(StartingClip, StartingLoop);
-            }
-        }
+        get => _player.Data;
+        set => _player.Data = value;
     }
 
     /// <summary>The tracks of clips; none until a skeleton is set.</summary>
-    public SkeletonAnimationState? State => _figure.State;
+    public SkeletonAnimationState? State => _player.State;
 
     /// <summary>True while a clip plays on and the figure is not frozen.</summary>
-    public bool NeedsFrames => _figure.IsAnimating(Freeze);
+    public bool NeedsFrames => _player.NeedsFrames;
 
     /// <summary>The world position of a part's origin in the current pose, or null for an unknown part.</summary>
-    public Vector3? GetPartPosition(string part) => _figure.PartPosition(part, Transform.WorldMatrix);
+    public Vector3? GetPartPosition(string part) => _player.Figure.PartPosition(part, Transform.WorldMatrix);
 
-    public void Draw(DrawList list, Matrix4x4 worldToScreen) => _figure.Draw(list, Transform.WorldMatrix * worldToScreen, Tint);
+    public void Draw(DrawList list, Matrix4x4 worldToScreen) => _player.Figure.Draw(list, Transform.WorldMatrix * worldToScreen, Tint);
 
-    protected internal override void OnCreated()
-    {
-        if (_figure.Data is null && _skeletonPath.Length > 0)
-        {
-            Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
-        }
-    }
+    protected internal override void OnCreated() => _player.OnCreated();
 
     protected internal override void OnEnabled()
     {
         WorldDrawables.Of(Host).Add(this);
-        _figure.StartIfIdle(StartingClip, StartingLoop);
+        _player.Start();
     }
 
     protected internal override void OnDisabled() => WorldDrawables.Of(Host).Remove(this);
 
     protected internal override void OnDestroyed() => WorldDrawables.Of(Host).Remove(this);
 
-    protected internal override void OnCloned(Component source, CloneMap map) => _figure = _figure.CloneFresh();
+    protected internal override void OnCloned(Component source, CloneMap map) => _player = _player.CloneFor(this);
 
-    protected internal override void OnUpdate() =>
-        _figure.Step((UseUnscaledTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime) * TimeScale, Freeze);
+    protected internal override void OnUpdate() => _player.Update();
 }

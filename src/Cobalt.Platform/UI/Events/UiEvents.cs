@@ -45,7 +45,7 @@ public static class UiEvents
                 catch (Exception ex)
                 {
                     // One faulty listener must not leave the pointer half pressed for everything else.
-                    Log.Error($"UI: {components[i]} failed on a {typeof(T).Name} event: {ex}");
+                    FailureLog.Error($"UI: {components[i]} failed on a {typeof(T).Name} event", ex);
                 }
             }
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cobalt.Platform.Animation;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Resources;
@@ -14,23 +13,17 @@ namespace Cobalt.Platform.UI.Graphics;
 /// the default pixels per unit show at their pixel size on the reference canvas. <see cref="Graphic.Color"/> tints
 /// every part. The rectangle is what ray-casts hit.
 /// </summary>
-public sealed class SkeletonGraphic : Graphic, IFrameActivity
+public sealed class SkeletonGraphic : Graphic, IFrameActivity, ISkeletonSettings
 {
-    private SkeletonFigure _figure = new();
-    private string _skeletonPath = "";
+    private SkeletonPlayer _player;
+
+    public SkeletonGraphic() => _player = SkeletonPlayer.For(this, poseAtOnce: true);
 
     /// <summary>Resource path of the skeleton file, loaded when the component is created (or at once, after that).</summary>
     public string SkeletonPath
     {
-        get => _skeletonPath;
-        set
-        {
-            _skeletonPath = value ?? "";
-            if (IsCreated && _skeletonPath.Length > 0)
-            {
-                Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
-            }
-        }
+        get => _player.SkeletonPath;
+        set => _player.SkeletonPath = value;
     }
 
     /// <summary>The clip set on track 0 when the graphic is first enabled; none when empty.</summary>
@@ -52,50 +45,34 @@ public sealed class SkeletonGraphic : Graphic, IFrameActivity
     /// <summary>The skeleton drawn; setting it starts a fresh state with no clips.</summary>
     public SkeletonData? Data
     {
-        get => _figure.Data;
-        set
-        {
-            _figure.SetData(value);
-            if (IsCreated && IsActiveAndEnabled)
-            {
-                _figure.StartIfIdle(StartingClip, StartingLoop);
-                _figure.Step(0f, frozen: true);
-            }
-        }
+        get => _player.Data;
+        set => _player.Data = value;
     }
 
     /// <summary>The tracks of clips; none until a skeleton is set.</summary>
-    public SkeletonAnimationState? State => _figure.State;
+    public SkeletonAnimationState? State => _player.State;
 
     /// <summary>True while a clip plays on and the figure is not frozen.</summary>
-    public bool NeedsFrames => _figure.IsAnimating(Freeze);
+    public bool NeedsFrames => _player.NeedsFrames;
 
     /// <summary>A part's origin in the graphic's local canvas units (pivot at the origin), or null for an unknown part.</summary>
     public Vector2? GetPartPosition(string part) =>
-        _figure.PartPosition(part, RootMatrix) is { } p ? new Vector2(p.X, p.Y) : null;
+        _player.Figure.PartPosition(part, RootMatrix) is { } p ? new Vector2(p.X, p.Y) : null;
 
     protected internal override void Draw(in UiDrawContext context) =>
-        _figure.Draw(context.List, RootMatrix * context.LocalToScreen, context.Tint(Color), context.Effect);
+        _player.Figure.Draw(context.List, RootMatrix * context.LocalToScreen, context.Tint(Color), context.Effect);
 
     protected internal override void OnCreated()
     {
         base.OnCreated();
-        if (_figure.Data is null && _skeletonPath.Length > 0)
-        {
-            Data = AnimationLoaders.Ready(Host.Resources).Load<SkeletonData>(_skeletonPath);
-        }
+        _player.OnCreated();
     }
 
-    protected internal override void OnEnabled()
-    {
-        _figure.StartIfIdle(StartingClip, StartingLoop);
-        _figure.Step(0f, frozen: true);
-    }
+    protected internal override void OnEnabled() => _player.Start();
 
-    protected internal override void OnCloned(Component source, CloneMap map) => _figure = _figure.CloneFresh();
+    protected internal override void OnCloned(Component source, CloneMap map) => _player = _player.CloneFor(this);
 
-    protected internal override void OnUpdate() =>
-        _figure.Step((UseUnscaledTime ? Host.Clock.UnscaledDeltaTime : Host.Clock.DeltaTime) * TimeScale, Freeze);
+    protected internal override void OnUpdate() => _player.Update();
 
     private Matrix4x4 RootMatrix => Matrix4x4.CreateScale(CanvasUnitsPerUnit, CanvasUnitsPerUnit, 1f);
 }

@@ -51,7 +51,7 @@ public sealed class OverlayPass
             }
             catch (Exception ex)
             {
-                Log.Error($"Overlay: a drawer failed: {ex}");
+                FailureLog.Error("Overlay: a drawer failed", ex);
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Tools.CfgGen;
 using Korrin.Cfg;
@@ -43,6 +44,26 @@ public sealed class CfgTableTests : IDisposable
         }
 
         Assert.Empty(_scope.Echo.Errors);
+    }
+
+    [Fact]
+    public void Every_shipped_table_has_one_key_field_of_its_key_type()
+    {
+        var shipped = new[] { "Korrin", "Cobalt.Client", "Cobalt.Game" }.Select(Assembly.Load);
+        var tables = shipped
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && typeof(EERowDataCollection).IsAssignableFrom(t))
+            .ToList();
+
+        // A table the game adds is checked here without a test of its own.
+        foreach (var type in tables)
+        {
+            var table = (EERowDataCollection)Activator.CreateInstance(type)!;
+            var error = Record.Exception(table.CheckKeyField);
+            Assert.True(error == null, $"{type.FullName}: {error?.Message}");
+        }
+
+        Assert.Contains(typeof(LevelCfg), tables);
     }
 
     [Fact]

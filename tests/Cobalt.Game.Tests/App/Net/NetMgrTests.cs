@@ -139,18 +139,43 @@ public sealed class NetMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_callback_that_posts_again_has_its_new_post_polled_in_the_same_pass_and_answered_later()
+    public void A_callback_that_posts_again_has_its_new_post_polled_in_the_same_pass()
     {
-        var answers = new List<string>();
+        // A refused post answers on its first poll, so the frame of each answer shows which pass polled it.
+        NetDeclare.Configure("ftp://127.0.0.1", NetScope.Salt);
+        var answers = new List<(string Post, long Frame)>();
         _scope.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
         {
-            answers.Add("first");
-            _scope.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add("second"));
+            answers.Add(("first", Frame));
+            _scope.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add(("second", Frame)));
         });
 
-        _scope.PumpUntil(() => answers.Count == 2);
+        _scope.Scope.Host.RunFrames(2);
 
-        Assert.Equal(["first", "second"], answers);
+        Assert.Equal(["first", "second"], answers.Select(a => a.Post));
+        Assert.Equal(answers[0].Frame, answers[1].Frame);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("http://192.168.1.5:5080")]
+    [InlineData("ftp://127.0.0.1")]
+    [InlineData("notaurl")]
+    [InlineData("file:///tmp")]
+    public void With_a_refused_address_each_post_fails_once_on_its_first_poll_and_nothing_is_read_or_sent(string address)
+    {
+        NetDeclare.Configure(address, NetScope.Salt);
+
+        Post(NetDeclare.LoginAPI, new LoginReq());
+        _scope.Scope.Host.RunFrames(1);
+        Assert.Equal((true, (string?)null), Assert.Single(_scope.Answers));
+
+        _scope.Scope.Host.RunFrames(3);
+        Assert.Single(_scope.Answers);
+        Assert.Equal(0, _scope.Net.SessionCount);
+        Assert.Empty(_scope.Server.Requests);
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:no accepted game-server address", StringComparison.Ordinal));
+        Assert.DoesNotContain(_scope.Scope.Log.Lines, l => l.Text.Contains("file:", StringComparison.OrdinalIgnoreCase) && l.Text.Contains("/monster/", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -184,19 +209,56 @@ public sealed class NetMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData("https://game.example.org", true)]
-    [InlineData("http://127.0.0.1:5000", true)]
-    [InlineData("http://localhost:5000", true)]
-    [InlineData("http://[::1]:5000", true)]
-    [InlineData("http://game.example.org", false)]
-    [InlineData("http://192.168.1.5:5000", false)]
-    [InlineData("ftp://127.0.0.1", false)]
-    [InlineData("", false)]
-    public void Only_https_or_loopback_http_may_carry_the_game_requests(string address, bool accepted)
+    [InlineData("https://game.example.org", true, "")]
+    [InlineData("http://127.0.0.1:5000", true, "")]
+    [InlineData("http://localhost:5000", true, "")]
+    [InlineData("http://[::1]:5000", true, "")]
+    [InlineData("http://game.example.org", false, "http://game.example.org is plain http off this machine")]
+    [InlineData("http://192.168.1.5:5000", false, "http://192.168.1.5:5000 is plain http off this machine")]
+    [InlineData("http://player:hunter2@192.168.1.5", false, "http://192.168.1.5 is plain http")]
+    [InlineData("ftp://127.0.0.1", false, "ftp://127.0.0.1 is not an http or https address")]
+    [InlineData("notaurl", false, "\"notaurl\" is not an absolute address")]
+    [InlineData("file:///tmp", false, "file:// is not an http or https address")]
+    [InlineData("/tmp", false, "file:// is not an http or https address")]
+    [InlineData("", false, "no address is set")]
+    public void Only_https_or_loopback_http_may_carry_the_game_requests_and_a_refusal_says_why_in_one_line(string address, bool accepted, string reason)
     {
+        int before = _scope.Scope.Log.Errors.Count();
+
         Assert.Equal(accepted, NetDeclare.Configure(address, NetScope.Salt));
+
         Assert.Equal(accepted ? address + "/dev/api" : "", NetDeclare.SERVER_URL);
+        var said = _scope.Scope.Log.Errors.Skip(before).ToList();
+        if (accepted)
+        {
+            Assert.Empty(said);
+        }
+        else
+        {
+            Assert.StartsWith("NetDeclare: the game-server address is refused (" + reason, Assert.Single(said), StringComparison.Ordinal);
+            Assert.DoesNotContain("hunter2", said[0], StringComparison.Ordinal);
+        }
     }
+
+    [Fact]
+    public void A_refusal_goes_to_the_platform_log_which_runs_before_the_engine_log_is_configured()
+    {
+        using var platformLog = new CapturingLogSink();
+
+        NetDeclare.Configure("ftp://127.0.0.1", NetScope.Salt);
+
+        Assert.StartsWith("Error: NetDeclare: the game-server address is refused", Assert.Single(platformLog.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_plain_http_address_off_this_machine_is_refused_because_the_token_would_travel_in_the_clear()
+    {
+        NetDeclare.Configure("http://192.168.1.5:5080", NetScope.Salt);
+
+        Assert.Contains("only https is accepted", Assert.Single(_scope.Scope.Log.Errors), StringComparison.Ordinal);
+    }
+
+    private long Frame => _scope.Scope.Host.Clock.FrameCount;
 
     private uint Post(string path, NetReq? request) => _scope.Net.SendNetPostReq(path, request, _scope.Record);
 

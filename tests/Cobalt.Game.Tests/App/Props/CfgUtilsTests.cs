@@ -35,11 +35,10 @@ public sealed class CfgUtilsTests : IDisposable
     [InlineData("5#20-10", 10, 19)]
     public void Award_entries_draw_a_range_from_the_low_end_up_to_but_not_including_the_high_end(string entry, int low, int high)
     {
-        for (int i = 0; i < 200; i++)
-        {
-            var item = Assert.Single(CfgUtils.ConvertAwardCfgStrToPropItemList([entry]));
-            Assert.InRange(item.Num, low, high);
-        }
+        var drawn = Enumerable.Range(0, 200).Select(_ => Assert.Single(CfgUtils.ConvertAwardCfgStrToPropItemList([entry])).Num).ToList();
+
+        // Both ends are reached: a range never gives only its low end.
+        Assert.Equal((low, high), (drawn.Min(), drawn.Max()));
     }
 
     [Fact]

@@ -178,6 +178,20 @@ public sealed class LoginStateTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_refused_server_address_fails_each_login_at_once_and_the_login_retries_with_the_network_bubble_every_second()
+    {
+        NetDeclare.Configure("http://192.168.1.5:5080", LoginScope.Salt);
+        _scope.BootToLogin();
+
+        _scope.WaitNet(() => _scope.Wnds<UIBubble>().Count > 0);
+        Assert.Equal(LocalizeMgr.Instance!.GetTextById("10501"), _scope.Wnd<UIBubble>()!.Content!.Text);
+        Assert.Equal(1, _scope.LoginPosts);
+        _scope.Run(1.01f);
+        Assert.Equal(2, _scope.LoginPosts);
+        Assert.Equal(0, _scope.ServerLines.Count("/monster/"));
+    }
+
+    [Fact]
     public void A_refused_login_shows_the_refusal_bubble_logs_the_code_and_retries_from_the_file_every_second()
     {
         _scope.Scope.Host.Settings.SetString(LoginState.AppVersionKey, VersionInfo.GetAppVersion());
@@ -213,6 +227,26 @@ public sealed class LoginStateTests : IAsyncLifetime
         var record = ReadRecord();
         Assert.Matches("^[A-Za-z0-9_-]{22}$", record.GuestId);
         Assert.Equal(DataMgr.Instance!.Me.PlayerId, record.PlayerId);
+    }
+
+    [Fact]
+    public void A_damaged_record_is_kept_aside_byte_for_byte_and_the_new_guest_made_in_its_place_is_logged()
+    {
+        // A write cut short: the player's account id is in the file, the closing brace is not.
+        const string damaged = "{\"AccountId\":\"\",\"PlayerId\":42,\"PlayerName\":\"Guest_77\",\"AccountType\":0,\"AvatarUrl\":\"\",\"GuestId\":\"" + SavedGuestId + "\"";
+        FileUtil.WriteFile(LoginState.LastLoginPath, Encoding.UTF8.GetBytes(damaged), createDirectory: true);
+        _scope.BootToLogin();
+        _scope.WaitNet(() => DataMgr.Instance!.Me.PlayerId > 0);
+
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(LoginState.LastLoginPath)!, "last_login.bytes.damaged-*"));
+        Assert.Matches(@"last_login\.bytes\.damaged-[0-9]{8}T[0-9]{9}Z$", aside);
+        Assert.Equal(damaged, File.ReadAllText(aside, Encoding.UTF8));
+        var record = ReadRecord();
+        Assert.NotEqual(SavedGuestId, record.GuestId);
+        Assert.Equal(DataMgr.Instance!.Me.PlayerId, record.PlayerId);
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.Contains("last-login record cannot be read", StringComparison.Ordinal) && e.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.Contains("new guest " + record.PlayerName, StringComparison.Ordinal));
+        Assert.DoesNotContain(_scope.Scope.Log.Lines, l => l.Text.Contains(SavedGuestId, StringComparison.Ordinal));
     }
 
     private static LastLoginInfo ReadRecord()

@@ -109,6 +109,21 @@ public sealed class SkeletonAnimationTests
         Assert.Equal(0.4, entry.TrackTime, 4);
     }
 
+    [Fact]
+    public void A_clone_keeps_the_settings_it_was_copied_with_and_starts_its_own_starting_clip()
+    {
+        _figure.TimeScale = 0.5f;
+        _figure.StartingClip = "attack";
+        _figure.StartingLoop = false;
+
+        var copy = _figure.Owner.Clone().GetComponent<SkeletonAnimation>()!;
+        _host.RunFrames(4);
+
+        Assert.Equal(("attack", false, 0.5f), (copy.StartingClip, copy.StartingLoop, copy.TimeScale));
+        Assert.Equal(0.2, copy.State!.GetCurrent(0)!.TrackTime, 4);
+        Assert.Null(_figure.State!.GetCurrent(0));
+    }
+
     [Theory]
     [InlineData(1f, false, 0.4)]
     [InlineData(0.5f, false, 0.2)]
