@@ -5,7 +5,10 @@ using Cobalt.Platform.Timing;
 
 namespace Cobalt.TestKit;
 
-/// <summary>A host for tests: real time moves only with the frames it runs, a fixed step per frame.</summary>
+/// <summary>
+/// A host for tests, with every platform feature composed in as the program's own host: real time moves only with
+/// the frames it runs, a fixed step per frame.
+/// </summary>
 public sealed class HeadlessHost : AppHost
 {
     private readonly ManualTimeSource _time;

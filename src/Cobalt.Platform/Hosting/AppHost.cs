@@ -11,8 +11,9 @@ using Cobalt.Platform.Timing;
 namespace Cobalt.Platform.Hosting;
 
 /// <summary>
-/// One running application: its clock, scenes, routines and main-thread dispatcher, and the frame loop over them.
-/// A backend (the desktop window, or the headless test host) calls <see cref="RunFrame"/> once per frame.
+/// One running application: its clock, scenes, routines and main-thread dispatcher, the services it offers (folders,
+/// stored settings, resources, and the features' own through <see cref="GetOrAddService{T}"/>), and the frame loop
+/// over them. A backend (the desktop window, or the headless test host) calls <see cref="RunFrame"/> once per frame.
 /// </summary>
 public class AppHost
 {
