@@ -3,6 +3,7 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.LocalServer.Hosting;
+using Cobalt.Platform;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib;
@@ -18,9 +19,8 @@ namespace Cobalt.Desktop;
 public static class DesktopProgram
 {
     /// <summary>Runs the game; the exit code is 0 after a normal close.</summary>
-    public static async Task<int> RunAsync(DesktopSettings settings)
+    public static async Task<int> RunAsync(DesktopSettings settings, AppFolders folders)
     {
-        var folders = AppFolders.Current;
         folders.EnsureCreated();
         LocalServerHost? server = null;
         try
@@ -45,7 +45,7 @@ public static class DesktopProgram
             }
 
             Configure(settings, gameServer, timeService);
-            return RunWindow(settings);
+            return RunWindow(settings, folders);
         }
         finally
         {
@@ -65,7 +65,7 @@ public static class DesktopProgram
         UserInfo.DefaultAvatarUrl = settings.AvatarBase;
     }
 
-    private static int RunWindow(DesktopSettings settings)
+    private static int RunWindow(DesktopSettings settings, AppFolders folders)
     {
         RaylibApp app;
         try
@@ -79,7 +79,7 @@ public static class DesktopProgram
         }
 
         using var window = app;
-        var host = new AppHost(app.Backend);
+        var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = folders });
         var boot = new SceneObject("Boot", host);
         boot.AddComponent<Boot>();
         app.Run(host);

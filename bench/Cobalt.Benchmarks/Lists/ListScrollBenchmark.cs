@@ -5,12 +5,12 @@ using Cobalt.Client.Lists;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit;
 
 namespace Cobalt.Benchmarks.Lists;
 

@@ -231,7 +231,7 @@ public sealed class UIHttpImage : UIComponent, IAssetLoadCallback
         // NOTE: stopping the routine disposes the request, which aborts the transfer.
         using var request = WebRequest.GetTexture(url);
         request.Timeout = TimeSpan.FromSeconds(DownloadTimeoutSeconds);
-        request.Send();
+        request.Send(WebTransport.Of(Owner.Host));
         yield return request;
 
         ShowCover(false);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Cobalt.Client.Animation;
 using Cobalt.Client.Assets;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Animation.Particles;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Sprites;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Animation;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Cobalt.Client.Images;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Images;
 

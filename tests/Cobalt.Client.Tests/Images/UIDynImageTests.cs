@@ -1,8 +1,8 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Images;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Images;
 

@@ -1,11 +1,11 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Images;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Graphics;
 using Korrin.NetAsset;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Images;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cobalt.Client.Lists;
 using Cobalt.Client.Tests.Support;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Client.Tests.Lists;
 

@@ -3,21 +3,21 @@ using System.Numerics;
 using Cobalt.Client.Assets;
 using Cobalt.Client.Images;
 using Cobalt.Client.Lists;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Tests.Widgets;
 using Cobalt.Client.Tests.Windows;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib.Tests;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using static Raylib_cs.Raylib;
+using Cobalt.TestKit.Windows;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Lists;
 
@@ -27,7 +27,7 @@ namespace Cobalt.Client.Tests.Lists;
 /// it never spreads over another test process's window while that one clicks.
 /// </summary>
 [Collection(SmallWindowCollection.Name)]
-public sealed class WidgetWindowTests(SmallWindowFixture window) : IDisposable
+public sealed class WidgetWindowTests(SmallRealWindowScope window) : IDisposable
 {
     // Frames given to the X server and the window's event queue to hand an event over; no wall-clock waits.
     private const int FrameBudget = 60;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Cobalt.Client.Tests.Support;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Widgets;
 

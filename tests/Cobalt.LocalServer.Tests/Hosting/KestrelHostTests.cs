@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using Cobalt.LocalServer.Faults;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Hosting;
 
@@ -14,15 +14,15 @@ public sealed class KestrelHostTests : IAsyncLifetime
 {
     private readonly TempDirectory _folder = new();
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
-    private readonly ServerHarness.LineSink _log = new();
+    private readonly ServerScope.LineSink _log = new();
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(20) };
     private LocalServerHost _host = null!;
 
     public async Task InitializeAsync() => _host = await LocalServerHost.StartAsync(new LocalServerOptions
     {
         DatabasePath = _folder.Combine("db", "server.db"),
-        ConfigFolder = ServerHarness.FixtureCfgs,
-        Salt = ServerHarness.Salt,
+        ConfigFolder = ServerScope.FixtureCfgs,
+        Salt = ServerScope.Salt,
         Time = _clock,
         Log = _log,
     });
@@ -121,12 +121,12 @@ public sealed class KestrelHostTests : IAsyncLifetime
     private Task<HttpResponseMessage> Login()
     {
         long stamp = _clock.GetUtcNow().ToUnixTimeSeconds();
-        string body = ServerHarness.Body(new LoginReq { device_id = "kestrel-guest-0123456789abcdef" }, stamp);
+        string body = ServerScope.Body(new LoginReq { device_id = "kestrel-guest-0123456789abcdef" }, stamp);
         var request = new HttpRequestMessage(HttpMethod.Post, _host.GameServerUrl + "/monster/account/login")
         {
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
-        request.Headers.Add("x-token", RequestSignature.Make(body, ServerHarness.Salt, stamp));
+        request.Headers.Add("x-token", RequestSignature.Make(body, ServerScope.Salt, stamp));
         return _http.SendAsync(request);
     }
 }

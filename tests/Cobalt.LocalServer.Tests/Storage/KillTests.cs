@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Storage;
 using Cobalt.LocalServer.Writer;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Storage;
 
@@ -23,7 +23,7 @@ public sealed class KillTests
             int acksBeforeKill = random.Next(1, 25);
             using var child = Process.Start(new ProcessStartInfo(DotnetHost())
             {
-                ArgumentList = { server, AwardWriter.Verb, "--db", db, "--cfgs", ServerHarness.FixtureCfgs },
+                ArgumentList = { server, AwardWriter.Verb, "--db", db, "--cfgs", ServerScope.FixtureCfgs },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
@@ -8,6 +7,7 @@ using Cobalt.LocalServer.Hosting;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Web;
+using Cobalt.TestKit.Client;
 using Korrin.Http;
 using Korrin.Schedule;
 using Microsoft.Extensions.Time.Testing;
@@ -33,7 +33,7 @@ public sealed class LocalServerRoundTripTests : IAsyncLifetime
             Log = _scope.Log,
         });
         NetDeclare.Configure(_server.BaseUrl.GetLeftPart(UriPartial.Authority), Salt);
-        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, _clientClock);
+        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, _scope.Host.Dispatcher, _clientClock);
         TimeSyncMgr.TimeUrl = _server.TimeServiceUrl;
         _scope.Host.AddFrameHook(FramePhase.Update, () => ScheduleMgr.Instance!.Update());
         _ = ScheduleMgr.Instance;
