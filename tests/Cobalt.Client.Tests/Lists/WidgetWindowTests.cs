@@ -5,6 +5,7 @@ using Cobalt.Client.Images;
 using Cobalt.Client.Lists;
 using Cobalt.Client.Tests.Widgets;
 using Cobalt.Client.Tests.Windows;
+using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
@@ -253,6 +254,8 @@ public sealed class WidgetWindowTests(SmallRealWindowScope window) : IDisposable
             Audio = real.Audio,
             Input = realInput ? real.Input : new ScriptedInput(),
         });
+        host.Folders = _scope.Host.Folders;
+        host.Resources = PlatformComposition.CreateStore(ClientScope.ShippedRoot, host.Dispatcher);
         _ = AssetMgr.Instance;
         window.App.ResizeWindow(540, 960);
         try
