@@ -5,10 +5,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
-using Cobalt.Platform.Logging;
 using Cobalt.Platform.Testing;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.TestHost;
+using Microsoft.Extensions.Logging;
 
 namespace Cobalt.LocalServer.Tests;
 
@@ -120,13 +120,17 @@ internal sealed class ServerHarness : IAsyncDisposable
         _folder.Dispose();
     }
 
-    /// <summary>A logged-in player: posts carry its token and its id.</summary>
+    /// <summary>
+    /// A logged-in player: posts carry its token and its id. Each post comes a second after the last, as a player's
+    /// requests do, so the server sees the same signed bytes twice only where a test sends them twice.
+    /// </summary>
     internal sealed record Player(ServerHarness Server, int Id, string Token, JsonObject LoginReply, string GuestId)
     {
         public Task<JsonObject> Post(string path, PlayerReq? record = null)
         {
             record ??= new PlayerReq();
             record.player_id = Id;
+            Server.Advance(TimeSpan.FromSeconds(1));
             return Server.Post(path, record, Token);
         }
 
@@ -136,8 +140,8 @@ internal sealed class ServerHarness : IAsyncDisposable
                 .Where(p => (int)p!["prop_id"]! == prop).Select(p => (int)p!["prop_num"]!).FirstOrDefault();
     }
 
-    /// <summary>Keeps every line the server writes.</summary>
-    internal sealed class LineSink : ILogSink
+    /// <summary>Keeps every line the server writes, with the exception's message and stack under an error's line.</summary>
+    internal sealed class LineSink : ILoggerProvider, ILogger
     {
         private readonly List<string> _lines = [];
 
@@ -152,12 +156,23 @@ internal sealed class ServerHarness : IAsyncDisposable
             }
         }
 
-        public void Write(LogLevel level, string text)
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             lock (_lines)
             {
-                _lines.Add(text);
+                _lines.Add(formatter(state, exception) + (exception is null ? "" : "\n" + exception));
             }
+        }
+
+        public void Dispose()
+        {
         }
     }
 }

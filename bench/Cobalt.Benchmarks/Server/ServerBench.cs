@@ -89,7 +89,7 @@ internal sealed class ServerBench : IAsyncDisposable
             DatabasePath = Path.Combine(_root, "server.db"),
             ConfigFolder = cfgs,
             Salt = Salt,
-            Log = new QuietSink(),
+            Log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
         });
 
         var builder = WebApplication.CreateSlimBuilder();
@@ -131,12 +131,5 @@ internal sealed class ServerBench : IAsyncDisposable
         }
 
         return text;
-    }
-
-    private sealed class QuietSink : Cobalt.Platform.Logging.ILogSink
-    {
-        public void Write(Cobalt.Platform.Logging.LogLevel level, string text)
-        {
-        }
     }
 }

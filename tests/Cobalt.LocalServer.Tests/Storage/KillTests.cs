@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Storage;
-using Cobalt.LocalServer.Writer;
 using Cobalt.Platform.Testing;
 
 namespace Cobalt.LocalServer.Tests.Storage;
@@ -15,7 +14,7 @@ public sealed class KillTests
     {
         using var folder = new TempDirectory();
         string db = folder.Combine("kill.db");
-        string server = Path.Combine(AppContext.BaseDirectory, "Cobalt.LocalServer.dll");
+        string writer = Path.Combine(AppContext.BaseDirectory, "Cobalt.LocalServer.AwardWriter.dll");
         var random = new Random(13);
         long lastAck = 0;
         for (int run = 0; run < Kills; run++)
@@ -23,7 +22,7 @@ public sealed class KillTests
             int acksBeforeKill = random.Next(1, 25);
             using var child = Process.Start(new ProcessStartInfo(DotnetHost())
             {
-                ArgumentList = { server, AwardWriter.Verb, "--db", db, "--cfgs", ServerHarness.FixtureCfgs },
+                ArgumentList = { writer, "--db", db, "--cfgs", ServerHarness.FixtureCfgs },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
