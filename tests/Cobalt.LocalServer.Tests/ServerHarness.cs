@@ -71,21 +71,32 @@ internal sealed class ServerHarness : IAsyncDisposable
     {
         long stamp = timestamp ?? Clock.GetUtcNow().ToUnixTimeSeconds();
         string body = rawBody ?? Body(record, stamp);
+        var (status, text) = await Send(path, body, token, signature ?? RequestSignature.Make(body, Salt, stamp));
+        Assert.Equal(System.Net.HttpStatusCode.OK, status);
+        return JsonNode.Parse(text)!.AsObject();
+    }
+
+    /// <summary>Posts <paramref name="body"/> as it stands and answers the status and the reply's exact text.</summary>
+    public async Task<(System.Net.HttpStatusCode Status, string Text)> Send(string path, string body, string? token, string signature)
+    {
         using var request = new HttpRequestMessage(HttpMethod.Post, GameEndpoints.Prefix + path)
         {
             Content = new StringContent(body, Encoding.UTF8),
         };
         request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
-        request.Headers.Add("x-token", signature ?? RequestSignature.Make(body, Salt, stamp));
+        request.Headers.Add("x-token", signature);
         if (!string.IsNullOrEmpty(token))
         {
             request.Headers.Add("token", token);
         }
 
         using var response = await _client.SendAsync(request);
-        Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
-        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
+
+    /// <summary>Posts a body signed at the harness clock's second; the same arguments give the same bytes.</summary>
+    public Task<(System.Net.HttpStatusCode Status, string Text)> SendSigned(string path, string body, string? token) =>
+        Send(path, body, token, RequestSignature.Make(body, Salt, Clock.GetUtcNow().ToUnixTimeSeconds()));
 
     public async Task<HttpResponseMessage> Get(string path) => await _client.GetAsync(path);
 

@@ -12,12 +12,12 @@ internal static class CfgFile
     };
 
     /// <summary>The rows of the table, or null (with one log line) when the file is missing or unreadable.</summary>
-    public static CfgTable<TRow>? Load<TRow>(string folder, string typeName, Func<TRow, object?> key, ILogger log)
+    public static CfgTable<TRow>? Load<TRow>(string folder, string typeName, Func<TRow, object?> key, ILogger log, string without = "its endpoints refuse")
     {
         string path = Path.Combine(folder, typeName + ".json");
         if (!File.Exists(path))
         {
-            log.LogWarning("[server] table {Table} missing at {Path}; its endpoints refuse", typeName, path);
+            log.LogWarning("[server] table {Table} missing at {Path}; {Without}", typeName, path, without);
             return null;
         }
 
@@ -53,7 +53,7 @@ internal static class CfgFile
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            log.LogWarning("[server] table {Table} unreadable at {Path} ({Reason}); its endpoints refuse", typeName, path, e.Message);
+            log.LogWarning("[server] table {Table} unreadable at {Path} ({Reason}); {Without}", typeName, path, e.Message, without);
             return null;
         }
     }

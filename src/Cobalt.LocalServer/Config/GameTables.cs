@@ -59,7 +59,7 @@ public sealed class GameTables
             Award = CfgFile.Load<AwardCfgEntry>(folder, "AwardCfg", r => r.Id, log),
             Exchange = CfgFile.Load<ExchangeCfgEntry>(folder, "ExchangeCfg", r => r.ExchangeId, log),
             Global = CfgFile.Load<GlobalCfgEntry>(folder, "GlobalCfg", r => r.Name, log),
-            Grid = CfgFile.Load<GridCfgEntry>(folder, "GridCfg", r => r.Id, log),
+            Grid = CfgFile.Load<GridCfgEntry>(folder, "GridCfg", r => r.Id, log, "level reports are bounded by one hit and one star level a cell"),
             Level = CfgFile.Load<LevelCfgEntry>(folder, "LevelCfg", r => r.Id, log),
             Magic = CfgFile.Load<MagicCfgEntry>(folder, "MagicCfg", r => r.Id, log),
             Prop = CfgFile.Load<PropCfgEntry>(folder, "PropCfg", r => r.Id, log),
