@@ -25,7 +25,12 @@ public sealed class LevelService(GameWorld world)
     {
         var levels = GameWorld.Need(world.Tables.Level, "LevelCfg");
         var level = world.Tables.LevelById(req.stage_id) ?? throw new Refusal(ReplyCode.NotFound, "no such stage");
-        int next = (int)Sql.Long(tx, "SELECT next_stage_id FROM players WHERE id=$p", 0, ("$p", player));
+        var (next, old, total) = Sql.Rows(tx, """
+            SELECT next_stage_id,
+                COALESCE((SELECT stars FROM stages WHERE player_id=$p AND stage_id=$s), -1),
+                COALESCE((SELECT num FROM props WHERE player_id=$p AND prop_id=$t), 0)
+            FROM players WHERE id=$p
+            """, r => (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2)), ("$p", player), ("$s", req.stage_id), ("$t", PropIds.TotalScore)).FirstOrDefault((0, -1L, 0L));
         int nextIndex = world.Tables.LevelIndex(next);
         int index = world.Tables.LevelIndex(req.stage_id);
         if (nextIndex >= 0 && index > nextIndex)
@@ -48,26 +53,30 @@ public sealed class LevelService(GameWorld world)
             }
         }
 
-        PlayerStore.Count(tx, player, day, PlayCounter.LevelsPlayed, 1);
-        PlayerStore.Count(tx, player, day, PlayCounter.Crushes, req.operate_data?.Count ?? 0);
-        PlayerStore.Count(tx, player, day, PlayCounter.CellsCrushed, cells);
-        PlayerStore.Count(tx, player, day, PlayCounter.BombsMade, (long)req.bar_bomb_total + req.spherical_bomb_total + req.cross_bomb_total);
-        PlayerStore.Count(tx, player, day, PlayCounter.PropsUsed, (long)req.reset_props_total + req.hammer_props_total + req.color_props_total);
+        bool won = req.is_success != 0;
+        int stars = Math.Min(MaxStars, req.star_level);
+        var counts = new List<(PlayCounter, long)>
+        {
+            (PlayCounter.LevelsPlayed, 1),
+            (PlayCounter.Crushes, req.operate_data?.Count ?? 0),
+            (PlayCounter.CellsCrushed, cells),
+            (PlayCounter.BombsMade, (long)req.bar_bomb_total + req.spherical_bomb_total + req.cross_bomb_total),
+            (PlayCounter.PropsUsed, (long)req.reset_props_total + req.hammer_props_total + req.color_props_total),
+            (PlayCounter.LevelsWon, won ? 1 : 0),
+            (PlayCounter.StarsWon, won ? stars : 0),
+        };
         for (int color = 1; color <= ColorService.ColorCount; color++)
         {
-            PlayerStore.Count(tx, player, day, PlayCounter.Color1Crushed + color - 1, byColor[color]);
+            counts.Add((PlayCounter.Color1Crushed + color - 1, byColor[color]));
         }
 
+        PlayerStore.Count(tx, player, day, counts);
         var data = new LvEndRspData { last_unfull_stage_id = req.stage_id };
-        if (req.is_success != 0)
+        if (won)
         {
-            int stars = Math.Min(MaxStars, req.star_level);
-            long old = Sql.Long(tx, "SELECT stars FROM stages WHERE player_id=$p AND stage_id=$s", -1, ("$p", player), ("$s", req.stage_id));
             bool first = old < 0;
             Sql.Exec(tx, "INSERT INTO stages(player_id, stage_id, stars) VALUES($p,$s,$n) ON CONFLICT(player_id, stage_id) DO UPDATE SET stars=MAX(stars,$n)",
                 ("$p", player), ("$s", req.stage_id), ("$n", stars));
-            PlayerStore.Count(tx, player, day, PlayCounter.LevelsWon, 1);
-            PlayerStore.Count(tx, player, day, PlayCounter.StarsWon, stars);
 
             int score = checked((int)Math.Min(int.MaxValue, (cells * ScorePerCell) + ((long)stars * ScorePerStar)));
             var reward = AwardText.Read(first ? level.FirstAward : level.RepeatAward, world.Random);
@@ -75,7 +84,7 @@ public sealed class LevelService(GameWorld world)
             {
                 new(PropIds.StarPoints, req.star_level),
                 // NOTE: the 32-bit total stops at its top instead of refusing every later win; ranks sum 64-bit days.
-                new(PropIds.TotalScore, (int)Math.Min(score, int.MaxValue - (long)PlayerStore.Prop(tx, player, PropIds.TotalScore))),
+                new(PropIds.TotalScore, (int)Math.Min(score, int.MaxValue - total)),
             };
             Sql.Exec(tx, "INSERT INTO scores(player_id, day, score) VALUES($p,$d,$s) ON CONFLICT(player_id, day) DO UPDATE SET score=score+$s",
                 ("$p", player), ("$d", day), ("$s", score));
@@ -95,10 +104,11 @@ public sealed class LevelService(GameWorld world)
         }
 
         new RandTaskService(world).Observe(tx, player);
-        int cash = PlayerStore.Prop(tx, player, PropIds.Cash);
+        var props = PlayerStore.Props(tx, player);
+        int cash = props.FirstOrDefault(p => p.prop_id == PropIds.Cash)?.prop_num ?? 0;
         data.cash_total = cash;
         data.cash_progress = PlayerStore.CashProgress(world, cash);
-        return new LvEndRsp { data = data, player_source_data = PlayerStore.Props(tx, player) };
+        return new LvEndRsp { data = data, player_source_data = props };
     }
 
     /// <summary>

@@ -15,14 +15,21 @@ public static class Replays
 
     /// <summary>The kept reply of <paramref name="digest"/>, or null.</summary>
     public static string? Seen(SqliteTransaction tx, long player, string digest, long now) =>
-        Sql.Text(tx, "SELECT reply FROM reports WHERE player_id=$p AND digest=$d AND accepted_at>=$since",
+        Sql.Text(tx, "SELECT reply FROM replies WHERE player_id=$p AND digest=$d AND accepted_at>=$since",
             ("$p", player), ("$d", digest), ("$since", now - (long)Window.TotalSeconds));
 
-    /// <summary>Keeps a reply in the caller's transaction and drops the player's replies past the window.</summary>
+    /// <summary>Keeps a reply in the caller's transaction and now and then drops the oldest replies past the window.</summary>
     public static void Keep(SqliteTransaction tx, long player, string digest, long now, string reply)
     {
-        Sql.Exec(tx, "DELETE FROM reports WHERE player_id=$p AND accepted_at<$since", ("$p", player), ("$since", now - (long)Window.TotalSeconds));
-        Sql.Exec(tx, "INSERT OR REPLACE INTO reports(player_id, digest, accepted_at, reply) VALUES($p,$d,$now,$r)",
+        // NOTE: one reply in sixteen (by its digest) takes out up to 64 expired ones: the table keeps to the window
+        // without one long delete, and most units skip the look.
+        if (digest.EndsWith('0'))
+        {
+            Sql.Exec(tx, "DELETE FROM replies WHERE id IN (SELECT id FROM replies WHERE accepted_at<$since ORDER BY accepted_at LIMIT 64)",
+                ("$since", now - (long)Window.TotalSeconds));
+        }
+
+        Sql.Exec(tx, "INSERT OR REPLACE INTO replies(player_id, digest, accepted_at, reply) VALUES($p,$d,$now,$r)",
             ("$p", player), ("$d", digest), ("$now", now), ("$r", reply));
     }
 }

@@ -148,14 +148,14 @@ internal sealed class GameEndpoints(ServerCore core)
             Effect.Reports => body.ContentDigest(route.Path),
             _ => null,
         };
-        string? token = route.NeedsToken ? context.Request.Headers["token"].ToString() : null;
+        string? token = route.NeedsToken ? AccountService.TokenDigest(context.Request.Headers["token"].ToString()) : null;
         NetRsp Work(SqliteTransaction tx)
         {
             long player = -1;
             long now = core.World.Now;
             if (route.NeedsToken)
             {
-                player = _accounts.PlayerOf(tx, token);
+                player = _accounts.PlayerOfDigest(tx, token);
                 seen(player);
                 if (request is PlayerReq acting && acting.player_id != player)
                 {
