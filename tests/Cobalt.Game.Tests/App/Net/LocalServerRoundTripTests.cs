@@ -20,7 +20,7 @@ public sealed class LocalServerRoundTripTests : IAsyncLifetime
     private const string Salt = "Zq4eXh7pLw2nB9cT6vYk3mRd8sFj5aGu";
     private readonly FakeTimeProvider _clientClock = new();
     private ClientScope _scope = null!;
-    private readonly LoginRig.ServerLog _serverLog = new();
+    private readonly States.LoginRig.ServerLog _serverLog = new();
     private LocalServerHost _server = null!;
 
     public async Task InitializeAsync()

@@ -9,7 +9,6 @@ using Cobalt.Game.App.Version;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Game.Tests.App.States;
