@@ -82,6 +82,41 @@ public sealed class DataMgrTests : IDisposable
         Assert.False(File.Exists(path));
     }
 
+    [Theory]
+    [InlineData("{\"_attInfoList\":[null]}")]
+    [InlineData("{\"_attInfoList\":[{\"ColorId\":1,\"Level\":2},{\"ColorId\":1,\"Level\":3}]}")]
+    public void An_attribute_save_with_an_empty_entry_or_a_colour_twice_is_kept_aside_and_the_colours_start_over(string content)
+    {
+        _data.LogIn(5);
+        Directory.CreateDirectory(_data.PlayerFolder(5));
+        var path = Path.Combine(_data.PlayerFolder(5), "UserAttDataStorage.data");
+        Cobalt.Platform.Storage.AtomicFile.WriteAllText(path, content);
+
+        var colours = new UserAttData();
+        colours.Load();
+
+        Assert.Equal(1, colours.GetAttLv(1));
+        Assert.Contains(_data.Scope.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(path + DataMgr.DamagedSuffix));
+    }
+
+    [Fact]
+    public void A_bag_save_with_a_null_item_list_is_kept_aside_and_the_bag_still_takes_changes()
+    {
+        _data.LogIn(5);
+        Directory.CreateDirectory(_data.PlayerFolder(5));
+        var path = Path.Combine(_data.PlayerFolder(5), "BagDataStorage.data");
+        Cobalt.Platform.Storage.AtomicFile.WriteAllText(path, "{\"BagItemList\":null}");
+
+        var bag = new BagData();
+        bag.Load();
+        bag.DoBagOp(1, 1, 5);
+
+        Assert.Equal(5, bag.GetOwnCnt(1));
+        Assert.Contains(_data.Scope.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        Assert.True(File.Exists(path + DataMgr.DamagedSuffix));
+    }
+
     [Fact]
     public void A_level_save_holds_the_list_but_not_the_map_and_fields_the_file_lacks_keep_their_defaults()
     {
