@@ -71,7 +71,7 @@ public sealed class ServerCore : IDisposable
     {
         try
         {
-            return GameDatabase.Open(path);
+            return GameDatabase.Open(path, log);
         }
         catch (DatabaseDamagedException damaged)
         {
@@ -87,7 +87,7 @@ public sealed class ServerCore : IDisposable
 
             log.LogWarning("[server] the database {Path} is damaged ({Reason}); it is kept as {Aside} and a fresh one started",
                 damaged.DatabasePath, damaged.InnerException?.Message, aside);
-            return GameDatabase.Open(path);
+            return GameDatabase.Open(path, log);
         }
     }
 }

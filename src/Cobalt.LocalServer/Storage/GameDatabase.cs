@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Cobalt.LocalServer.Storage;
 
@@ -33,7 +35,13 @@ public sealed class GameDatabase : IDisposable
     private long _lastCheckpoint = Environment.TickCount64;
     private int _disposed;
 
-    private GameDatabase(string connectionString) => _connectionString = connectionString;
+    private readonly ILogger _log;
+
+    private GameDatabase(string connectionString, ILogger log)
+    {
+        _connectionString = connectionString;
+        _log = log;
+    }
 
     /// <summary>The file this database keeps.</summary>
     public string Path { get; private init; } = "";
@@ -43,7 +51,7 @@ public sealed class GameDatabase : IDisposable
     /// throws <see cref="DatabaseDamagedException"/>; a folder or file that cannot be written throws
     /// <see cref="DataFolderException"/>.
     /// </summary>
-    public static GameDatabase Open(string path)
+    public static GameDatabase Open(string path, ILogger? log = null)
     {
         string full = System.IO.Path.GetFullPath(path);
         string? dir = System.IO.Path.GetDirectoryName(full);
@@ -66,7 +74,7 @@ public sealed class GameDatabase : IDisposable
             Pooling = false,
             DefaultTimeout = (int)BusyTimeout.TotalSeconds,
         };
-        var db = new GameDatabase(builder.ToString()) { Path = full };
+        var db = new GameDatabase(builder.ToString(), log ?? NullLogger.Instance) { Path = full };
         SqliteConnection? first = null;
         try
         {
@@ -254,9 +262,10 @@ public sealed class GameDatabase : IDisposable
                 command.ExecuteNonQuery();
                 healthy = true;
             }
-            catch (SqliteException)
+            catch (SqliteException e)
             {
                 // A checkpoint that could not run is tried again later; the log only grows meanwhile.
+                _log.LogWarning(e, "[server] a checkpoint of {Path} failed: {Message}", Path, e.Message);
             }
             finally
             {
