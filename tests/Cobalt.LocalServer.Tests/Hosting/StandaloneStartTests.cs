@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Cobalt.LocalServer.Hosting;
@@ -44,13 +43,7 @@ public sealed class StandaloneStartTests
                 break;
         }
 
-        using var child = Process.Start(new ProcessStartInfo(Storage.KillTests.DotnetHost())
-        {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Cobalt.LocalServer.dll"), "--urls", urls, "--db", db, "--cfgs", ServerHarness.FixtureCfgs },
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        })!;
+        using var child = ChildProgram.Start("Cobalt.LocalServer.dll", "--urls", urls, "--db", db, "--cfgs", ServerHarness.FixtureCfgs);
         child.OutputDataReceived += (_, _) => { };
         child.BeginOutputReadLine();
         var lines = new List<string>();
