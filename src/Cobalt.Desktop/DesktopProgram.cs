@@ -34,6 +34,7 @@ public static class DesktopProgram
                     DatabasePath = Path.Combine(folders.PersistentData, "local-server.db"),
                     ConfigFolder = Path.Combine(folders.Resources, "Cfgs"),
                     Salt = settings.Salt,
+                    Log = new ServerLogBridge(),
                 }).ConfigureAwait(false);
                 gameServer = server.BaseUrl.GetLeftPart(UriPartial.Authority);
                 Log.Info("Desktop: the stand-in game server listens on " + gameServer);

@@ -5,10 +5,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
-using Cobalt.Platform.Logging;
 using Cobalt.TestKit;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.TestHost;
+using Microsoft.Extensions.Logging;
 
 namespace Cobalt.LocalServer.Tests;
 
@@ -71,21 +71,32 @@ internal sealed class ServerScope : IAsyncDisposable
     {
         long stamp = timestamp ?? Clock.GetUtcNow().ToUnixTimeSeconds();
         string body = rawBody ?? Body(record, stamp);
+        var (status, text) = await Send(path, body, token, signature ?? RequestSignature.Make(body, Salt, stamp));
+        Assert.Equal(System.Net.HttpStatusCode.OK, status);
+        return JsonNode.Parse(text)!.AsObject();
+    }
+
+    /// <summary>Posts <paramref name="body"/> as it stands and answers the status and the reply's exact text.</summary>
+    public async Task<(System.Net.HttpStatusCode Status, string Text)> Send(string path, string body, string? token, string signature)
+    {
         using var request = new HttpRequestMessage(HttpMethod.Post, GameEndpoints.Prefix + path)
         {
             Content = new StringContent(body, Encoding.UTF8),
         };
         request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("application/json;charset=utf-8");
-        request.Headers.Add("x-token", signature ?? RequestSignature.Make(body, Salt, stamp));
+        request.Headers.Add("x-token", signature);
         if (!string.IsNullOrEmpty(token))
         {
             request.Headers.Add("token", token);
         }
 
         using var response = await _client.SendAsync(request);
-        Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
-        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
+
+    /// <summary>Posts a body signed at the harness clock's second; the same arguments give the same bytes.</summary>
+    public Task<(System.Net.HttpStatusCode Status, string Text)> SendSigned(string path, string body, string? token) =>
+        Send(path, body, token, RequestSignature.Make(body, Salt, Clock.GetUtcNow().ToUnixTimeSeconds()));
 
     public async Task<HttpResponseMessage> Get(string path) => await _client.GetAsync(path);
 
@@ -120,13 +131,17 @@ internal sealed class ServerScope : IAsyncDisposable
         _folder.Dispose();
     }
 
-    /// <summary>A logged-in player: posts carry its token and its id.</summary>
+    /// <summary>
+    /// A logged-in player: posts carry its token and its id. Each post comes a second after the last, as a player's
+    /// requests do, so the server sees the same signed bytes twice only where a test sends them twice.
+    /// </summary>
     internal sealed record Player(ServerScope Server, int Id, string Token, JsonObject LoginReply, string GuestId)
     {
         public Task<JsonObject> Post(string path, PlayerReq? record = null)
         {
             record ??= new PlayerReq();
             record.player_id = Id;
+            Server.Advance(TimeSpan.FromSeconds(1));
             return Server.Post(path, record, Token);
         }
 
@@ -136,8 +151,8 @@ internal sealed class ServerScope : IAsyncDisposable
                 .Where(p => (int)p!["prop_id"]! == prop).Select(p => (int)p!["prop_num"]!).FirstOrDefault();
     }
 
-    /// <summary>Keeps every line the server writes.</summary>
-    internal sealed class LineSink : ILogSink
+    /// <summary>Keeps every line the server writes, with the exception's message and stack under an error's line.</summary>
+    internal sealed class LineSink : ILoggerProvider, ILogger
     {
         private readonly List<string> _lines = [];
 
@@ -152,12 +167,23 @@ internal sealed class ServerScope : IAsyncDisposable
             }
         }
 
-        public void Write(LogLevel level, string text)
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
             lock (_lines)
             {
-                _lines.Add(text);
+                _lines.Add(formatter(state, exception) + (exception is null ? "" : "\n" + exception));
             }
+        }
+
+        public void Dispose()
+        {
         }
     }
 }

@@ -19,6 +19,18 @@ public sealed class EconomyTests
         Assert.Equal(379, ServerScope.Player.Count(after, 1));
     }
 
+    [Fact]
+    public async Task Spends_sent_together_commit_together_and_a_refused_one_leaves_the_others_whole()
+    {
+        await using var server = ServerScope.Start();
+        var player = await server.Login();
+        var replies = await Task.WhenAll(Enumerable.Range(1, 10).Select(i =>
+            server.Post("/monster/stage/stage_consume", new SyncConsumeReq { player_id = player.Id, props = [new(1, 120)], scenes = i }, player.Token)));
+        Assert.Equal(4, replies.Count(r => (int)r["code"]! == 0));
+        Assert.Equal(6, replies.Count(r => (int)r["code"]! == (int)ReplyCode.NotEnoughProps));
+        Assert.Equal(500 - (4 * 120), ServerScope.Player.Count((await server.Login(player.GuestId)).LoginReply["data"]!.AsObject(), 1));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-50)]

@@ -118,6 +118,32 @@ public sealed class KestrelHostTests : IAsyncLifetime
         await _host.StopAsync();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_body_past_64_KiB_is_refused_with_code_101_sent_chunked_or_with_its_length(bool chunked)
+    {
+        byte[] body = Encoding.UTF8.GetBytes("{\"timestamp\":1,\"a\":\"" + new string('x', 70 * 1024) + "\"}");
+        HttpContent content = chunked ? new StreamContent(new MemoryStream(body)) : new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var request = new HttpRequestMessage(HttpMethod.Post, _host.GameServerUrl + "/monster/account/login") { Content = content };
+        request.Headers.TransferEncodingChunked = chunked;
+        using var response = await _http.SendAsync(request);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(101, (int)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["code"]!);
+    }
+
+    [Fact]
+    public async Task A_true_bug_answers_500_and_logs_its_message_and_stack()
+    {
+        _host.Core.Database.Dispose();
+        using var response = await Login();
+        Assert.Equal(HttpStatusCode.InternalServerError, response.StatusCode);
+        string line = Assert.Single(_log.Lines, l => l.Contains("/monster/account/login failed", StringComparison.Ordinal));
+        Assert.Contains(nameof(ObjectDisposedException), line, StringComparison.Ordinal);
+        Assert.Contains("   at ", line, StringComparison.Ordinal);
+    }
+
     private Task<HttpResponseMessage> Login()
     {
         long stamp = _clock.GetUtcNow().ToUnixTimeSeconds();

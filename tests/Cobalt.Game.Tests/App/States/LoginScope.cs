@@ -8,7 +8,6 @@ using Cobalt.Game.App.Version;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
 using Cobalt.TestKit.Client;
 
@@ -141,13 +140,27 @@ public sealed class LoginScope : IAsyncDisposable
     }
 
     /// <summary>The server's log lines; written from the server's threads.</summary>
-    public sealed class ServerLog : ILogSink
+    public sealed class ServerLog : Microsoft.Extensions.Logging.ILoggerProvider, Microsoft.Extensions.Logging.ILogger
     {
         private readonly ConcurrentQueue<string> _lines = new();
 
-        public void Write(LogLevel level, string text) => _lines.Enqueue(text);
+        public IReadOnlyCollection<string> Lines => _lines;
 
         public int Count(string containing) => _lines.Count(l => l.Contains(containing, StringComparison.Ordinal));
+
+        public Microsoft.Extensions.Logging.ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, Microsoft.Extensions.Logging.EventId eventId, TState state, Exception? exception,
+            Func<TState, Exception?, string> formatter) => _lines.Enqueue(formatter(state, exception));
+
+        public void Dispose()
+        {
+        }
     }
 
     /// <summary>A network the test switches on and off.</summary>

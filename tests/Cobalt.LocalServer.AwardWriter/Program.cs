@@ -3,29 +3,26 @@ using Cobalt.LocalServer.Config;
 using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Protocol;
 using Cobalt.LocalServer.Storage;
-using Cobalt.Platform.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
-namespace Cobalt.LocalServer.Writer;
+namespace Cobalt.LocalServer.AwardWriter;
 
 /// <summary>
-/// A crash-test mode: logs in one guest and applies won level reports through the same rules the endpoint uses,
-/// one transaction each, as fast as it can, printing "ack N" (N = levels won so far) after each commit. The kill
-/// test ends it with SIGKILL at random points and checks the file.
+/// The crash test's writer: logs in one guest and applies won level reports through the same rules the endpoint
+/// uses, one transaction each, as fast as it can, printing "ack N" (N = levels won so far) after each commit. The
+/// kill test ends it with SIGKILL at random points and checks the file. Args: --db path --cfgs folder [--count n].
 /// </summary>
-public static class AwardWriter
+public static class Program
 {
-    public const string Verb = "--award-writer";
-
     /// <summary>The guest id the writer plays as.</summary>
     public const string GuestId = "writer-guest-0123456789abcdefghij";
 
-    /// <summary>Runs until killed, or until <c>--count</c> reports are applied; args: --db path --cfgs folder.</summary>
-    public static int Run(string[] args)
+    public static int Main(string[] args)
     {
         string db = Arg(args, "--db") ?? throw new ArgumentException("--db is required");
         string cfgs = Arg(args, "--cfgs") ?? throw new ArgumentException("--cfgs is required");
         int count = int.Parse(Arg(args, "--count") ?? "2147483647", CultureInfo.InvariantCulture);
-        var world = new GameWorld(GameTables.Load(cfgs, new ConsoleLogSink()), TimeProvider.System, new Random());
+        var world = new GameWorld(GameTables.Load(cfgs, NullLogger.Instance), TimeProvider.System, new Random());
         using var database = GameDatabase.Open(db);
         var login = database.RunNow(tx => new AccountService(world).Login(tx, new LoginReq { device_id = GuestId, name = "writer" }));
         long player = login.data.player_id;
@@ -47,7 +44,8 @@ public static class AwardWriter
                     is_success = 1,
                     operate_data = [new OneCrushData { color_data = [new CrushData { color_id = 1 + (int)(sequence % 5), color_num = 3 }] }],
                 };
-                levels.Complete(tx, player, report, "writer-" + sequence.ToString(CultureInfo.InvariantCulture));
+                levels.Check(report);
+                levels.Complete(tx, player, report);
                 return PlayerStore.Counter(tx, player, 0, (int)PlayCounter.LevelsWon);
             });
             output.WriteLine("ack " + won.ToString(CultureInfo.InvariantCulture));
