@@ -8,6 +8,8 @@ using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
+using ToolkitLog = Cobalt.Toolkit.Logging.Log;
+using ToolkitLogSink = Cobalt.Toolkit.Logging.PlatformLogSink;
 
 namespace Cobalt.Desktop;
 
@@ -80,6 +82,9 @@ public static class DesktopProgram
 
         using var window = app;
         var host = new AppHost(app.Backend);
+
+        // The toolkit's reports go to the platform log; without a sink they would vanish.
+        ToolkitLog.M_config(new ToolkitLogSink());
         var boot = new SceneObject("Boot", host);
         boot.AddComponent<Boot>();
         app.Run(host);
