@@ -65,7 +65,7 @@ public sealed class TimeDelay : Behaviour, IFrameActivity
     /// <summary>
     /// One pass over <paramref name="deltaTime"/> seconds, newest entry first. An entry whose time runs out (strictly
     /// below 0) starts its next period, dropping the overshoot, and fires while it has loops left; with none left it
-    /// is marked finished. A callback that throws ends the pass; the entries not yet visited move on next frame.
+    /// is marked finished. A cancelled entry is skipped. A callback that throws ends the pass; the entries not yet visited move on next frame.
     /// </summary>
     internal void Advance(float deltaTime)
     {
@@ -82,7 +82,13 @@ public sealed class TimeDelay : Behaviour, IFrameActivity
                 continue;
             }
 
+            // NOTE: a cancelled entry waits for the removal below but never fires, even when its time runs out now.
             var entry = entries[i];
+            if (entry.finished)
+            {
+                continue;
+            }
+
             entry.left -= deltaTime;
             if (!(entry.left < 0f))
             {
