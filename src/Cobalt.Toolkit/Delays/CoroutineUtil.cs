@@ -97,7 +97,8 @@ public static class CoroutineUtil
 
     public static IEnumerator M_createEnumeratorTime<T>(Action<T>? callback, float seconds, T args) => new TimeWait<T>(seconds, callback, args);
 
-    public static IEnumerator M_createEnumeratorYield(object? wait, Action? callback) => new YieldWait(wait, callback);
+    public static IEnumerator M_createEnumeratorYield(object? wait, Action? callback) =>
+        new YieldWait(wait, callback is null ? null : InvokeAction, callback!);
 
     /// <summary>Forgets the host object and the channels so a test starts from none.</summary>
     internal static void ResetForTests()
