@@ -9,6 +9,8 @@ using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
+using ToolkitLog = Cobalt.Toolkit.Logging.Log;
+using ToolkitLogSink = Cobalt.Toolkit.Logging.PlatformLogSink;
 
 namespace Cobalt.Desktop;
 
@@ -81,6 +83,9 @@ public static class DesktopProgram
 
         using var window = app;
         var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = folders });
+
+        // The toolkit's reports go to the platform log; without a sink they would vanish.
+        ToolkitLog.M_config(new ToolkitLogSink());
         var boot = new SceneObject("Boot", host);
         boot.AddComponent<Boot>();
         app.Run(host);

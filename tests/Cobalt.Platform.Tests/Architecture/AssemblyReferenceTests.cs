@@ -3,6 +3,7 @@ using Cobalt.Client;
 using Cobalt.Game.App;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
+using Cobalt.Toolkit.Core;
 using Korrin.Base;
 using Zelk.Base;
 
@@ -14,7 +15,7 @@ public sealed class AssemblyReferenceTests
     private static readonly Assembly[] Shipped =
     [
         typeof(AppHost).Assembly, typeof(RaylibApp).Assembly, typeof(QuorLog).Assembly, typeof(ZelkLog).Assembly,
-        typeof(ClientTypes).Assembly, typeof(Boot).Assembly,
+        typeof(ClientTypes).Assembly, typeof(SingleT<>).Assembly, typeof(Boot).Assembly,
     ];
 
     public static TheoryData<string, string> Forbidden => new()
@@ -24,6 +25,11 @@ public sealed class AssemblyReferenceTests
         { "Cobalt.Game", "Cobalt.Platform.Raylib" },
         { "Korrin", "Cobalt.Platform.Raylib" },
         { "Zelk", "Cobalt.Platform.Raylib" },
+        { "Cobalt.Toolkit", "Cobalt.Platform.Raylib" },
+        // The toolkit stands on the platform alone.
+        { "Cobalt.Toolkit", "Korrin" },
+        { "Cobalt.Toolkit", "Zelk" },
+        { "Cobalt.Toolkit", "Cobalt.Client" },
         // The two engine libraries stand side by side.
         { "Korrin", "Zelk" },
         { "Zelk", "Korrin" },
@@ -33,6 +39,7 @@ public sealed class AssemblyReferenceTests
         { "Korrin", "Cobalt.Game" },
         { "Zelk", "Cobalt.Game" },
         { "Cobalt.Client", "Cobalt.Game" },
+        { "Cobalt.Toolkit", "Cobalt.Game" },
     };
 
     [Theory]
