@@ -53,6 +53,7 @@ public static class Catalogue
         outputs.AddRange(EffectKit.Outputs(kit));
         outputs.AddRange(LobbyKit.Outputs(kit));
         outputs.AddRange(CardKit.Outputs(kit));
+        outputs.AddRange(StarSceneKit.Outputs());
         return outputs;
     }
 }
