@@ -7,6 +7,9 @@ namespace Cobalt.Game.Star.Views;
 /// <summary>One timed effect object: hidden for its delay, shown until delay plus duration, then given back.</summary>
 public sealed class StarEfItem
 {
+    // NOTE: frame times summed in single precision fall a hair short of a round end (26 × 0.05 s < 1.3 s).
+    private const float TimeTolerance = 1e-4f;
+
     public BaseAsset? Asset;
 
     public string Path = string.Empty;
@@ -73,7 +76,7 @@ public sealed class StarEfItem
         {
             for (int i = timed.Count - 1; i >= 0; i--)
             {
-                if (i < timed.Count && PassedTime >= timed[i].CallTime)
+                if (i < timed.Count && PassedTime + TimeTolerance >= timed[i].CallTime)
                 {
                     var handler = timed[i].Handler;
                     timed.RemoveAt(i);
@@ -84,12 +87,12 @@ public sealed class StarEfItem
 
         if (IsShown)
         {
-            if (PassedTime >= EndTime)
+            if (PassedTime + TimeTolerance >= EndTime)
             {
                 IsEnded = true;
             }
         }
-        else if (PassedTime >= DelayTime)
+        else if (PassedTime + TimeTolerance >= DelayTime)
         {
             Show();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cobalt.Client.Assets;
+using Cobalt.Client.Audio;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
@@ -40,6 +41,7 @@ public sealed class StarSceneRig : IDisposable
         _ = ScheduleMgr.Instance;
         _ = AssetMgr.Instance;
         _ = DataMgr.Instance;
+        _ = AudioMgr.Instance;
         // The game's window root owns the event system; the Star screen alone needs one of its own.
         new SceneObject("EventSystem", Host).AddComponent<UiEventSystem>();
         foreach (var id in new[] { EventId.SyncConsumeProp, EventId.ShowCoinAdPopUp, EventId.ShowCashPopUp })
@@ -105,6 +107,9 @@ public sealed class StarSceneRig : IDisposable
 
     /// <summary>A 10 × 10 board of stripes: no group is bigger than its row pair.</summary>
     public static string[] Full() => [.. Enumerable.Range(0, 10).Select(r => string.Concat(Enumerable.Range(0, 10).Select(c => (char)('1' + (r / 2 + c) % 5))))];
+
+    /// <summary>The sounds played so far (each clip is cached on its first play).</summary>
+    public IReadOnlyCollection<string> Sounds => AudioMgr.Instance!.CachedClipNames;
 
     public void SetBag(params (int Prop, int Count)[] items) =>
         DataMgr.Instance!.BagData.SyncBySvrChange([.. items.Select(i => new PropItem { PropId = i.Prop, Num = i.Count })]);
