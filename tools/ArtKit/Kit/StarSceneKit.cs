@@ -235,9 +235,9 @@ public static class StarSceneKit
         [
             // Behind everything else, so the buttons and the discolour options take their own clicks.
             Node("TapArea", transform: Rect(0, deskCanvasY, 650, 670), components: [Image(Atlas("Common/Atlas/CommonUi", "Mask"), "#FFFFFF00", raycast: true)]),
-            Node("SelectOverlay", transform: Rect(0, deskCanvasY, 690, 710), components: [Image(Atlas(Ui, "BoardFrame"), "#FFC82E88", sliced: true)]),
+            Node("SelectOverlay", transform: Rect(0, deskCanvasY, 690, 710), components: [Image(Atlas(Ui, "BoardFrame"), "#FFE0703A", sliced: true)]),
             // The star-level place: the third child of the effect root's parent, where won star levels fly.
-            Node("StarLvPlace", transform: Rect(190, 585, 56, 56)),
+            Node("StarLvPlace", transform: Rect(50, 585, 56, 56)),
             TopBar(),
             MonsterHud(),
             Props(),
@@ -267,7 +267,7 @@ public static class StarSceneKit
         const string Ui = StarKit.UiAtlas;
         var digits = Enumerable.Range(0, 4).Select(i => Node($"N{i}", transform: Rect(-42 + i * 28, 0, 28, 48),
             children: [Node("Text", transform: Stretch(), components: [Text("0", 40)])])).ToArray();
-        var marks = Enumerable.Range(0, 3).Select(i => Node($"Star{i}", transform: Rect(130 + i * 60, 0, 56, 56),
+        var marks = Enumerable.Range(0, 3).Select(i => Node($"Star{i}", transform: Rect(-10 + i * 60, 0, 56, 56),
             components: [Image(Atlas(Ui, "StarMarkOff"))], children: [Node("On", transform: Stretch(), components: [Image(Atlas(Ui, "StarMarkOn"))])])).ToArray();
         return Node("TopBar", transform: Rect(0, -55, 720, 110, 0.5, 1), components: [Image(Atlas(Ui, "HudBar"), sliced: true)], children:
         [
@@ -370,14 +370,14 @@ public static class StarSceneKit
     private static object DiscolorPanel()
     {
         const string Ui = StarKit.UiAtlas;
-        var options = Enumerable.Range(0, 4).Select(i => Node($"Option{i}", transform: Rect(-105 + i * 70, 66, 64, 64),
+        var options = Enumerable.Range(0, 4).Select(i => Node($"Option{i}", transform: Rect(-105 + i * 70, 11, 64, 64),
             components: [Image(Atlas(StarKit.GridAtlas, "Grid101"), raycast: true), Button()])).ToArray();
         return Node("DiscolorPanel", active: false, transform: Rect(0, 0, 300, 110, 0.5, 0.5, 0.5, 0), components:
         [
             Link("HudCanvas/DiscolorRoot/DiscolorPanel", ("Arrow:UiRect", "arrow"), ("Option0:UiImage", "option0"), ("Option1:UiImage", "option1"), ("Option2:UiImage", "option2"), ("Option3:UiImage", "option3")),
         ], children:
         [
-            Node("Back", transform: Rect(0, 66, 300, 88), components: [Image(Atlas(Ui, "DiscolorPanel"), sliced: true, raycast: true)]),
+            Node("Back", transform: Rect(0, 11, 300, 88), components: [Image(Atlas(Ui, "DiscolorPanel"), sliced: true, raycast: true)]),
             Node("Arrow", transform: Rect(0, 0, 40, 24, 0.5, 0, 0.5, 0), components: [Image(Atlas(Ui, "DiscolorArrow"))]),
             .. options,
         ]);
