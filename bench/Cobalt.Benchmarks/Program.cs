@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Cobalt.Benchmarks.Desktop;
 using Cobalt.Benchmarks.Rendering;
+using Cobalt.Benchmarks.Star;
 
 namespace Cobalt.Benchmarks;
 
@@ -11,6 +12,12 @@ public static class Program
         if (args is ["window-figures"])
         {
             WindowFigures.Run();
+            return;
+        }
+
+        if (args is [StarScreenFigures.Verb])
+        {
+            StarScreenFigures.Run();
             return;
         }
 

@@ -153,7 +153,8 @@ public static class StarSceneKit
 
     private static object Single(string path) => new { asset = path, type = "Sprite" };
 
-    private static object Sprite(object sprite, int order) => new Dictionary<string, object?> { ["type"] = "SpriteRenderer", ["Sprite"] = sprite, ["SortingOrder"] = order };
+    private static object Sprite(object sprite, int order, string color = "#FFFFFFFF") =>
+        new Dictionary<string, object?> { ["type"] = "SpriteRenderer", ["Sprite"] = sprite, ["SortingOrder"] = order, ["Color"] = color };
 
     private static object Image(object? sprite, string color = "#FFFFFF", bool sliced = false, bool raycast = false)
     {
@@ -409,13 +410,16 @@ public static class StarSceneKit
 
     private static Effect Frames(string name, string atlas, string frame, int count, double seconds, bool loop, double scale, string note)
     {
-        var children = Enumerable.Range(0, count).Select(i => (object)Node($"F{i:00}", active: i == 0,
-            components: [Sprite(Atlas(atlas, $"{frame}_{i:00}"), EffectOrder)])).ToArray();
+        var children = Enumerable.Range(0, count).Select(i => (object)Node($"F{i:00}",
+            components: [Sprite(Atlas(atlas, $"{frame}_{i:00}"), EffectOrder, i == 0 ? "#FFFFFFFF" : "#FFFFFF00")])).ToArray();
         var template = Node(name, scale: scale == 1.0 ? null : [scale, scale], components: [Player($"Effect/Clips/{name}")], children: children);
         return new Effect($"Effect/{name}", template, FrameClip(count, seconds, loop, i => $"F{i:00}"), note);
     }
 
-    /// <summary>A clip that shows one child at a time, each for an equal share of the length.</summary>
+    /// <summary>
+    /// A clip that shows one child at a time, each for an equal share of the length. PERF: the frames are shown by
+    /// their opacity, never by switching objects on and off, so a frame change costs no lifecycle work.
+    /// </summary>
     private static object FrameClip(int count, double seconds, bool loop, Func<int, string> path) =>
         new { length = Round(seconds), wrap = loop ? "loop" : "once", curves = FrameCurves(count, seconds, path) };
 
@@ -436,7 +440,7 @@ public static class StarSceneKit
                 keys.Add([Round((i + 1) * step), 0]);
             }
 
-            curves.Add(new { path = path(i), property = "active", keys });
+            curves.Add(new { path = path(i), property = "alpha", interpolation = "step", keys });
         }
 
         return curves;
@@ -452,7 +456,7 @@ public static class StarSceneKit
         {
             for (int i = 0; i < 6; i++)
             {
-                children.Add(Node($"F{i:00}", active: i == 0, scale: [1.1, 1.1], components: [Sprite(Atlas(EffectKit.BurstAtlas, $"Ef_Bomb_Blast_{i:00}"), EffectOrder + 1)]));
+                children.Add(Node($"F{i:00}", scale: [1.1, 1.1], components: [Sprite(Atlas(EffectKit.BurstAtlas, $"Ef_Bomb_Blast_{i:00}"), EffectOrder + 1, i == 0 ? "#FFFFFFFF" : "#FFFFFF00")]));
             }
 
             curves.AddRange(FrameCurves(6, 0.8, i => $"F{i:00}"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cobalt.Platform.UI.Sprites;
 
 namespace Cobalt.Game.Tests.Star.Views;
 
@@ -39,12 +40,12 @@ public sealed class StarEfTests : IDisposable
     public void An_effect_plays_its_frames_in_turn_over_its_duration()
     {
         var item = _rig.Game.Ef!.PlayGridEf("Effect/Ef_Crush_2", 0.8f, Vector3.Zero);
-        var frames = item.Asset!.RootGo!.Children;
+        var frames = item.Asset!.RootGo!.Children.Select(f => f.GetComponent<SpriteRenderer>()!).ToList();
         Assert.Equal(6, frames.Count);
         var shown = new List<int>();
         for (int i = 0; i < 16; i++)
         {
-            shown.Add(frames.Count(f => f.ActiveSelf) == 1 ? frames.ToList().FindIndex(f => f.ActiveSelf) : -1);
+            shown.Add(frames.Count(f => f.Color.A > 0f) == 1 ? frames.FindIndex(f => f.Color.A > 0f) : -1);
             _rig.Host.RunFrames(1);
         }
 
