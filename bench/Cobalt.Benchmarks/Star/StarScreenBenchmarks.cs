@@ -9,8 +9,11 @@ public class StarScreenBenchmarks
 {
     private StarScreenScene _scene = null!;
 
+    [GlobalSetup(Target = nameof(CrushAnimation))]
+    public void LoadForCrush() => _scene = Build();
+
     [IterationSetup(Target = nameof(CrushAnimation))]
-    public void DealForCrush() => _scene = Build();
+    public void DealForCrush() => _scene.Deal();
 
     [GlobalSetup(Target = nameof(StillBoardFrame))]
     public void DealStill() => _scene = Build();

@@ -12,7 +12,8 @@ namespace Cobalt.Benchmarks.Star;
 /// Main-thread cost per frame of the Star screen while a ten-cell crush plays (break effects, energy flights, falls,
 /// the generated bomb, the bench refill and the monster's hit), beside frames of the still board: headless at 60
 /// frames a second of game time, then in a real 540 × 960 window (needs a display: run under xvfb-run with the
-/// argument "star-figures"). Bytes are those allocated on the main thread; frames that make or give back a scene
+/// argument "star-figures"). Each run crushes once to load what the crush needs, deals again and measures the second
+/// crush. Bytes are those allocated on the main thread; frames that make or give back a scene
 /// object are counted apart, since loading an object allocates by nature.
 /// </summary>
 public static class StarScreenFigures
@@ -59,8 +60,13 @@ public static class StarScreenFigures
         for (int run = 0; run < Runs; run++)
         {
             var scene = StarScreenScene.Build(makeHost, step, seed: 3 + run);
-            scene.Tap();
             var host = scene.Host;
+
+            // A first crush loads every template and clip once; the second is the one measured.
+            scene.Tap();
+            scene.StepUntil(() => scene.IsSettled, 2000);
+            scene.Deal();
+            scene.Tap();
             int frames = 0;
             do
             {
@@ -121,8 +127,8 @@ public static class StarScreenFigures
         var sorted = frames.Select(f => f.Ms).Order().ToList();
         return string.Create(CultureInfo.InvariantCulture,
             $"{what}: {frames.Count} frames, mean {frames.Average(f => f.Ms):F3} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:F3} ms, worst {sorted[^1]:F3} ms; "
-            + $"{quiet.Count} frames loading nothing: {Mean(quiet):F0} B mean, {(quiet.Count == 0 ? 0 : quiet.Max(f => f.Bytes))} B most; "
-            + $"{loading.Count} frames making or giving back objects: {Mean(loading):F0} B mean");
+            + $"{quiet.Count} frames loading nothing: worst {(quiet.Count == 0 ? 0 : quiet.Max(f => f.Ms)):F3} ms, {Mean(quiet):F0} B mean, {(quiet.Count == 0 ? 0 : quiet.Max(f => f.Bytes))} B most, {quiet.Count(f => f.Bytes == 0)} at 0 B; "
+            + $"{loading.Count} frames making or giving back objects: worst {(loading.Count == 0 ? 0 : loading.Max(f => f.Ms)):F3} ms, {Mean(loading):F0} B mean");
     }
 
     private static double Mean(List<(double Ms, long Bytes, bool Loads)> frames) => frames.Count == 0 ? 0 : frames.Average(f => (double)f.Bytes);

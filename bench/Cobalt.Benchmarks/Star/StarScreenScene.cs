@@ -27,6 +27,7 @@ public sealed class StarScreenScene
     private static readonly TempDirectory Temp = new();
 
     private readonly Action _step;
+    private StarLvMaker? _maker;
 
     private StarScreenScene(AppHost host, StarGame game, Action step)
     {
@@ -64,14 +65,21 @@ public sealed class StarScreenScene
         var data = new StarData { LogCrushes = false, PlayMode = StarGameMode.Normal };
         data.Setup(maker, cfg.GetCfg<GenBombCfg>());
         var game = new StarGame(host, data, new Random(seed));
-        var scene = new StarScreenScene(host, game, () => step(host));
+        var scene = new StarScreenScene(host, game, () => step(host)) { _maker = maker };
         CorMgr.Instance!.StartCoroutineSession(game.Load());
         scene.StepUntil(() => game.IsLoaded);
-        var level = data.LoadLv(10001, StarLvBufferType.None)!;
-        TenInARow(level, maker);
-        CorMgr.Instance.StartCoroutineSession(game.EnterLv());
-        scene.StepUntil(() => game.Desk is { CanTap: true } && game.Monster?.Level != null);
+        scene.Deal();
         return scene;
+    }
+
+    /// <summary>Leaves the level and deals the board with its group of ten again (every picture already loaded once).</summary>
+    public void Deal()
+    {
+        Game.QuitLv();
+        var level = Game.Data.LoadLv(10001, StarLvBufferType.None)!;
+        TenInARow(level, _maker!);
+        CorMgr.Instance!.StartCoroutineSession(Game.EnterLv());
+        StepUntil(() => Game.Desk is { CanTap: true } && Game.Monster?.Level != null && IsSettled);
     }
 
     /// <summary>Taps the bottom row's group of ten.</summary>
