@@ -1,21 +1,11 @@
 using System.Numerics;
-using Cobalt.Client.Assets;
-using Cobalt.Game.App.Cfg;
-using Cobalt.Game.App.Data;
-using Cobalt.Game.App.Props;
+using Cobalt.Benchmarks.Star;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Desk;
-using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Views;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
-using Cobalt.Platform.Resources;
-using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
-using Cobalt.Platform.UI.Events;
 using Korrin.Base;
-using Korrin.Schedule;
 
 namespace Cobalt.Desktop.Tests;
 
@@ -26,8 +16,6 @@ namespace Cobalt.Desktop.Tests;
 public sealed class StarScreenWindow : IDisposable
 {
     private readonly Lazy<RaylibApp> _app;
-    // NOTE: kept for the life of the process; the engine resolves its cache folder once.
-    private static readonly TempDirectory Temp = new();
     private AppHost? _host;
 
     public StarScreenWindow()
@@ -57,29 +45,10 @@ public sealed class StarScreenWindow : IDisposable
     /// <summary>Loads the container and enters a level made by the level maker from a seed.</summary>
     public void Start(int levelId, int seed, params (int Prop, int Count)[] bag)
     {
-        SingletonManager.Clear();
-        AppFolders.Current = new AppFolders(Temp.Path, Temp.Combine("assets"));
-        ResourceStore.Current = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"), runInBackground: work => work());
-        StoredSettings.Current = new StoredSettings(Temp.Combine("settings"));
-        var host = _host = new AppHost(App.Backend);
-        host.AddFrameHook(FramePhase.Update, () => ScheduleMgr.Instance!.Update());
-        _ = ScheduleMgr.Instance;
-        _ = AssetMgr.Instance;
-        _ = DataMgr.Instance;
-        new SceneObject("EventSystem", host).AddComponent<UiEventSystem>();
-        DataMgr.Instance!.BagData.SyncBySvrChange([.. bag.Select(b => new PropItem { PropId = b.Prop, Num = b.Count })]);
-
-        var cfg = CfgMgr.Instance!;
-        var maker = new StarLvMaker { Random = new Random(seed), WinLevel = static () => 0 };
-        maker.Init(cfg.GetCfg<LevelCfg>(), cfg.GetCfg<GridCfg>(), cfg.GetCfg<MonsterCfg>(), cfg.GetCfg<MonsterSkillCfg>(), cfg.GetCfg<GlobalCfg>());
-        Data = new StarData { LogCrushes = false, PlayMode = StarGameMode.Normal };
-        Data.Setup(maker, cfg.GetCfg<GenBombCfg>());
-        Game = new StarGame(host, Data, new Random(seed));
-        CorMgr.Instance!.StartCoroutineSession(Game.Load());
-        StepUntil(() => Game.IsLoaded, "the container to load");
-        Assert.NotNull(Data.LoadLv(levelId, StarLvBufferType.None));
-        CorMgr.Instance.StartCoroutineSession(Game.EnterLv());
-        StepUntil(() => Game.Desk is { CanTap: true } && Game.Monster?.Level != null, "the board to be dealt");
+        var scene = StarScreenScene.Build(() => _host = new AppHost(App.Backend), App.Step, seed, levelId, tenInARow: false, bag);
+        Game = scene.Game;
+        Data = scene.Data;
+        Assert.True(Game.IsLoaded);
     }
 
     /// <summary>Steps the window until the condition holds; fails after 15 s of real time.</summary>

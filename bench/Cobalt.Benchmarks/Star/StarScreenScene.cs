@@ -1,12 +1,14 @@
 using Cobalt.Client.Assets;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
+using Cobalt.Game.App.Props;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Desk;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Model;
 using Cobalt.Game.Star.Views;
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Motion;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
@@ -18,8 +20,9 @@ using Korrin.Schedule;
 namespace Cobalt.Benchmarks.Star;
 
 /// <summary>
-/// The Star screen on a host over the shipped assets and tables: a seeded level whose bottom row is one group of ten
-/// like cells, dealt and ready for the tap that crushes it.
+/// The Star screen on a host over the shipped assets and tables, with the engine services it uses: a level made by
+/// the level maker from a seed, dealt and ready for taps. Built for the benchmarks and the window tests alike, since
+/// nothing of the game enters the Star state yet.
 /// </summary>
 public sealed class StarScreenScene
 {
@@ -27,26 +30,39 @@ public sealed class StarScreenScene
     private static readonly TempDirectory Temp = new();
 
     private readonly Action _step;
-    private StarLvMaker? _maker;
+    private readonly StarLvMaker _maker;
+    private readonly int _levelId;
+    private readonly bool _tenInARow;
 
-    private StarScreenScene(AppHost host, StarGame game, Action step)
+    private StarScreenScene(AppHost host, StarGame game, Action step, StarLvMaker maker, int levelId, bool tenInARow)
     {
         Host = host;
         Game = game;
         _step = step;
+        _maker = maker;
+        _levelId = levelId;
+        _tenInARow = tenInARow;
     }
 
     public AppHost Host { get; }
 
     public StarGame Game { get; }
 
+    public StarData Data => Game.Data;
+
     public StarDesk Desk => Game.Desk!;
 
+    /// <summary>True once the move, its effects and flights and the monster's hit are all over.</summary>
+    public bool IsSettled => Desk.CanTap && Game.IsScheduleIdle && Host.TryGetService<TweenRunner>() is not { ActiveCount: > 0 };
+
     /// <summary>
-    /// Builds the engine's services on a fresh host made by <paramref name="makeHost"/> and deals the board;
-    /// <paramref name="step"/> runs one frame of the host (the headless host's own, or the window's).
+    /// Builds the engine's services on a fresh host made by <paramref name="makeHost"/>, puts <paramref name="bag"/>
+    /// into the player's bag and deals level <paramref name="levelId"/> (with <paramref name="tenInARow"/>, its bottom
+    /// row one group of ten like cells); <paramref name="step"/> runs one frame of the host (the headless host's own,
+    /// or the window's) and <paramref name="seed"/> makes the board.
     /// </summary>
-    public static StarScreenScene Build(Func<AppHost> makeHost, Action<AppHost> step, int seed = 3)
+    public static StarScreenScene Build(Func<AppHost> makeHost, Action<AppHost> step, int seed = 3, int levelId = 10001, bool tenInARow = true,
+        params (int Prop, int Count)[] bag)
     {
         SingletonManager.Clear();
         AppFolders.Current = new AppFolders(Temp.Path, Temp.Combine("assets"));
@@ -57,7 +73,9 @@ public sealed class StarScreenScene
         _ = ScheduleMgr.Instance;
         _ = AssetMgr.Instance;
         _ = DataMgr.Instance;
+        // The game's window root owns the event system; the Star screen alone needs one of its own.
         new SceneObject("EventSystem", host).AddComponent<UiEventSystem>();
+        DataMgr.Instance!.BagData.SyncBySvrChange([.. bag.Select(b => new PropItem { PropId = b.Prop, Num = b.Count })]);
 
         var cfg = CfgMgr.Instance!;
         var maker = new StarLvMaker { Random = new Random(seed), WinLevel = static () => 0 };
@@ -65,39 +83,39 @@ public sealed class StarScreenScene
         var data = new StarData { LogCrushes = false, PlayMode = StarGameMode.Normal };
         data.Setup(maker, cfg.GetCfg<GenBombCfg>());
         var game = new StarGame(host, data, new Random(seed));
-        var scene = new StarScreenScene(host, game, () => step(host)) { _maker = maker };
+        var scene = new StarScreenScene(host, game, () => step(host), maker, levelId, tenInARow);
         CorMgr.Instance!.StartCoroutineSession(game.Load());
-        scene.StepUntil(() => game.IsLoaded);
+        scene.StepUntil(() => game.IsLoaded || game.LoadFailed);
         scene.Deal();
         return scene;
     }
 
-    /// <summary>Leaves the level and deals the board with its group of ten again (every picture already loaded once).</summary>
+    /// <summary>Leaves the level and deals a fresh board of it (every picture already loaded once).</summary>
     public void Deal()
     {
         Game.QuitLv();
-        var level = Game.Data.LoadLv(10001, StarLvBufferType.None)!;
-        TenInARow(level, _maker!);
+        var level = Data.LoadLv(_levelId, StarLvBufferType.None) ?? throw new InvalidOperationException("no level " + _levelId);
+        if (_tenInARow)
+        {
+            TenInARow(level, _maker);
+        }
+
         CorMgr.Instance!.StartCoroutineSession(Game.EnterLv());
         StepUntil(() => Game.Desk is { CanTap: true } && Game.Monster?.Level != null && IsSettled);
     }
 
-    /// <summary>Taps the bottom row's group of ten.</summary>
-    public void Tap()
-    {
-        var centre = StarDesk.GetGridPos(0, 0);
-        Game.Env!.TapInputCom!.OnTap(Game.DeskLocalToScreen(centre));
-    }
+    /// <summary>Taps the bottom row's first cell.</summary>
+    public void Tap() => Game.Env!.TapInputCom!.OnTap(Game.DeskLocalToScreen(StarDesk.GetGridPos(0, 0)));
 
-    /// <summary>True once the move, its effects and flights and the monster's hit are all over.</summary>
-    public bool IsSettled => Desk.CanTap && Game.IsScheduleIdle && Host.TryGetService<Cobalt.Platform.Motion.TweenRunner>() is not { ActiveCount: > 0 };
-
-    public void StepUntil(Func<bool> done, int maxFrames = 100000)
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxFrames"/>; answers whether it held.</summary>
+    public bool StepUntil(Func<bool> done, int maxFrames = 100000)
     {
         for (int i = 0; i < maxFrames && !done(); i++)
         {
             _step();
         }
+
+        return done();
     }
 
     /// <summary>The bottom row all colour 1, the row above it all other colours: one group of exactly ten.</summary>
