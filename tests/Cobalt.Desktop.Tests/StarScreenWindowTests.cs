@@ -32,9 +32,11 @@ public sealed class StarScreenWindowTests : IDisposable
 
         _screen.Click(row, col);
         _screen.StepUntil(() => !_screen.Game.Desk.CanTap, "the move to start");
+        _screen.StepFor(0.25);
+        _screen.Capture("star-2-mid-crush");
         _screen.StepUntil(() => _screen.Game.Desk.CanTap, "the move to end");
         _screen.StepFor(1.6);
-        _screen.Capture("star-2-after-a-crush");
+        _screen.Capture("star-3-after-a-crush");
 
         Assert.Equal(row, RowOf(level, above));
         Assert.True(monster.CurHp < hp, "the monster kept its hit points");
@@ -51,12 +53,12 @@ public sealed class StarScreenWindowTests : IDisposable
         _screen.Click(4, 8);
         _screen.StepFor(0.5);
         Assert.True(hud.DiscolorHud.PanelLink!.Owner.ActiveSelf);
-        _screen.Capture("star-3-discolour-choice");
+        _screen.Capture("star-4-discolour-choice");
 
         hud.DiscolorHud.Close();
         hud.ShowPraise(9);
         _screen.StepFor(0.45);
-        _screen.Capture("star-4-praise");
+        _screen.Capture("star-5-praise");
         Assert.Contains(_screen.Game.Ef!.Items, i => i.Path == "Prefab/Combo/Excellent");
         Assert.Equal(StarHud.ExcellentCnt, 9);
     }

@@ -203,7 +203,7 @@ public sealed class StarHud : IScheduleHandler
         var item = ef.PlayComboEffect(praise.Path, 2f);
         if (item.Asset?.RootGo is { } go)
         {
-            go.Transform.LocalScale = new System.Numerics.Vector3(100f, 100f, 100f);
+            go.Transform.LocalScale = new System.Numerics.Vector3(StarEf.HudUnitsPerWorldUnit);
         }
     }
 

@@ -12,6 +12,9 @@ namespace Cobalt.Game.Star.Views;
 /// <summary>The effect player of a Star level: timed effect items under the scene's or the HUD's effect root.</summary>
 public sealed class StarEf
 {
+    /// <summary>Local units of the HUD effect root in one world unit.</summary>
+    public const float HudUnitsPerWorldUnit = 100f;
+
     public Transform? EffectRoot;
 
     public Transform? HudEffectRoot;
@@ -90,6 +93,8 @@ public sealed class StarEf
         var item = PlayAt(HudEffectRoot, StarGrid.SkinOf(kind), 1f, worldPosition, 0f);
         if (item.Asset?.RootGo is { } go)
         {
+            // NOTE: the HUD effect root counts 100 units to the world unit; the flying cell keeps the board's size.
+            go.Transform.LocalScale = new Vector3(HudUnitsPerWorldUnit * 0.9f, HudUnitsPerWorldUnit * 0.9f, 1f);
             if (go.GetComponentInChildren<SpriteRenderer>(true) is { } sprite)
             {
                 sprite.SortingOrder = 400;
