@@ -101,7 +101,7 @@ public sealed class StarEf
             }
 
             var place = HudEffectRoot?.ParentTransform?.Owner is { ChildCount: > 2 } parent ? parent.GetChild(2).Transform.Position : worldPosition;
-            go.Transform.TweenPosition(place, 1f).OnComplete(() => done?.Invoke());
+            Arrive(item, go.Transform.TweenPosition(place, 1f), done);
         }
         else
         {
@@ -139,6 +139,26 @@ public sealed class StarEf
                 StarAssets.Unload(asset);
             }
         });
+    }
+
+    /// <summary>
+    /// Calls <paramref name="done"/> once, when the flight's tween ends or when its item ends first: an item that
+    /// lives exactly as long as its flight may end in the frame the tween would have arrived, killing it.
+    /// </summary>
+    public static void Arrive(StarEfItem item, Tween flight, Action? done)
+    {
+        bool arrived = false;
+        void Once()
+        {
+            if (!arrived)
+            {
+                arrived = true;
+                done?.Invoke();
+            }
+        }
+
+        flight.OnComplete(Once);
+        item.AddOverCallback(Once);
     }
 
     private StarEfItem PlayAt(Transform? parent, string path, float duration, Vector3 worldPosition, float delay)

@@ -115,7 +115,7 @@ public sealed class StarMonsterView(StarGame game) : IStarMonsterViewPort
         var item = game.Ef?.PlayMonsterEf(path, duration, path3[0]);
         if (item?.Asset?.RootGo is { } go)
         {
-            go.Transform.TweenPath(path3, seconds, PathKind.CatmullRom, resolution: 5).OnComplete(arrived);
+            StarEf.Arrive(item, go.Transform.TweenPath(path3, seconds, PathKind.CatmullRom, resolution: 5), arrived);
         }
         else
         {

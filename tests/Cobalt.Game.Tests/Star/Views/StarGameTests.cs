@@ -1,3 +1,4 @@
+using Cobalt.Game.Star.Views;
 using Cobalt.Game.Tests.Star.Support;
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Motion;
@@ -78,6 +79,22 @@ public sealed class StarGameTests : IDisposable
         _rig.Host.RunSeconds(2f);
         Assert.True(_rig.Scope.LiveObjectCount() < before);
         Assert.Empty(_rig.Errors);
+    }
+
+    [Fact]
+    public void The_monsters_projectiles_fly_from_its_figure_and_change_the_cells_they_land_on()
+    {
+        var level = _rig.Enter(7, "22", "11");
+        var monster = level.MonsterInfo!;
+        monster.CfgSkillRequireHp = 10000;
+        monster.CfgSkillArray = [new Cobalt.Game.Star.Model.MonsterSkill { Weight = 1, TargetCnt = 9, SkillResultGridId = 1301 }];
+        _rig.ClickCell(0, 0);
+        _rig.Host.RunFrames(30);
+        var projectiles = _rig.Game.Ef!.Items.Where(i => i.Path == "Effect/Ef_MonsterAttack").ToList();
+        Assert.Equal(2, projectiles.Count);
+        _rig.Settle();
+        Assert.Equal(["..", "UU"], StarBoardText.Format(level));
+        Assert.Equal("Star/Grid/Grid1301", ((StarGrid)_rig.Desk.GridViews![0, 0]!).SkinPath);
     }
 
     private IEnumerable<T> AllOf<T>()

@@ -137,7 +137,11 @@ public sealed class StarHudTests : IDisposable
         Enter(500);
         Press(StarHud.HammerProp);
         _rig.ClickCell(9, 3);
+        var hammer = _rig.Game.Env!.EffectTf!.Owner.FindChild("Hammer");
+        Assert.NotNull(hammer);
+        Assert.Equal(_rig.Game.DeskToWorld(Cobalt.Game.Star.Desk.StarDesk.GetGridPos(9, 3)), hammer.Transform.Position);
         Assert.True(_rig.Host.RunUntil(() => _rig.Desk.CanTap, 100));
+        Assert.True(hammer.IsDestroyed);
         Assert.Null(_rig.Level[9, 3]);
         Assert.Equal(99, LvInfoTests.Cells(_rig.Level).Count());
     }
@@ -279,5 +283,21 @@ public sealed class StarHudTests : IDisposable
                 Hud.OnHammerBtnClick();
                 break;
         }
+    }
+
+    [Fact]
+    public void Crushing_star_gems_flies_their_star_levels_to_the_hud_which_lights_a_mark_for_each()
+    {
+        var level = _rig.Enter(7, "3", "1", "1");
+        level.GridInfoArray![0, 0] = StarBoardText.Cell(_rig.Grids, 111, 90);
+        level.GridInfoArray[1, 0] = StarBoardText.Cell(_rig.Grids, 111, 91);
+        int stars = _rig.Grids.GetEntryByKey(111)!.AddStarCnt;
+        Assert.Equal(1, stars);
+        // The views still show the plain cells; the board reads the level's kinds.
+        _rig.ClickCell(0, 0);
+        _rig.Host.RunSeconds(1.5f);
+        int lit = Enumerable.Range(0, 3).Count(i => Hud.LvHudPref!.GetCacheGameObject(i)!.ActiveSelf);
+        Assert.Equal(2, lit);
+        Assert.Equal(2 * stars, _rig.Data.StatGotStarLvCnt);
     }
 }
