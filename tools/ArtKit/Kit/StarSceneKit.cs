@@ -187,7 +187,8 @@ public static class StarSceneKit
 
     private static object Canvas(int order) => new Dictionary<string, object?> { ["type"] = "Canvas", ["RenderMode"] = "ScreenCamera", ["WorldCamera"] = "Camera:Camera", ["SortingOrder"] = order, ["PlaneDistance"] = 10 };
 
-    private static object Scaler() => new Dictionary<string, object?> { ["type"] = "CanvasScaler", ["ScaleMode"] = "ScaleWithScreenSize", ["ReferenceResolution"] = new[] { 720, 1280 }, ["MatchWidthOrHeight"] = 0.5 };
+    /// <summary>Matched on the height, as the camera is: a canvas unit stays a hundredth of a world unit at any window shape.</summary>
+    private static object Scaler() => new Dictionary<string, object?> { ["type"] = "CanvasScaler", ["ScaleMode"] = "ScaleWithScreenSize", ["ReferenceResolution"] = new[] { 720, 1280 }, ["MatchWidthOrHeight"] = 1 };
 
     private static object Player(string clip, bool auto = true, string? defaultClip = null, params string[] more)
     {

@@ -26,6 +26,25 @@ public sealed class StarGameTests : IDisposable
         Assert.Empty(_rig.Errors);
     }
 
+    [Theory]
+    [InlineData(800, 960)]
+    [InlineData(540, 1200)]
+    public void On_any_window_shape_a_click_on_a_cell_and_the_board_under_it_stay_together(int width, int height)
+    {
+        _rig.Host.Window.Width = width;
+        _rig.Host.Window.Height = height;
+        _rig.Enter(7, StarSceneRig.Full());
+        var tapArea = (Cobalt.Platform.UI.Graphics.UiImage)_rig.Game.Env!.EnvAsset!.RootPLink!.GetCacheComponent(5)!;
+        var area = Cobalt.Platform.UI.UiSystem.Of(_rig.Host).ScreenRectOf(tapArea.RectTransform);
+        var corner = _rig.ScreenOf(9, 9);
+        Assert.True(area.Contains(corner) && area.Contains(_rig.ScreenOf(0, 0)), $"{area} does not cover the corner cells");
+        Assert.Equal(area.Width, _rig.ScreenOf(0, 9).X - _rig.ScreenOf(0, 0).X + area.Width / 10f, 0);
+        _rig.ClickCell(9, 9);
+        _rig.Settle();
+        var crush = Assert.Single(_rig.Data.StatCrushOpRecordList);
+        Assert.Equal(2, crush.TotalCrushCnt);
+    }
+
     [Fact]
     public void A_still_board_has_nothing_running_once_every_fall_effect_and_flight_of_a_crush_has_ended()
     {
