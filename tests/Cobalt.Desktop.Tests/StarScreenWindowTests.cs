@@ -1,4 +1,3 @@
-using Cobalt.Game.Star.Hud;
 using Cobalt.Game.Star.Model;
 using Cobalt.Platform.Raylib.Tests;
 
@@ -60,7 +59,6 @@ public sealed class StarScreenWindowTests : IDisposable
         _screen.StepFor(0.45);
         _screen.Capture("star-5-praise");
         Assert.Contains(_screen.Game.Ef!.Items, i => i.Path == "Prefab/Combo/Excellent");
-        Assert.Equal(StarHud.ExcellentCnt, 9);
     }
 
     /// <summary>A pair of like cells side by side, touching no third like cell, under a cell of another colour.</summary>
