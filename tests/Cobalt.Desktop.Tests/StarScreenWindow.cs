@@ -105,14 +105,20 @@ public sealed class StarScreenWindow : IDisposable
         App.Step(Host);
     }
 
-    public void Dispose()
+    /// <summary>Ends the screen a test started; the window stays open for the next.</summary>
+    public void Stop()
     {
         if (_host != null)
         {
             Game.Unload();
             SingletonManager.Clear();
+            _host = null;
         }
+    }
 
+    public void Dispose()
+    {
+        Stop();
         if (_app.IsValueCreated)
         {
             App.Dispose();

@@ -3,19 +3,20 @@ using Cobalt.Platform.Raylib.Tests;
 
 namespace Cobalt.Desktop.Tests;
 
+/// <summary>One window for the Star screen's tests (the window library allows one per process).</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StarWindowCollection
+public sealed class StarWindowCollection : ICollectionFixture<StarScreenWindow>
 {
     /// <summary>The real pointer is the X server's one: nothing else may run while it clicks.</summary>
     public const string Name = "Star screen window";
 }
 
 [Collection(StarWindowCollection.Name)]
-public sealed class StarScreenWindowTests : IDisposable
+public sealed class StarScreenWindowTests(StarScreenWindow screen) : IDisposable
 {
-    private readonly StarScreenWindow _screen = new();
+    private readonly StarScreenWindow _screen = screen;
 
-    public void Dispose() => _screen.Dispose();
+    public void Dispose() => _screen.Stop();
 
     [DisplayFact]
     public void A_real_click_on_a_group_breaks_it_drops_the_cells_above_and_the_monster_loses_hit_points_on_screen()
