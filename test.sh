@@ -5,11 +5,16 @@ cd "$(dirname "$0")"
 logs=$(mktemp -d)
 # The projects that open real windows or send real key and pointer events on the one display run one after
 # another, so no event lands in another project's window; the headless ones run side by side meanwhile.
-windowed=(Cobalt.Platform.Raylib.Tests Cobalt.Client.Tests Cobalt.Desktop.Tests)
+# A project with any test that needs the display counts as windowed.
+windowed=()
 headless=()
 for project in tests/*.Tests; do
   name=$(basename "$project")
-  [[ " ${windowed[*]} " == *" $name "* ]] || headless+=("$name")
+  if grep -rqE --include='*.cs' '\[Display(Fact|Theory)' "$project"; then
+    windowed+=("$name")
+  else
+    headless+=("$name")
+  fi
 done
 
 dotnet build Cobalt.slnx -c Release 2>&1 | tee "$logs/build.log"
