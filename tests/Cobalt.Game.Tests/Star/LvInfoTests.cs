@@ -104,7 +104,7 @@ public sealed class LvInfoTests
     }
 
     [Fact]
-    public void The_bench_draw_reaches_every_bench_cell_including_the_last()
+    public void The_bench_draw_takes_the_last_bench_cell_only_when_it_is_alone()
     {
         var drawn = new HashSet<int>();
         for (int seed = 0; seed < 60; seed++)
@@ -115,7 +115,12 @@ public sealed class LvInfoTests
             drawn.Add(level[0, 0]!.CurCfgId);
         }
 
-        Assert.Equal([101, 102, 103], drawn.Order());
+        Assert.Equal([101, 102], drawn.Order());
+
+        var last = StarBoardText.Parse(_grids, "..");
+        last.BenchGridInfoList = StarBoardText.Bench(_grids, "12");
+        last.DoFetchBench(new Random(3));
+        Assert.Equal(["12"], StarBoardText.Format(last));
     }
 
     [Fact]

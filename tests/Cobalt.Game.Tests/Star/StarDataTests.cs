@@ -39,14 +39,15 @@ public sealed class StarDataTests : IDisposable
     [InlineData(1, 1, 10, 10)]
     [InlineData(1, 5, 90, 90)]
     [InlineData(1, 9, 300, 300)]
-    [InlineData(1, 10, 300, 300)]
-    [InlineData(1, 12, 300, 300)]
-    public void Damage_and_points_follow_the_table_and_ten_or_more_count_as_nine(int color, int n, int damage, int points)
+    [InlineData(1, 10, 0, 0)]
+    [InlineData(1, 12, 0, 0)]
+    public void Damage_and_points_follow_the_table_and_ten_or_more_of_a_colour_deal_nothing(int color, int n, int damage, int points)
     {
+        _data.GotScoreMult = 2;
         var result = _data.TriggerStatCrush(Counts((color, n)), n, fromBomb: true);
         Assert.Equal(damage, result.HurtMonsterHpValue);
-        Assert.Equal([points], _scene.Shown);
-        Assert.Equal(n * n, result.GotScore);
+        Assert.Equal(points == 0 ? Array.Empty<int>() : new[] { points }, _scene.Shown);
+        Assert.Equal(n * n * 2, result.GotScore);
     }
 
     [Fact]
@@ -133,5 +134,22 @@ public sealed class StarDataTests : IDisposable
         Assert.True(_data.CheckIsCanUseSkillProp(StarConst.HammerPropId));
         _data.PlayMode = StarGameMode.Normal;
         Assert.False(_data.CheckIsCanUseSkillProp(StarConst.HammerPropId));
+        _data.Player = new BagPlayer((StarConst.HammerPropId, 1), (StarConst.SwitchPropId, 0));
+        Assert.True(_data.CheckIsCanUseSkillProp(StarConst.HammerPropId));
+        Assert.False(_data.CheckIsCanUseSkillProp(StarConst.SwitchPropId));
+        Assert.False(_data.CheckIsCanUseSkillProp(StarConst.DiscolorPropId));
+    }
+
+    private sealed class BagPlayer(params (int Prop, int Count)[] bag) : IStarPlayer
+    {
+        public int GetScoreMult() => 1;
+
+        public int GetOwnCnt(int propId) => bag.FirstOrDefault(b => b.Prop == propId).Count;
+
+        public int GetAttLv(int colorId) => 1;
+
+        public int GetAttValue(int colorId) => 0;
+
+        public int GetWaitPlayLvId() => 0;
     }
 }

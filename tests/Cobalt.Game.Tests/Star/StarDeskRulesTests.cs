@@ -92,4 +92,28 @@ public sealed class StarDeskRulesTests
             rules.MoveRecords.Select(m => m.ToString()));
         Assert.Equal(["....", ".2..", "34..", "15.."], StarBoardText.Format(rules.Level!));
     }
+
+    [Fact]
+    public void A_generated_bomb_beside_a_boxed_cell_tries_below_before_right()
+    {
+        var rules = Rules(
+            "333",
+            "3D.",
+            "3.3");
+        var bomb = new GridInfo { GId = 8001 };
+        bomb.Init(GridCfgInfo.Create(1101, _grids)!);
+        Assert.Equal((0, 1), rules.PlaceGeneratedBomb(bomb, 1, 1));
+        Assert.Equal(["333", "3D.", "3H3"], StarBoardText.Format(rules.Level!));
+    }
+
+    [Fact]
+    public void Crushed_star_cells_win_their_star_levels_and_are_marked_for_the_flight()
+    {
+        var rules = Rules("*5*", "111");
+        var data = new Cobalt.Game.Star.Data.StarData { LogCrushes = false };
+        rules.CollectTap(Tap(rules, 1, 0));
+        rules.HitCrushPoints(data);
+        Assert.Equal(4, data.StatGotStarLvCnt);
+        Assert.Equal([true, false, true], rules.CrushedPoints.OrderBy(p => p.ColIdx).Select(p => p.CrushGotStarLvFlag));
+    }
 }

@@ -50,6 +50,26 @@ public sealed class StarDeskTests : IDisposable
     }
 
     [Fact]
+    public void A_crush_is_praised_by_its_size()
+    {
+        _rig.Enter("2..", "111");
+        _rig.Tap(0, 0);
+        _rig.Settle();
+        Assert.Equal(["praise 3"], _rig.View.Of("praise"));
+    }
+
+    [Fact]
+    public void A_crush_hands_its_damage_to_the_monster()
+    {
+        _rig.Enter("2..", "111");
+        _rig.Tap(0, 0);
+        _rig.Settle();
+        _rig.Scope.Host.RunSeconds(1.5f);
+        Assert.Equal(["miss 30"], _rig.MonsterView.Calls.Select(c => c[(c.IndexOf(' ') + 1)..]).Where(c => c.StartsWith("miss", StringComparison.Ordinal)));
+        Assert.Equal(200 - 30, _rig.Level.MonsterInfo!.CurHp);
+    }
+
+    [Fact]
     public void A_fall_starts_after_0_3_s_and_ends_the_move_after_0_6_s()
     {
         _rig.Enter("2.", "1.", "13");

@@ -85,4 +85,31 @@ public sealed class StarLvMakerTests : IDisposable
             Assert.Equal([(1, 2, 1301), (3, 3, 1001)], monster.CfgSkillArray.Select(s => (s.Weight, s.TargetCnt, s.SkillResultGridId)));
         }
     }
+
+    [Fact]
+    public void The_board_draw_stops_one_short_of_the_pool_end()
+    {
+        var random = new HighestDraw();
+        var maker = Maker(0, "0", StarTables.Level(10001, "101#1", "102#1"));
+        maker.Random = random;
+        var level = maker.MakeLvInfo(10001, StarLvBufferType.None)!;
+        // Pool sizes 2000 down to 1901: each draw may reach index size - 2 at most.
+        Assert.Equal(Enumerable.Range(1901, 100).Reverse().Select(n => n - 1), random.Bounds.Take(100));
+        Assert.All(LvInfoTests.Cells(level), c => Assert.Equal(102, c.CurCfgId));
+        Assert.Equal(102, level.BenchGridInfoList![^1].CurCfgId);
+    }
+
+    /// <summary>Always answers the highest value a draw allows, and records each exclusive upper bound.</summary>
+    private sealed class HighestDraw : Random
+    {
+        public List<int> Bounds { get; } = [];
+
+        public override int Next(int maxValue)
+        {
+            Bounds.Add(maxValue);
+            return Math.Max(0, maxValue - 1);
+        }
+
+        public override int Next(int minValue, int maxValue) => Math.Max(minValue, maxValue - 1);
+    }
 }

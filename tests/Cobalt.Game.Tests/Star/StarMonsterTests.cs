@@ -61,7 +61,7 @@ public sealed class StarMonsterTests : IDisposable
     }
 
     [Fact]
-    public void A_rule_of_three_targets_on_two_candidates_changes_two_and_keeps_its_count_in_the_table()
+    public void A_rule_of_three_targets_on_two_candidates_changes_two_and_stays_at_two_for_the_rest_of_the_level()
     {
         _rig.Enter("UT", "TU");
         var monster = _rig.Level.MonsterInfo!;
@@ -72,7 +72,8 @@ public sealed class StarMonsterTests : IDisposable
         CorMgr.Instance!.StartCoroutineSession(_rig.Monster.DoSkill());
         _rig.Scope.Host.RunSeconds(2.6f);
         Assert.Equal(["US", "SU"], _rig.Board);
-        Assert.Equal(3, rule.TargetCnt);
+        Assert.Equal(2, rule.TargetCnt);
+        Assert.Same(rule, Assert.Single(monster.CfgSkillArray));
         Assert.Equal(2, _rig.MonsterView.Calls.Count(c => c.EndsWith("fly Effect/Ef_MonsterAttack", StringComparison.Ordinal)));
         Assert.Equal(0, CorMgr.Instance.SessionCount);
     }

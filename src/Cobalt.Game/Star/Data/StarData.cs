@@ -20,7 +20,7 @@ public sealed class StarData : Singleton<StarData>
     /// <summary>Tag of the win window's object.</summary>
     public const string WinPopUpTag = "UIStarWinPopUp";
 
-    // Multipliers and points for 1 to 9 cells of one colour; 10 or more count as 9.
+    // Multipliers and points for 1 to 9 cells of one colour; 10 or more deal nothing and earn a generated bomb instead.
     private static readonly int[] DamageTimesTwo = [2, 3, 6, 10, 18, 24, 30, 40, 60];
     private static readonly int[] ScorePoints = [10, 15, 30, 50, 90, 120, 150, 200, 300];
 
@@ -211,9 +211,12 @@ public sealed class StarData : Singleton<StarData>
                 continue;
             }
 
-            int row = Math.Min(n, DamageTimesTwo.Length) - 1;
-            damage += GetColorAtt(color) * DamageTimesTwo[row] / 2;
-            ShowScore(ScorePoints[row]);
+            if (n <= DamageTimesTwo.Length)
+            {
+                damage += ColorDamage(GetColorAtt(color), n);
+                ShowScore(ScorePoints[n - 1]);
+            }
+
             if (PlayMode == StarGameMode.TestLv)
             {
                 AddColorExp(color, n * n);
@@ -240,6 +243,9 @@ public sealed class StarData : Singleton<StarData>
         Scene?.TestGameWin();
         return result;
     }
+
+    /// <summary>The damage of <paramref name="n"/> cells of one colour of attack <paramref name="att"/>: 0 from 10 cells on.</summary>
+    public static int ColorDamage(int att, int n) => n >= 1 && n <= DamageTimesTwo.Length ? att * DamageTimesTwo[n - 1] / 2 : 0;
 
     /// <summary>Adds the points to the shell's running score.</summary>
     public void ShowScore(float points) => Scene?.ShowScore((int)points);

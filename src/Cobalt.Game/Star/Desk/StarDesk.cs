@@ -153,9 +153,9 @@ public sealed class StarDesk
 
         var rules = Rules;
         rules.CollectTap(tap);
+        rules.RemoveBombs();
         foreach (var bomb in rules.BombPoints)
         {
-            Level.GridInfoArray![bomb.RowIdx, bomb.ColIdx] = null;
             var bombView = GridViews![bomb.RowIdx, bomb.ColIdx];
             var at = bombView?.GetPosition() ?? _view!.DeskToWorld(GetGridPos(bomb.RowIdx, bomb.ColIdx));
             _view!.PlayEffect("Effect/Ef_Bomb_" + bomb.GridCfgId, 0.8f, at);
@@ -194,17 +194,14 @@ public sealed class StarDesk
             yield break;
         }
 
-        int color = cell.CurColor;
-        int starJudge = Rules.GridTable.GetEntryByKey(cell.CurCfgId)?.StarJudge ?? 0;
-        level.GridInfoArray![row, col] = null;
+        bool star = Rules.HammerCell(row, col, _data);
         var cellView = GridViews![row, col];
-        if (starJudge > 0)
+        if (star)
         {
             cellView?.DoFlyStarLv(cell.CurCfgId, view.ShowStarLv);
-            _data?.TriggerStatGotStarLv(1);
         }
 
-        cellView?.DoHammer(color);
+        cellView?.DoHammer(cell.CurColor);
         GridViews[row, col] = null;
         yield return new WaitSeconds(0.1f);
 

@@ -229,6 +229,24 @@ public sealed class StarDeskRules
         }
     }
 
+    /// <summary>
+    /// The hammer on a cell that is not a bomb: the cell leaves the level, and a kind that judges stars wins one star
+    /// level (added to <paramref name="data"/>). Answers whether it did.
+    /// </summary>
+    public bool HammerCell(int row, int col, StarData? data)
+    {
+        var grid = Level!.GridInfoArray!;
+        var cell = grid[row, col]!;
+        bool star = (GridTable.GetEntryByKey(cell.CurCfgId)?.StarJudge ?? 0) > 0;
+        grid[row, col] = null;
+        if (star)
+        {
+            data?.TriggerStatGotStarLv(1);
+        }
+
+        return star;
+    }
+
     /// <summary>Every empty slot takes the nearest cell above it, bottom row first; each fall is recorded.</summary>
     public void DropCells()
     {

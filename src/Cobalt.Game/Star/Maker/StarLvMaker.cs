@@ -138,8 +138,8 @@ public sealed class StarLvMaker
                     continue;
                 }
 
-                // Uniform over the whole pool.
-                int index = Random.Next(pool.Count);
+                // NOTE: the draw stops one short of the pool's end (the last entry is taken only when alone).
+                int index = Random.Next(pool.Count - 1);
                 int drawn = pool[index];
                 pool.RemoveAt(index);
                 level.GridInfoArray[r, c] = NewCell(++BoardGridId, drawn, grids!);

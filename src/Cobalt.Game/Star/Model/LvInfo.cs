@@ -216,8 +216,8 @@ public sealed class LvInfo : IJsonHooks
                     return count;
                 }
 
-                // Uniform over the whole bench, the last cell included.
-                int index = random.Next(bench.Count);
+                // NOTE: the draw never reaches the last bench cell until it is the only one left.
+                int index = random.Next(bench.Count - 1);
                 grid[r, c] = bench[index];
                 bench.RemoveAt(index);
                 filled.Add(new Point(r, c));

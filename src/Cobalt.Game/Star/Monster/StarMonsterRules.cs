@@ -53,6 +53,17 @@ public static class StarMonsterRules
         return rules[^1];
     }
 
-    /// <summary>How many cells a use of the rule changes: its count, lowered to the candidates for this use only.</summary>
-    public static int TargetCount(MonsterSkill rule, int candidates) => Math.Max(0, Math.Min(rule.TargetCnt, candidates));
+    /// <summary>
+    /// How many cells a use of the rule changes: its count, lowered to the candidates. The lowered count stays in the
+    /// rule, so the level's skill changes fewer cells from then on.
+    /// </summary>
+    public static int TargetCount(MonsterSkill rule, int candidates)
+    {
+        if (rule.TargetCnt > candidates)
+        {
+            rule.TargetCnt = Math.Max(0, candidates);
+        }
+
+        return Math.Max(0, rule.TargetCnt);
+    }
 }

@@ -6,7 +6,7 @@ using Cobalt.Game.Star.Monster;
 namespace Cobalt.Game.Star.Sim;
 
 /// <summary>
-/// Plays a level without views or waits, always tapping the move that hits the most cells, with the board, the
+/// Plays a level without views or waits, always tapping the most damaging move, with the board, the
 /// statistics and the monster's damage and skill rules of a real level. Used by the balance check and the benchmark.
 /// </summary>
 public sealed class StarGreedyPlayer
@@ -16,6 +16,7 @@ public sealed class StarGreedyPlayer
 
     private readonly StarDeskRules _rules;
     private readonly List<Point> _filled = new(100);
+    private readonly StarColorCounts _counts = new();
     private bool[,] _seen = new bool[0, 0];
 
     public StarGreedyPlayer(StarData data, Cobalt.Game.App.Cfg.GridCfg grids, Random random)
@@ -77,10 +78,14 @@ public sealed class StarGreedyPlayer
         return (died, moves);
     }
 
-    /// <summary>The tap that hits the most cells: a bomb by its chain, any other cell by its group.</summary>
+    /// <summary>
+    /// The tap that deals the most damage (a bomb by its chain, any other cell by its group); between equal damage the
+    /// one that hits the most cells, so a board of groups too big to hurt is still played, for their bombs.
+    /// </summary>
     public bool FindBestMove(out Point best)
     {
         best = default;
+        int bestDamage = -1;
         int bestSize = 0;
         Array.Clear(_seen);
         var level = _rules.Level!;
@@ -110,8 +115,10 @@ public sealed class StarGreedyPlayer
                     }
                 }
 
-                if (size > bestSize)
+                int damage = MoveDamage();
+                if (damage > bestDamage || (damage == bestDamage && size > bestSize))
                 {
+                    bestDamage = damage;
                     bestSize = size;
                     best = tap;
                 }
@@ -119,6 +126,25 @@ public sealed class StarGreedyPlayer
         }
 
         return bestSize > 0;
+    }
+
+    // The damage the collected move would deal, without counting it.
+    private int MoveDamage()
+    {
+        var counts = _counts;
+        counts.Clear();
+        foreach (var p in _rules.CrushPoints)
+        {
+            counts.Add(p.ColorId);
+        }
+
+        int damage = 0;
+        for (int i = 0; i < counts.Count; i++)
+        {
+            damage += StarData.ColorDamage(Data.GetColorAtt(counts.ColorAt(i)), counts.CountAt(i));
+        }
+
+        return damage;
     }
 
     private void UseSkill(LvInfo level, MonsterInfo monster)

@@ -66,6 +66,24 @@ public sealed class RankGuideEnergyCashTests : IDisposable
         Assert.Equal(60, reloaded.OnGetLeftEnergyTime());
     }
 
+    [Theory]
+    [InlineData(86_399, 10)]
+    [InlineData(86_400, 60)]
+    public void Energy_is_refilled_from_exactly_one_server_day_after_the_last_refill(long after, int energyThen)
+    {
+        _data.LogIn(6);
+        _data.ShipTable<GlobalCfg, GlobalCfgEntry>(new GlobalCfgEntry { Name = "EnergyMax", Value = ["60"] });
+        var energy = _data.Data.EnergyData;
+        energy.Load();
+        long refilledAt = energy.Storage!.LastUseEnergyTimeOfDay;
+        energy.OnAddEnergyCount(-50);
+
+        _data.SetServerTime(refilledAt + after);
+        energy.Load();
+
+        Assert.Equal(energyThen, energy.OnGetLeftEnergyTime());
+    }
+
     [Fact]
     public void The_time_the_countdown_was_left_is_saved_in_the_invariant_round_trip_form()
     {
