@@ -5,7 +5,7 @@ using Cobalt.Client.Windows;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.App.Props;
 using Cobalt.Game.CardGame.Util;
-using Cobalt.Platform.Routines;
+using Cobalt.Platform.Timing;
 using Cobalt.Platform.UI.Graphics;
 using Korrin.Base;
 
@@ -148,8 +148,12 @@ public sealed class UIAwardFlyPopUp : UIWndClass
 
     private void StartCountUp(int propId, UiText text, float from, float to, float seconds, string prefix)
     {
-        uint id = 0;
-        id = CorMgr.Instance?.StartCoroutineSession(CountUpText(propId, text, from, to, seconds, prefix), done => _countUps.Remove(done)) ?? 0;
+        if (CorMgr.Instance is not { } routines)
+        {
+            return;
+        }
+
+        uint id = routines.StartCoroutineSession(CountUpText(propId, text, from, to, seconds, prefix, routines.Host.Clock), done => _countUps.Remove(done));
         if (id != 0)
         {
             _countUps.Add(id);
@@ -191,23 +195,32 @@ public sealed class UIAwardFlyPopUp : UIWndClass
         propId == CfgConst.CashPropCfgId ? CashSteps : (int)Math.Min(Math.Truncate(to - from), MaxCoinSteps);
 
     /// <summary>
-    /// Counts <paramref name="text"/> from one value to another in even steps over <paramref name="seconds"/>, then
-    /// writes the end value; cash with two decimals, coins grouped by thousands. No rise writes the end at once.
+    /// Counts <paramref name="text"/> from one value to another in even steps over <paramref name="seconds"/> of
+    /// <paramref name="clock"/>, then writes the end value; cash with two decimals, coins grouped by thousands. No
+    /// rise writes the end at once.
     /// </summary>
-    public static IEnumerator CountUpText(int propId, UiText text, float from, float to, float seconds, string prefix)
+    public static IEnumerator CountUpText(int propId, UiText text, float from, float to, float seconds, string prefix, FrameClock clock)
     {
         string format = propId == CfgConst.CashPropCfgId ? "F2" : "N0";
         int steps = CountUpSteps(propId, from, to);
         if (steps > 0)
         {
-            var wait = new WaitSeconds(seconds / steps);
+            double interval = seconds / steps;
+            double started = clock.Time;
             float increment = (to - from) / steps;
             float value = from;
             for (int i = 0; i < steps; i++)
             {
                 value += increment;
                 text.Text = prefix + value.ToString(format, CultureInfo.InvariantCulture);
-                yield return wait;
+
+                // NOTE: each step keeps to its own time from the start; waits rounded up to whole frames would add up and
+                // outlast the flight, which closes the window at its end.
+                double due = started + ((i + 1) * interval) - 1e-5;
+                while (clock.Time < due)
+                {
+                    yield return null;
+                }
             }
         }
 
