@@ -26,9 +26,7 @@ public sealed class MetaRig : IDisposable
     public MetaRig(string? resourceRoot = null, bool writableResources = false)
     {
         Scope = new ClientScope(resourceRoot: writableResources ? null : resourceRoot ?? LoginRig.ShippedResources, writableResources: writableResources, step: Step);
-        GameTypes.Register();
-        DataMgr.ResetPaths();
-        CfgMgr.CfgCachePath = null!;
+        PrepareGame();
         StartEngine(Scope.Host);
         Scope.Host.RunFrames(1);
     }
@@ -38,6 +36,14 @@ public sealed class MetaRig : IDisposable
     public BagSys Bag => SysMgr.Instance!.GetSys<BagSys>()!;
 
     public CashSys Cash => SysMgr.Instance!.GetSys<CashSys>()!;
+
+    /// <summary>The game's components known to templates and its records and tables read from the scope's folders.</summary>
+    public static void PrepareGame()
+    {
+        GameTypes.Register();
+        DataMgr.ResetPaths();
+        CfgMgr.CfgCachePath = null!;
+    }
 
     /// <summary>Puts the engine, the framework, the game managers and the two systems on a host.</summary>
     public static void StartEngine(AppHost host) => new SceneObject("Engine", host).AddComponent<EngineOnly>();

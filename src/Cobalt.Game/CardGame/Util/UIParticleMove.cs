@@ -18,6 +18,11 @@ namespace Cobalt.Game.CardGame.Util;
 /// which pulses on each arrival. Reports the first arrival and the end of the run. Its timing runs in routines on
 /// this component, so hiding or destroying the object stops a run.
 /// </summary>
+/// <remarks>
+/// NOTE: icons move in the icon holder's own space, and the target is taken into it at the start. A window that
+/// starts an effect as it opens has not been placed on the screen yet: world positions read then would be wrong, but
+/// the target's place relative to the holder already holds.
+/// </remarks>
 public sealed class UIParticleMove : Behaviour, IFrameActivity
 {
     public const string HolderName = "ParentOfCurrency";
@@ -27,7 +32,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
     public int MaxIcon;
     public int MinIcon;
 
-    /// <summary>Burst radius in world units.</summary>
+    /// <summary>Burst radius in the units of this object's rectangle (canvas units at the reference size).</summary>
     public float Range;
 
     public float TimeToBoom;
@@ -107,7 +112,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
         Count = count;
         CreateIconHolder();
         _iconCount = _iconAsset?.RootGo == null ? 0 : Math.Clamp(Count, MinIcon, Math.Max(MinIcon, MaxIcon));
-        var target = TargetRect.IsAlive() ? TargetRect.Position : Owner.Transform.Position;
+        var target = TargetInHolder();
         _isPlaying = true;
         if (StartRoutine(PlaySequence(_iconCount, target)) == null)
         {
@@ -208,6 +213,21 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
         _iconAsset.RootGo.SetActive(false);
     }
 
+    /// <summary>The target's centre in the holder's space, from the layout of both as it stands now.</summary>
+    private Vector3 TargetInHolder()
+    {
+        if (!TargetRect.IsAlive() || _holder?.Transform is not UiRect holder)
+        {
+            return Vector3.Zero;
+        }
+
+        TargetRect.ApplyLayoutChain();
+        holder.ApplyLayoutChain();
+        var centre = TargetRect.Rect.Center;
+        var world = Vector3.Transform(new Vector3(centre.X, centre.Y, 0f), TargetRect.WorldMatrix);
+        return holder.InverseTransformPoint(world) with { Z = 0f };
+    }
+
     private void CreateIconHolder()
     {
         DestroyHolder();
@@ -260,7 +280,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
     {
         var pattern = _iconAsset!.RootGo!;
         var icon = pattern.Clone(_holder);
-        icon.Transform.Position = _holder!.Transform.Position;
+        icon.Transform.LocalPosition = Vector3.Zero;
         icon.Transform.LocalRotation = Quaternion.Identity;
         if (icon.GetComponentInChildren<Canvas>(includeInactive: true) is { } canvas)
         {
@@ -283,7 +303,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
             // Uniform over the disc: the radius goes with the square root.
             float radius = MathF.Sqrt((float)random.NextDouble());
             float angle = (float)(random.NextDouble() * Math.PI * 2d);
-            _burst[i] = _icons[i].Transform.Position + (new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (radius * Range));
+            _burst[i] = _icons[i].Transform.LocalPosition + (new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (radius * Range));
         }
 
         float elapsed = 0f;
@@ -294,7 +314,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
             for (int i = 0; i < n; i++)
             {
                 var tf = _icons[i].Transform;
-                tf.Position = Vector3.Lerp(tf.Position, _burst[i], fraction);
+                tf.LocalPosition = Vector3.Lerp(tf.LocalPosition, _burst[i], fraction);
             }
 
             if (elapsed >= TimeToBoom)
@@ -316,7 +336,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
         EnsureBuffers(n);
         for (int i = 0; i < n; i++)
         {
-            _from[i] = _icons[i].Transform.Position;
+            _from[i] = _icons[i].Transform.LocalPosition;
             _flown[i] = -1f;
         }
 
@@ -343,7 +363,7 @@ public sealed class UIParticleMove : Behaviour, IFrameActivity
 
                 _flown[k] += dt;
                 float fraction = TimeToCollect > 0f ? Math.Clamp(_flown[k] / TimeToCollect, 0f, 1f) : 1f;
-                _icons[k].Transform.Position = Vector3.Lerp(_from[k], target, fraction);
+                _icons[k].Transform.LocalPosition = Vector3.Lerp(_from[k], target, fraction);
                 if (_flown[k] >= TimeToCollect)
                 {
                     _flown[k] = -1f;

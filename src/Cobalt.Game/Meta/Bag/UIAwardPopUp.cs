@@ -92,6 +92,9 @@ public sealed class UIAwardPopUp : UIWndClass
         _page = 0;
         int count = award.AwardItemList?.Count ?? 0;
 
+        // NOTE: the list keeps an old centring offset when the new row fills it exactly; start from its origin.
+        _list?.ResetContentPosition();
+
         // NOTE: an empty list after a full one would leave the old awards showing; it shows none.
         _list?.SetElementAmount(count < 1 ? 0 : Math.Clamp(count - (_page * PageSize), 1, PageSize));
     }

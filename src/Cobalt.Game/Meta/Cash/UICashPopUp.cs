@@ -124,6 +124,8 @@ public sealed class UICashPopUp : UIWndClass
 
     private void RefreshCashInfo()
     {
+        // NOTE: the list keeps an old centring offset when the new layout needs none; start from its origin.
+        _list?.ResetContentPosition();
         _list?.SetElementAmount(Options.Count);
         int balance = DataMgr.Instance?.Me.GetCashNum() ?? 0;
         CountUpCash(balance);
