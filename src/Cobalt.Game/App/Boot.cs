@@ -137,7 +137,7 @@ public sealed class Boot : Behaviour, IFrameActivity
     /// sign-in, bag, settings, task, user attributes, star box, rank, shop, guide, cash, random task. The ones not
     /// built yet take their places as they come.
     /// </summary>
-    internal static void CreateSystems(SysMgr systems)
+    public static void CreateSystems(SysMgr systems)
     {
         systems.Create<BagSys>();
         systems.Create<CashSys>();
