@@ -37,6 +37,9 @@ public sealed class BagSysTests : IDisposable
         Assert.Same(wnd, _rig.Bag.AwardPopUp);
         Assert.Equal(2, wnd.List!.GetElementAmount());
         Assert.Empty(_calls);
+        // At rest the list asks for no frames (the buttons' own rest is theirs to tell).
+        _rig.RunSeconds(2f);
+        Assert.False(wnd.List.NeedsFrames);
 
         wnd.Action(UIAwardPopUp.ClaimButton, null);
         wnd.Action(UIAwardPopUp.ClaimButton, null);

@@ -5,6 +5,7 @@ using Cobalt.Client.Localization;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Platform.Motion;
 using Cobalt.Platform.UI.Graphics;
 
 namespace Cobalt.Game.Tests.Meta;
@@ -42,6 +43,8 @@ public sealed class CashSysTests : IDisposable
         Assert.Equal(Vector3.One, balance.Transform.LocalScale);
         Assert.Null(wnd.CountUp);
         Assert.Equal(15, wnd.ShownCents);
+        Assert.Equal(0, TweenRunner.Of(_rig.Scope.Host).ActiveCount);
+        Assert.False(wnd.List!.NeedsFrames);
     }
 
     [Fact]
@@ -97,7 +100,7 @@ public sealed class CashSysTests : IDisposable
 
         var bubbles = MetaRig.Open<UIBubble>();
         Assert.Equal(options.Count, bubbles.Count);
-        Assert.Equal(0, Cobalt.Game.App.Net.NetMgr.Instance?.SessionCount ?? 0);
+        Assert.Equal(0, Cobalt.Game.App.Net.NetMgr.Instance!.SessionCount);
         Assert.Contains(LocalizeMgr.Instance!.GetTextById(UICashPopUp.NoticeTextId), _rig.Scope.Log.Lines.Select(l => l.Text).Concat(bubbles.Select(BubbleText)));
     }
 

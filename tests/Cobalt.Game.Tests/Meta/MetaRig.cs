@@ -4,6 +4,7 @@ using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
+using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Props;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
@@ -89,6 +90,7 @@ public sealed class MetaRig : IDisposable
             EngineBoot.InitFramework(true);
             _ = CfgMgr.Instance;
             _ = DataMgr.Instance;
+            _ = NetMgr.Instance;
             Boot.CreateSystems(SysMgr.Instance!);
             DataMgr.Instance!.CashData.Load();
             DataMgr.Instance.Me.PlayerId = 7;
