@@ -5,6 +5,8 @@ using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
+using Cobalt.Game.Meta.Bag;
+using Cobalt.Game.Meta.Cash;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -49,6 +51,7 @@ public sealed class Boot : Behaviour, IFrameActivity
     {
         Owner.ExtDontDestroyOnLoad();
         Log.Info("Cobalt Arcade starting");
+        GameTypes.Register();
         // The desktop pointer is already the single pointer; there is no multi-touch to turn off.
         Log.Info("--<color=yellow>Init ZelkEngine Common</color> --");
         EngineBoot.InitCommon(true);
@@ -113,7 +116,7 @@ public sealed class Boot : Behaviour, IFrameActivity
             _ = CfgMgr.Instance;
             _ = DataMgr.Instance;
             _ = NetMgr.Instance;
-            _ = SysMgr.Instance;
+            CreateSystems(SysMgr.Instance!);
             GLog.LogD("加载玩家引导数据");
             DataMgr.Instance?.GuideData.Load();
             GLog.LogD("加载玩家提现数据");
@@ -127,6 +130,17 @@ public sealed class Boot : Behaviour, IFrameActivity
         NetMgr.DestroyInstance();
         DataMgr.DestroyInstance();
         CfgMgr.DestroyInstance();
+    }
+
+    /// <summary>
+    /// The game systems in their fixed order, which is also the order they hear events and state changes in:
+    /// sign-in, bag, settings, task, user attributes, star box, rank, shop, guide, cash, random task. The ones not
+    /// built yet take their places as they come.
+    /// </summary>
+    public static void CreateSystems(SysMgr systems)
+    {
+        systems.Create<BagSys>();
+        systems.Create<CashSys>();
     }
 
     private static void RegisterStates()

@@ -11,6 +11,9 @@ public sealed class SysMgr : Singleton<SysMgr>, IStateCallback
 {
     private QuorArrayList<SysBase>? _modules;
 
+    /// <summary>The systems in creation order, which is the order they hear state switches in.</summary>
+    public IReadOnlyList<SysBase> Systems => _modules == null ? [] : [.. Enumerable.Range(0, _modules.Count).Select(i => _modules[i])];
+
     /// <summary>Registers with the state machine and starts with no systems.</summary>
     public override bool Initialize()
     {

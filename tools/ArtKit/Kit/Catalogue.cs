@@ -40,6 +40,7 @@ public static class Catalogue
         ("settings", "`BtnMusic`/`Off`, `BtnSound`/`Off`, `ToggleOn`/`Off`, `StarMarkOn`/`Off` for the rating stars"),
         ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
         ("list windows, carousels, web avatars", "`ListRow`/`ListRowSelected`, `CarouselCard`, `Ring`, `AvatarPlaceholder`, `LoadingCover` of `Common/Atlas/Widgets`"),
+        ("Award/UIAwardPopUp, Award/UIAwardFlyPopUp, Cash/UICashPopUp", "common panels and buttons, `ItemSlot`, `Glow`, `DynIcon/<prop>`, `IconCoin`/`IconCash`, `CashPanel`, `CashOption`, `CashAmount`; the flying `FlyCoin`/`FlyNote` of `Award/Atlas/AwardFly` (icons `Award/FlyCoin`, `Award/FlyNote`)"),
         ("Self/CardView, the solitaire screen", "`Self/Image/Card/C_<rank>_<suit>`, `Self/Image/Theme/<n>`, `Self/Image/CardSlot`, `Self/Image/SuitSlot_<suit>`, `Self/Image/CardGlow`, `Self/Image/Recycle`, `Self/Image/Table`"),
     ];
 
@@ -57,6 +58,7 @@ public static class Catalogue
         outputs.AddRange(CardKit.Outputs(kit));
         outputs.AddRange(WidgetKit.Outputs(kit));
         outputs.AddRange(StarSceneKit.Outputs());
+        outputs.AddRange(AwardKit.Outputs(kit));
         return outputs;
     }
 }

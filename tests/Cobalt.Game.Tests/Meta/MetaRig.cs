@@ -1,0 +1,103 @@
+using Cobalt.Client.Boot;
+using Cobalt.Client.Windows;
+using Cobalt.Game.App;
+using Cobalt.Game.App.Cfg;
+using Cobalt.Game.App.Data;
+using Cobalt.Game.App.Net;
+using Cobalt.Game.App.Props;
+using Cobalt.Game.Meta.Bag;
+using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Tests.App.States;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Motion;
+using Cobalt.Platform.Scenes;
+using Korrin.Sys;
+using Cobalt.TestKit.Client;
+
+namespace Cobalt.Game.Tests.Meta;
+
+/// <summary>
+/// The engine and the framework over the shipped windows, the game's tables and a logged-in player's bag, with the
+/// bag and cash systems made as the start-up makes them. Frames are 10 ms of game time.
+/// </summary>
+public sealed class MetaRig : IDisposable
+{
+    public const float Step = 1f / 100f;
+
+    public MetaRig(string? resourceRoot = null, bool writableResources = false)
+    {
+        Scope = new ClientScope(resourceRoot: writableResources ? null : resourceRoot ?? LoginScope.ShippedResources, writableResources: writableResources, step: Step);
+        PrepareGame();
+        StartEngine(Scope.Host);
+        Scope.Host.RunFrames(1);
+    }
+
+    public ClientScope Scope { get; }
+
+    public BagSys Bag => SysMgr.Instance!.GetSys<BagSys>()!;
+
+    public CashSys Cash => SysMgr.Instance!.GetSys<CashSys>()!;
+
+    /// <summary>The game's components known to templates and its records and tables read from the scope's folders.</summary>
+    public static void PrepareGame()
+    {
+        GameTypes.Register();
+        DataMgr.ResetPaths();
+        CfgMgr.CfgCachePath = null!;
+    }
+
+    /// <summary>Puts the engine, the framework, the game managers and the two systems on a host.</summary>
+    public static void StartEngine(AppHost host) => new SceneObject("Engine", host).AddComponent<EngineOnly>();
+
+    /// <summary>Gives the player these counts (prop id, count pairs).</summary>
+    public static void SetBag(params (int PropId, int Num)[] counts) =>
+        DataMgr.Instance!.BagData.SyncBySvrChange(counts.Select(c => new PropItem { PropId = c.PropId, Num = c.Num }));
+
+    public static List<PropItem> Props(params (int PropId, int Num)[] items) => [.. items.Select(i => new PropItem { PropId = i.PropId, Num = i.Num })];
+
+    /// <summary>The open windows of a type, in opening order.</summary>
+    public static List<T> Open<T>()
+        where T : UIWndClass
+    {
+        var open = new List<T>();
+        foreach (var form in PanorRoot.Instance?.Forms ?? [])
+        {
+            if (form?.Controller is T wnd && !form.IsNeedClose())
+            {
+                open.Add(wnd);
+            }
+        }
+
+        return open;
+    }
+
+    public void RunSeconds(float seconds) => Scope.Host.RunSeconds(seconds);
+
+    public void RunFrames(int frames) => Scope.Host.RunFrames(frames);
+
+    public void Dispose() => Scope.Dispose();
+
+    /// <summary>The start-up up to the game's systems, without its states.</summary>
+    private sealed class EngineOnly : Behaviour, IFrameActivity
+    {
+        public bool NeedsFrames => EngineBoot.NeedsFrame();
+
+        protected override void OnFirstFrame()
+        {
+            EngineBoot.InitCommon(true);
+            TweenRunner.Of(Owner.Host);
+            GLog.Initialize();
+            EngineBoot.InitFramework(true);
+            _ = CfgMgr.Instance;
+            _ = DataMgr.Instance;
+            _ = NetMgr.Instance;
+            Boot.CreateSystems(SysMgr.Instance!);
+            DataMgr.Instance!.CashData.Load();
+            DataMgr.Instance.Me.PlayerId = 7;
+        }
+
+        protected override void OnUpdate() => EngineBoot.Update();
+
+        protected override void OnLateUpdate() => EngineBoot.LateUpdate();
+    }
+}
