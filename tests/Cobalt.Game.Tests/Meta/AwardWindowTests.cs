@@ -44,19 +44,19 @@ public sealed class AwardWindowTests : IDisposable
     public void The_claim_flies_the_awards_to_counters_that_end_on_the_bags_counts_and_the_cash_window_answers_its_buttons()
     {
         Open();
-        MetaRig.SetBag((1, 100), (3, 40));
+        MetaScope.SetBag((1, 100), (3, 40));
 
         // One award: the window with its claim button, claimed with a real click.
-        GameEvents.Send(EventId.GotAward, new GotAwardEvent { AwardItemList = MetaRig.Props((1, 50)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("one") });
+        GameEvents.Send(EventId.GotAward, new GotAwardEvent { AwardItemList = MetaScope.Props((1, 50)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("one") });
         Settle();
         Capture("award-one");
         Click(Bag.AwardPopUp!.Form!.Owner.FindChild("Panel/ClaimBtn")!.Transform);
         StepUntil(() => _calls.Contains("one"), "the claim of one award");
-        StepUntil(() => Bag.AwardFlyPopUp == null && MetaRig.Open<UIAwardPopUp>().Count == 0, "the one-award windows to close");
+        StepUntil(() => Bag.AwardFlyPopUp == null && MetaScope.Open<UIAwardPopUp>().Count == 0, "the one-award windows to close");
 
         // Three awards, one of them cash, granted as a reply grants: award, then the resync.
         AwardFlow.GrantAndResync(
-            MetaRig.Props((1, 25), (3, 60), (13, 1)),
+            MetaScope.Props((1, 25), (3, 60), (13, 1)),
             [new PlayerSourceInfo { prop_id = 1, prop_num = 125 }, new PlayerSourceInfo { prop_id = 3, prop_num = 100 }, new PlayerSourceInfo { prop_id = 13, prop_num = 1 }],
             () => _calls.Add("three"));
         Settle();
@@ -91,10 +91,10 @@ public sealed class AwardWindowTests : IDisposable
         Capture("cash-out");
         Assert.Equal("$1.00", wnd.BalanceText!.Text);
         Click(wnd.List!.GetElemenet(0)!.Owner.Transform);
-        StepUntil(() => MetaRig.Open<UIBubble>().Count == 1, "the notice");
+        StepUntil(() => MetaScope.Open<UIBubble>().Count == 1, "the notice");
         Capture("cash-out-notice");
         Click(wnd.Form!.Owner.FindChild("Panel/CloseBtn")!.Transform);
-        StepUntil(() => Cash.CashPopUp == null && MetaRig.Open<UICashPopUp>().Count == 0, "the cash window to close");
+        StepUntil(() => Cash.CashPopUp == null && MetaScope.Open<UICashPopUp>().Count == 0, "the cash window to close");
     }
 
     private static BagSys Bag => SysMgr.Instance!.GetSys<BagSys>()!;
@@ -103,7 +103,7 @@ public sealed class AwardWindowTests : IDisposable
 
     private void Open()
     {
-        MetaRig.PrepareGame();
+        MetaScope.PrepareGame();
         _app = RaylibApp.Open(new RaylibAppOptions
         {
             Title = "Cobalt award windows",
@@ -114,8 +114,8 @@ public sealed class AwardWindowTests : IDisposable
             Audio = false,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
         });
-        _host = new AppHost(_app.Backend);
-        MetaRig.StartEngine(_host);
+        _host = new AppHost(_app.Backend) { Folders = _scope.Host.Folders, Resources = _scope.Host.Resources };
+        MetaScope.StartEngine(_host);
         _app.Step(_host);
     }
 

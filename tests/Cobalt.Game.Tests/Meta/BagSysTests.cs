@@ -14,7 +14,7 @@ namespace Cobalt.Game.Tests.Meta;
 
 public sealed class BagSysTests : IDisposable
 {
-    private readonly MetaRig _rig = new();
+    private readonly MetaScope _rig = new();
     private readonly List<string> _calls = [];
 
     public void Dispose() => _rig.Dispose();
@@ -22,18 +22,18 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void An_award_without_a_window_runs_its_close_callback_at_once_and_opens_nothing()
     {
-        Send(new GotAwardEvent { AwardItemList = MetaRig.Props((1, 10)), IsShowAwardPopUp = false, CloseHander = () => _calls.Add("close") });
+        Send(new GotAwardEvent { AwardItemList = MetaScope.Props((1, 10)), IsShowAwardPopUp = false, CloseHander = () => _calls.Add("close") });
 
         Assert.Equal(["close"], _calls);
-        Assert.Empty(MetaRig.Open<UIAwardPopUp>());
+        Assert.Empty(MetaScope.Open<UIAwardPopUp>());
     }
 
     [Fact]
     public void The_award_window_shows_the_awards_and_the_claim_closes_it_and_runs_the_close_callback_once()
     {
-        Send(new GotAwardEvent { AwardItemList = MetaRig.Props((1, 50), (12, 2)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("close") });
+        Send(new GotAwardEvent { AwardItemList = MetaScope.Props((1, 50), (12, 2)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("close") });
 
-        var wnd = Assert.Single(MetaRig.Open<UIAwardPopUp>());
+        var wnd = Assert.Single(MetaScope.Open<UIAwardPopUp>());
         Assert.Same(wnd, _rig.Bag.AwardPopUp);
         Assert.Equal(2, wnd.List!.GetElementAmount());
         Assert.Empty(_calls);
@@ -47,17 +47,17 @@ public sealed class BagSysTests : IDisposable
 
         Assert.Equal(["close"], _calls);
         Assert.Null(_rig.Bag.AwardPopUp);
-        Assert.Empty(MetaRig.Open<UIAwardPopUp>());
+        Assert.Empty(MetaScope.Open<UIAwardPopUp>());
     }
 
     [Fact]
     public void A_second_award_while_the_window_is_open_refreshes_it_and_the_claim_runs_both_close_callbacks_oldest_first()
     {
-        Send(new GotAwardEvent { AwardItemList = MetaRig.Props((1, 50)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("first") });
-        var second = new GotAwardEvent { AwardItemList = MetaRig.Props((1, 5), (2, 1), (13, 1)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("second") };
+        Send(new GotAwardEvent { AwardItemList = MetaScope.Props((1, 50)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("first") });
+        var second = new GotAwardEvent { AwardItemList = MetaScope.Props((1, 5), (2, 1), (13, 1)), IsShowAwardPopUp = true, CloseHander = () => _calls.Add("second") };
         Send(second);
 
-        var wnd = Assert.Single(MetaRig.Open<UIAwardPopUp>());
+        var wnd = Assert.Single(MetaScope.Open<UIAwardPopUp>());
         Assert.Same(second, wnd.AwardEvent);
         Assert.Equal(3, wnd.List!.GetElementAmount());
 
@@ -69,9 +69,9 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void Five_awards_show_the_first_three_and_cash_shows_its_amount_at_native_size_26_units_up_once()
     {
-        var awards = MetaRig.Props((3, 150), (1, 20), (12, 3), (13, 1), (2, 5));
+        var awards = MetaScope.Props((3, 150), (1, 20), (12, 3), (13, 1), (2, 5));
         Send(new GotAwardEvent { AwardItemList = awards, IsShowAwardPopUp = true });
-        var wnd = Assert.Single(MetaRig.Open<UIAwardPopUp>());
+        var wnd = Assert.Single(MetaScope.Open<UIAwardPopUp>());
         var lifted = ((UiRect)Part<UIDynImage>(wnd, 0, 0).Owner.Transform).AnchoredPosition;
 
         // The same window refreshed with the same awards reuses its elements.
@@ -99,10 +99,10 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void A_flight_of_other_props_only_opens_no_window_and_runs_its_end_callback_at_once()
     {
-        Send(new GotAwardFlyEvent { StartItemList = MetaRig.Props((2, 5), (12, 1)), EndItemList = MetaRig.Props((2, 6), (12, 2)), EndHander = () => _calls.Add("end") });
+        Send(new GotAwardFlyEvent { StartItemList = MetaScope.Props((2, 5), (12, 1)), EndItemList = MetaScope.Props((2, 6), (12, 2)), EndHander = () => _calls.Add("end") });
 
         Assert.Equal(["end"], _calls);
-        Assert.Empty(MetaRig.Open<UIAwardFlyPopUp>());
+        Assert.Empty(MetaScope.Open<UIAwardFlyPopUp>());
     }
 
     public static TheoryData<int[], string?, string?> Flights => new()
@@ -121,7 +121,7 @@ public sealed class BagSysTests : IDisposable
         var end = props.Select(p => new PropItem { PropId = p, Num = p == 1 ? 150 : 250 }).ToList();
         Send(new GotAwardFlyEvent { StartItemList = start, EndItemList = end, EndHander = () => _calls.Add("end") });
 
-        var wnd = Assert.Single(MetaRig.Open<UIAwardFlyPopUp>());
+        var wnd = Assert.Single(MetaScope.Open<UIAwardFlyPopUp>());
         Assert.Equal(coinText != null, wnd.CoinEffect!.Owner.ActiveInHierarchy);
         Assert.Equal(cashText != null, wnd.CashEffect!.Owner.ActiveInHierarchy);
         for (int i = 0; i < props.Length; i++)
@@ -153,12 +153,12 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void A_second_flight_during_a_flight_restarts_it_and_both_end_callbacks_run_when_it_is_over()
     {
-        Send(new GotAwardFlyEvent { StartItemList = MetaRig.Props((1, 100)), EndItemList = MetaRig.Props((1, 150)), EndHander = () => _calls.Add("first") });
+        Send(new GotAwardFlyEvent { StartItemList = MetaScope.Props((1, 100)), EndItemList = MetaScope.Props((1, 150)), EndHander = () => _calls.Add("first") });
         _rig.RunSeconds(1.2f);
-        var wnd = Assert.Single(MetaRig.Open<UIAwardFlyPopUp>());
-        Send(new GotAwardFlyEvent { StartItemList = MetaRig.Props((1, 150)), EndItemList = MetaRig.Props((1, 200)), EndHander = () => _calls.Add("second") });
+        var wnd = Assert.Single(MetaScope.Open<UIAwardFlyPopUp>());
+        Send(new GotAwardFlyEvent { StartItemList = MetaScope.Props((1, 150)), EndItemList = MetaScope.Props((1, 200)), EndHander = () => _calls.Add("second") });
 
-        Assert.Same(wnd, Assert.Single(MetaRig.Open<UIAwardFlyPopUp>()));
+        Assert.Same(wnd, Assert.Single(MetaScope.Open<UIAwardFlyPopUp>()));
         Assert.Equal("150", wnd.CoinText!.Text);
         _rig.RunSeconds(6f);
 
@@ -169,7 +169,7 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void Closing_the_flight_window_stops_its_count_ups_before_they_write_into_it()
     {
-        Send(new GotAwardFlyEvent { StartItemList = MetaRig.Props((1, 100)), EndItemList = MetaRig.Props((1, 130)), EndHander = () => _calls.Add("end") });
+        Send(new GotAwardFlyEvent { StartItemList = MetaScope.Props((1, 100)), EndItemList = MetaScope.Props((1, 130)), EndHander = () => _calls.Add("end") });
         var wnd = _rig.Bag.AwardFlyPopUp!;
         var text = wnd.CoinText!;
         for (int frame = 0; frame < 400 && CorMgr.Instance!.SessionCount == 0; frame++)
@@ -190,7 +190,7 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void A_resync_writes_the_counts_adding_missing_props_and_announces_it_once_and_an_empty_one_does_nothing()
     {
-        MetaRig.SetBag((1, 100));
+        MetaScope.SetBag((1, 100));
         int changes = 0;
         Action<EventArg?> counter = _ => changes++;
         GameEvents.Add(EventId.OnBagDataChange, counter);
@@ -198,7 +198,7 @@ public sealed class BagSysTests : IDisposable
         GameEvents.Send(EventId.SyncBagDataBySvr, new SyncBagDataBySvrEvent { ItemList = [] });
         Assert.Equal(0, changes);
 
-        GameEvents.Send(EventId.SyncBagDataBySvr, new SyncBagDataBySvrEvent { ItemList = MetaRig.Props((1, 250), (13, 2)) });
+        GameEvents.Send(EventId.SyncBagDataBySvr, new SyncBagDataBySvrEvent { ItemList = MetaScope.Props((1, 250), (13, 2)) });
         Assert.Equal(1, changes);
         Assert.Equal(250, DataMgr.Instance!.BagData.GetOwnCnt(1));
         Assert.Equal(2, DataMgr.Instance.BagData.GetOwnCnt(13));
@@ -208,13 +208,13 @@ public sealed class BagSysTests : IDisposable
     [Fact]
     public void A_grant_goes_from_the_award_window_through_the_flight_to_the_follow_up_and_the_counter_ends_on_the_bags_count()
     {
-        MetaRig.SetBag((1, 100), (3, 40));
-        AwardFlow.GrantAndResync(MetaRig.Props((1, 25), (3, 60), (12, 1)), [new() { prop_id = 1, prop_num = 125 }, new() { prop_id = 3, prop_num = 100 }, new() { prop_id = 12, prop_num = 1 }], () => _calls.Add("follow-up"));
+        MetaScope.SetBag((1, 100), (3, 40));
+        AwardFlow.GrantAndResync(MetaScope.Props((1, 25), (3, 60), (12, 1)), [new() { prop_id = 1, prop_num = 125 }, new() { prop_id = 3, prop_num = 100 }, new() { prop_id = 12, prop_num = 1 }], () => _calls.Add("follow-up"));
 
         Assert.Equal(125, DataMgr.Instance!.BagData.GetOwnCnt(1));
-        var award = Assert.Single(MetaRig.Open<UIAwardPopUp>());
+        var award = Assert.Single(MetaScope.Open<UIAwardPopUp>());
         award.Action(UIAwardPopUp.ClaimButton, null);
-        var fly = Assert.Single(MetaRig.Open<UIAwardFlyPopUp>());
+        var fly = Assert.Single(MetaScope.Open<UIAwardFlyPopUp>());
         Assert.Equal(["1x100", "3x40", "12x0"], fly.FlyEvent!.StartItemList.Select(p => p.ToString()));
         Assert.Equal(["1x125", "3x100", "12x1"], fly.FlyEvent.EndItemList.Select(p => p.ToString()));
         _rig.RunSeconds(5f);

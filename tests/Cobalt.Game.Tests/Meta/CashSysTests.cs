@@ -12,7 +12,7 @@ namespace Cobalt.Game.Tests.Meta;
 
 public sealed class CashSysTests : IDisposable
 {
-    private readonly MetaRig _rig = new();
+    private readonly MetaScope _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -98,7 +98,7 @@ public sealed class CashSysTests : IDisposable
             button.onClick.Invoke();
         }
 
-        var bubbles = MetaRig.Open<UIBubble>();
+        var bubbles = MetaScope.Open<UIBubble>();
         Assert.Equal(options.Count, bubbles.Count);
         Assert.Equal(0, Cobalt.Game.App.Net.NetMgr.Instance!.SessionCount);
         Assert.Contains(LocalizeMgr.Instance!.GetTextById(UICashPopUp.NoticeTextId), _rig.Scope.Log.Lines.Select(l => l.Text).Concat(bubbles.Select(BubbleText)));
@@ -111,14 +111,14 @@ public sealed class CashSysTests : IDisposable
         _rig.RunSeconds(2f);
         var second = Open(300);
 
-        Assert.Equal([second], MetaRig.Open<UICashPopUp>());
+        Assert.Equal([second], MetaScope.Open<UICashPopUp>());
         Assert.Equal(0, second.ShownCents);
         _rig.RunSeconds(0.5f);
         Assert.NotEqual("$3.00", second.BalanceText!.Text);
 
         second.Action(UICashPopUp.CloseButton, null);
         _rig.RunFrames(2);
-        Assert.Empty(MetaRig.Open<UICashPopUp>());
+        Assert.Empty(MetaScope.Open<UICashPopUp>());
         Assert.Null(_rig.Cash.CashPopUp);
         Assert.NotSame(first, second);
     }
@@ -136,7 +136,7 @@ public sealed class CashSysTests : IDisposable
 
     private UICashPopUp Open(int cents)
     {
-        MetaRig.SetBag((3, cents));
+        MetaScope.SetBag((3, cents));
         GameEvents.Send(EventId.ShowCashPopUp);
         return Assert.IsType<UICashPopUp>(_rig.Cash.CashPopUp);
     }

@@ -9,7 +9,7 @@ namespace Cobalt.Game.Tests.Meta;
 
 public sealed class ShapeTests : IDisposable
 {
-    private readonly MetaRig _rig = new();
+    private readonly MetaScope _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -32,7 +32,7 @@ public sealed class ShapeTests : IDisposable
 
         Assert.Null(rsp);
         Assert.Empty(UICommon.Instance.WaitingTags);
-        var bubble = Assert.Single(MetaRig.Open<UIBubble>());
+        var bubble = Assert.Single(MetaScope.Open<UIBubble>());
         Assert.Equal(LocalizeMgr.Instance!.GetTextById(bubbleTextId), Assert.IsType<Cobalt.Platform.UI.Graphics.UiText>(bubble.Form!.GetCacheComponent(0)).Text);
         if (errorLine == null)
         {
@@ -53,19 +53,19 @@ public sealed class ShapeTests : IDisposable
 
         Assert.NotNull(rsp);
         Assert.Empty(UICommon.Instance.WaitingTags);
-        Assert.Empty(MetaRig.Open<UIBubble>());
+        Assert.Empty(MetaScope.Open<UIBubble>());
     }
 
     [Fact]
     public void A_grant_raises_the_award_then_the_resync_and_its_flight_starts_from_the_counts_before_the_resync()
     {
-        MetaRig.SetBag((1, 100));
+        MetaScope.SetBag((1, 100));
         var seen = new List<string>();
         var probe = new Probe(seen);
         probe.OnInitializeSys();
         try
         {
-            AwardFlow.GrantAndResync(MetaRig.Props((1, 30), (5, 1)), [new() { prop_id = 1, prop_num = 130 }, new() { prop_id = 5, prop_num = 1 }]);
+            AwardFlow.GrantAndResync(MetaScope.Props((1, 30), (5, 1)), [new() { prop_id = 1, prop_num = 130 }, new() { prop_id = 5, prop_num = 1 }]);
             AwardFlow.Resync(null);
         }
         finally
@@ -74,9 +74,9 @@ public sealed class ShapeTests : IDisposable
         }
 
         Assert.Equal(["award 1x30 5x1", "sync 1x130 5x1"], seen);
-        var award = Assert.Single(MetaRig.Open<UIAwardPopUp>());
+        var award = Assert.Single(MetaScope.Open<UIAwardPopUp>());
         award.Action(UIAwardPopUp.ClaimButton, null);
-        var fly = Assert.Single(MetaRig.Open<UIAwardFlyPopUp>()).FlyEvent!;
+        var fly = Assert.Single(MetaScope.Open<UIAwardFlyPopUp>()).FlyEvent!;
         Assert.Equal("1x100 5x0 -> 1x130 5x1", string.Join(" ", fly.StartItemList) + " -> " + string.Join(" ", fly.EndItemList));
     }
 
@@ -85,7 +85,7 @@ public sealed class ShapeTests : IDisposable
     {
         GameEvents.Send(EventId.GotAward, new SyncBagDataBySvrEvent());
 
-        Assert.Empty(MetaRig.Open<UIAwardPopUp>());
+        Assert.Empty(MetaScope.Open<UIAwardPopUp>());
         Assert.Single(_rig.Scope.Log.Errors, e => e.Contains("not GotAwardEvent", StringComparison.Ordinal));
     }
 

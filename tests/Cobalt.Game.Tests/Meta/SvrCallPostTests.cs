@@ -11,7 +11,7 @@ namespace Cobalt.Game.Tests.Meta;
 /// <summary>A system's post to a scripted server on a loopback port, through the network manager the engine pumps.</summary>
 public sealed class SvrCallPostTests : IDisposable
 {
-    private readonly MetaRig _rig = new();
+    private readonly MetaScope _rig = new();
     private readonly ConcurrentQueue<string> _bodies = new();
     private readonly LoopbackHttpServer _server;
     private int _status = 200;
@@ -46,7 +46,7 @@ public sealed class SvrCallPostTests : IDisposable
         Assert.Equal(3, got!.data.task_id);
         Assert.Empty(UICommon.Instance.WaitingTags);
         Assert.Contains("\"player_id\":7,\"task_id\":3", Assert.Single(_bodies), StringComparison.Ordinal);
-        Assert.Empty(MetaRig.Open<UIBubble>());
+        Assert.Empty(MetaScope.Open<UIBubble>());
     }
 
     [Theory]
@@ -59,11 +59,11 @@ public sealed class SvrCallPostTests : IDisposable
         int successes = 0;
         SvrCall.Post<TaskRewardRsp>("/task/reward", new TaskRewardReq { player_id = SvrCall.PlayerId }, _ => successes++, "Task", "...");
 
-        _rig.Scope.PumpUntil(() => MetaRig.Open<UIBubble>().Count > 0);
+        _rig.Scope.PumpUntil(() => MetaScope.Open<UIBubble>().Count > 0);
 
         Assert.Equal(0, successes);
         Assert.Empty(UICommon.Instance!.WaitingTags);
-        var text = Assert.IsType<Cobalt.Platform.UI.Graphics.UiText>(Assert.Single(MetaRig.Open<UIBubble>()).Form!.GetCacheComponent(0)).Text;
+        var text = Assert.IsType<Cobalt.Platform.UI.Graphics.UiText>(Assert.Single(MetaScope.Open<UIBubble>()).Form!.GetCacheComponent(0)).Text;
         Assert.Equal(LocalizeMgr.Instance!.GetTextById(textId), text);
     }
 }

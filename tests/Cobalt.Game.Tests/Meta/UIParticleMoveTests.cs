@@ -10,7 +10,7 @@ namespace Cobalt.Game.Tests.Meta;
 
 public sealed class UIParticleMoveTests : IDisposable
 {
-    private readonly MetaRig _rig = new();
+    private readonly MetaScope _rig = new();
     private readonly UIParticleMove _effect;
     private readonly UiRect _target;
     private int _firsts;

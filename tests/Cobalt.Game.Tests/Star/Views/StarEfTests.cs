@@ -5,7 +5,7 @@ namespace Cobalt.Game.Tests.Star.Views;
 
 public sealed class StarEfTests : IDisposable
 {
-    private readonly StarSceneRig _rig = new();
+    private readonly StarSceneScope _rig = new();
 
     public void Dispose() => _rig.Dispose();
 

@@ -8,7 +8,7 @@ public sealed class StarEnvTests
     [Fact]
     public void The_cash_counter_shows_dollars_follows_the_bag_and_its_button_asks_for_the_cash_window()
     {
-        using var rig = new StarSceneRig();
+        using var rig = new StarSceneScope();
         var env = rig.Game.Env!;
         Assert.Equal("$0.00", env.CashText!.Text);
         rig.SetBag((3, 12345));
@@ -22,7 +22,7 @@ public sealed class StarEnvTests
     [Fact]
     public void Entering_a_level_shows_the_background_once()
     {
-        using var rig = new StarSceneRig();
+        using var rig = new StarSceneScope();
         rig.Enter();
         var bg = rig.Game.Env!.BgAsset!;
         Assert.Same(rig.Game.Env.BgPosTf!.Owner, bg.RootGo!.Parent);
@@ -35,7 +35,7 @@ public sealed class StarEnvTests
     public void Without_its_environment_the_game_logs_the_failure_and_reports_it_instead_of_loading()
     {
         using var empty = new Cobalt.TestKit.TempDirectory();
-        using var rig = new StarSceneRig(resourceRoot: empty.Path);
+        using var rig = new StarSceneScope(resourceRoot: empty.Path);
         Assert.True(rig.Game.LoadFailed);
         Assert.False(rig.Game.IsLoaded);
         Assert.Contains("Load Star Env Failed", rig.Errors);

@@ -7,7 +7,7 @@ namespace Cobalt.Game.Tests.Star.Views;
 
 public sealed class StarGameTests : IDisposable
 {
-    private readonly StarSceneRig _rig = new();
+    private readonly StarSceneScope _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -33,7 +33,7 @@ public sealed class StarGameTests : IDisposable
     {
         _rig.Host.Window.Width = width;
         _rig.Host.Window.Height = height;
-        _rig.Enter(7, StarSceneRig.Full());
+        _rig.Enter(7, StarSceneScope.Full());
         var tapArea = (Cobalt.Platform.UI.Graphics.UiImage)_rig.Game.Env!.EnvAsset!.RootPLink!.GetCacheComponent(5)!;
         var area = Cobalt.Platform.UI.UiSystem.Of(_rig.Host).ScreenRectOf(tapArea.RectTransform);
         var corner = _rig.ScreenOf(9, 9);

@@ -8,7 +8,7 @@ namespace Cobalt.Game.Tests.Star.Views;
 
 public sealed class StarGridTests : IDisposable
 {
-    private readonly StarSceneRig _rig = new();
+    private readonly StarSceneScope _rig = new();
 
     public StarGridTests() => _rig.Enter(7, "12", "34");
 

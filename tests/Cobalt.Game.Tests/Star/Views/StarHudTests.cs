@@ -11,7 +11,7 @@ namespace Cobalt.Game.Tests.Star.Views;
 
 public sealed class StarHudTests : IDisposable
 {
-    private readonly StarSceneRig _rig = new();
+    private readonly StarSceneScope _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class StarHudTests : IDisposable
     {
         _rig.SetBag([(1, coins), .. bag]);
         Hud.PriceTable = Prices();
-        _rig.Enter(7, StarSceneRig.Full());
+        _rig.Enter(7, StarSceneScope.Full());
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class StarHudTests : IDisposable
     {
         Hud.PriceTable = Prices(hammerPrice: 60);
         _rig.SetBag((1, 50));
-        _rig.Enter(7, StarSceneRig.Full());
+        _rig.Enter(7, StarSceneScope.Full());
         Press(StarHud.HammerProp);
         Assert.Equal(["20"], _rig.Events);
         Assert.Contains("Audio/Star/Au_Warning", _rig.Sounds);

@@ -7,7 +7,7 @@ namespace Cobalt.Game.Tests.Star.Views;
 
 public sealed class StarRecordsTests : IDisposable
 {
-    private readonly StarSceneRig _rig = new();
+    private readonly StarSceneScope _rig = new();
 
     public void Dispose() => _rig.Dispose();
 

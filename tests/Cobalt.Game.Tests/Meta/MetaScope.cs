@@ -20,11 +20,11 @@ namespace Cobalt.Game.Tests.Meta;
 /// The engine and the framework over the shipped windows, the game's tables and a logged-in player's bag, with the
 /// bag and cash systems made as the start-up makes them. Frames are 10 ms of game time.
 /// </summary>
-public sealed class MetaRig : IDisposable
+public sealed class MetaScope : IDisposable
 {
     public const float Step = 1f / 100f;
 
-    public MetaRig(string? resourceRoot = null, bool writableResources = false)
+    public MetaScope(string? resourceRoot = null, bool writableResources = false)
     {
         Scope = new ClientScope(resourceRoot: writableResources ? null : resourceRoot ?? LoginScope.ShippedResources, writableResources: writableResources, step: Step);
         PrepareGame();

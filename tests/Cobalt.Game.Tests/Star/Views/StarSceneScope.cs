@@ -27,11 +27,11 @@ namespace Cobalt.Game.Tests.Star.Views;
 /// The Star screen over the shipped scene objects and tables, on a headless 540 × 960 host with 0.05 s frames: the
 /// container loaded, the events it sends recorded, the player's bag at hand.
 /// </summary>
-public sealed class StarSceneRig : IDisposable
+public sealed class StarSceneScope : IDisposable
 {
     public const float Step = 0.05f;
 
-    public StarSceneRig(string? resourceRoot = null, bool load = true)
+    public StarSceneScope(string? resourceRoot = null, bool load = true)
     {
         Scope = new ClientScope(resourceRoot: resourceRoot ?? CfgScope.ShippedResources, step: Step);
         Host.Window.Width = 540;
