@@ -3,7 +3,7 @@ namespace Cobalt.Tools.ZelkPack;
 /// <summary>"pack": writes the configuration, binary packs and bundles of a resources folder.</summary>
 public static class PackCommand
 {
-    /// <summary>Runs with (resources folder, pack list, output folder[, --config name]); 0 when written, 2 for bad arguments.</summary>
+    /// <summary>Runs with (resources folder, pack list, output folder[, --config name]); 0 when written.</summary>
     public static int Run(string[] args, TextWriter output)
     {
         string configName = Packer.DefaultConfigName;

@@ -83,7 +83,7 @@ public static class Packer
     }
 
     /// <summary>The files under a pack's source folder in ordinal order of their resource paths.</summary>
-    internal static List<PackedResource> Collect(string resources, PackListEntry entry)
+    public static List<PackedResource> Collect(string resources, PackListEntry entry)
     {
         CheckName(entry.source, "source folder");
         var folder = entry.source.Length == 0 ? resources : Path.Combine(resources, entry.source);
