@@ -23,59 +23,7 @@ public sealed partial class BundleService
             yield break;
         }
 
-        if (TakeOpen(packInfo) is { } open)
-        {
-            loading?.Invoke(packInfo, 1f);
-            complete?.Invoke(open);
-            yield break;
-        }
-
-        if (_loadingBundle.Contains(packInfo.Path))
-        {
-            yield return AwaitOtherOpening(packInfo, complete, failure);
-            yield break;
-        }
-
-        if ((packInfo.Flags & SyncOpenFlags) != 0)
-        {
-            OpenInPlaceOfAsync(packInfo, complete, failure, loading);
-            yield break;
-        }
-
-        var taken = new List<BundlePackInfo>();
-        _loadingBundle.Add(packInfo.Path);
-        try
-        {
-            yield return OpenDependencies(packInfo, taken);
-            if (packInfo.IsNoBundle() && !packInfo.Outside)
-            {
-                _loadingBundle.Remove(packInfo.Path);
-                GiveBack(taken);
-                failure?.Invoke(packInfo, string.Empty);
-                yield break;
-            }
-
-            var location = GetBundleFullPath(packInfo, false);
-            ZelkLog.LogD("Async load bundle path:{0}", location);
-            var request = BundleHandle.LoadFromFileAsync(location, Host.Dispatcher);
-            yield return ReportUntilDone(request, packInfo, loading);
-            _loadingBundle.Remove(packInfo.Path);
-            if (request.Bundle is not { } bundle)
-            {
-                ZelkLog.LogE("Async loading bundle {0} failed, error:{1}", location, request.Error);
-                GiveBack(taken);
-                failure?.Invoke(packInfo, string.Empty);
-                yield break;
-            }
-
-            loading?.Invoke(packInfo, 1f);
-            complete?.Invoke(Keep(packInfo, bundle, taken));
-        }
-        finally
-        {
-            // A stopped routine must not leave its bundle marked as opening for ever.
-            _loadingBundle.Remove(packInfo.Path);
-        }
+        yield return OpenOne(packInfo, byAddress: false, complete, failure, loading);
     }
 
     /// <summary>
@@ -99,26 +47,7 @@ public sealed partial class BundleService
                 continue;
             }
 
-            if (TakeOpen(packInfo) is { } open)
-            {
-                loading?.Invoke(packInfo, 1f);
-                complete?.Invoke(open);
-                continue;
-            }
-
-            if (_loadingBundle.Contains(packInfo.Path))
-            {
-                yield return AwaitOtherOpening(packInfo, complete, failure);
-                continue;
-            }
-
-            if ((packInfo.Flags & SyncOpenFlags) != 0)
-            {
-                OpenInPlaceOfAsync(packInfo, complete, failure, loading);
-                continue;
-            }
-
-            yield return OpenByAddress(packInfo, complete, failure, loading);
+            yield return OpenOne(packInfo, byAddress: true, complete, failure, loading);
         }
     }
 
@@ -282,7 +211,36 @@ public sealed partial class BundleService
         }
     }
 
-    private IEnumerator OpenByAddress(BundlePackInfo packInfo, BundleLoadedDelegate? complete, BundleLoadFailedDelegate? failure, BundleLoadingDelegate? loading)
+    /// <summary>
+    /// One pack of either form: an open bundle gains a reference, one being opened is waited for, an UnCompress or
+    /// LZ4 one opens at once, any other opens afresh.
+    /// </summary>
+    private IEnumerator OpenOne(BundlePackInfo packInfo, bool byAddress, BundleLoadedDelegate? complete, BundleLoadFailedDelegate? failure, BundleLoadingDelegate? loading)
+    {
+        if (TakeOpen(packInfo) is { } open)
+        {
+            loading?.Invoke(packInfo, 1f);
+            complete?.Invoke(open);
+        }
+        else if (_loadingBundle.Contains(packInfo.Path))
+        {
+            yield return AwaitOtherOpening(packInfo, complete, failure);
+        }
+        else if ((packInfo.Flags & SyncOpenFlags) != 0)
+        {
+            OpenInPlaceOfAsync(packInfo, complete, failure, loading);
+        }
+        else
+        {
+            yield return OpenFresh(packInfo, byAddress, complete, failure, loading);
+        }
+    }
+
+    /// <summary>
+    /// Opens a bundle that is neither open nor opening: its dependencies first, then its file, by path or (for the
+    /// list form) by its local address, whose failure reason then reaches <paramref name="failure"/>.
+    /// </summary>
+    private IEnumerator OpenFresh(BundlePackInfo packInfo, bool byAddress, BundleLoadedDelegate? complete, BundleLoadFailedDelegate? failure, BundleLoadingDelegate? loading)
     {
         var taken = new List<BundlePackInfo>();
         _loadingBundle.Add(packInfo.Path);
@@ -297,17 +255,19 @@ public sealed partial class BundleService
                 yield break;
             }
 
-            var location = GetBundleFullPath(packInfo, true);
-            ZelkLog.LogD("Async load bundle liat path:{0}", location);
-            var request = BundleHandle.LoadFromAddressAsync(location, Host.Dispatcher);
+            var location = GetBundleFullPath(packInfo, byAddress);
+            ZelkLog.LogD(byAddress ? "Async load bundle liat path:{0}" : "Async load bundle path:{0}", location);
+            var request = byAddress
+                ? BundleHandle.LoadFromAddressAsync(location, Host.Dispatcher)
+                : BundleHandle.LoadFromFileAsync(location, Host.Dispatcher);
             yield return ReportUntilDone(request, packInfo, loading);
             _loadingBundle.Remove(packInfo.Path);
             if (request.Bundle is not { } bundle)
             {
                 var error = request.Error.Length > 0 ? request.Error : "the bundle did not open";
-                ZelkLog.LogE("Async loading bundle {0} failed, error:{1}", packInfo.Path, error);
+                ZelkLog.LogE("Async loading bundle {0} failed, error:{1}", byAddress ? packInfo.Path : location, error);
                 GiveBack(taken);
-                failure?.Invoke(packInfo, error);
+                failure?.Invoke(packInfo, byAddress ? error : string.Empty);
                 yield break;
             }
 
@@ -316,6 +276,7 @@ public sealed partial class BundleService
         }
         finally
         {
+            // A stopped routine must not leave its bundle marked as opening for ever.
             _loadingBundle.Remove(packInfo.Path);
         }
     }
