@@ -22,7 +22,7 @@ public sealed class BundleHandle
     private BundleHandle(ResourceArchive archive, MainThreadDispatcher dispatcher)
     {
         _archive = archive;
-        _store = new ResourceStore(archive, dispatcher);
+        _store = new ResourceStore(archive, dispatcher, ResBackground.Run);
     }
 
     /// <summary>Full path of the bundle file.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources;
 using Zelk.Base;
 using Zelk.Files;
@@ -201,14 +202,28 @@ public sealed class ResObj
         var full = BinaryFileOf(pack) is { } relative ? BinaryFullPath(relative, outside) : null;
         if (full != null)
         {
-            var read = Task.Run(() => FileUtil.ReadFile(full));
-            while (!read.IsCompleted)
+            byte[]? bytes = null;
+            bool done = false;
+            ResBackground.Run(() =>
+            {
+                try
+                {
+                    bytes = FileUtil.ReadFile(full);
+                }
+                catch (Exception ex)
+                {
+                    FailureLog.Error("ResObj: reading " + full + " failed", ex);
+                }
+
+                Volatile.Write(ref done, true);
+            });
+            while (!Volatile.Read(ref done))
             {
                 progress?.Invoke(0f);
                 yield return null;
             }
 
-            if (read.IsCompletedSuccessfully && read.Result is { } bytes)
+            if (bytes != null)
             {
                 OnBinaryLoaded(bytes);
             }

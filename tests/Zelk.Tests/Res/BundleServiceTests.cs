@@ -131,6 +131,35 @@ public sealed class BundleServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_waiting_on_an_opening_that_fails_hears_the_failure_too()
+    {
+        File.Delete(Path.Combine(_world.Scope.Assets, "base.bundle"));
+        var failed = new List<string>();
+        bool complete = false;
+
+        _runner.StartRoutine(Bundles.LoadAsync(Pack("base.bundle"), failure: (p, _) => failed.Add("first")));
+        _runner.StartRoutine(Bundles.BatchLoadAsync([Pack("base.bundle")], () => complete = true));
+
+        Assert.True(_world.Host.RunUntil(() => complete, maxFrames: 10));
+        Assert.Equal(["first"], failed);
+        Assert.False(Bundles.IsWorking());
+    }
+
+    [Fact]
+    public void A_stopped_opening_leaves_nothing_marked_as_opening()
+    {
+        var routine = _runner.StartRoutine(Bundles.LoadAsync(Pack("base.bundle")));
+        Assert.True(Bundles.IsWorking());
+
+        routine!.Stop();
+
+        Assert.False(Bundles.IsWorking());
+        _world.Host.RunFrames(2);
+        Bundles.LoadSync(Pack("base.bundle"));
+        Assert.Equal(1, _world.RefCount("base.bundle"));
+    }
+
+    [Fact]
     public void An_asynchronous_opening_reports_progress_then_one_and_opens_its_dependency_first()
     {
         var progress = new List<float>();

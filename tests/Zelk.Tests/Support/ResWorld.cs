@@ -14,11 +14,17 @@ namespace Zelk.Tests.Support;
 /// </summary>
 public sealed class ResWorld : IDisposable
 {
+    private readonly Queue<Action> _background = new();
+
     public ResWorld(ZelkLog.Type threshold = ZelkLog.Type.Debug)
     {
         Scope = new ZelkScope(threshold);
         Directory.CreateDirectory(Scope.Assets);
-        Host.Resources = new ResourceStore(Path.Combine(Scope.Assets, "Resources"), Host.Dispatcher);
+
+        // Background work waits for the next frame, so every asynchronous form takes frames, the same ones each run.
+        ResBackground.Run = _background.Enqueue;
+        Host.AddFrameHook(Cobalt.Platform.Hosting.FramePhase.Input, RunBackground);
+        Host.Resources = new ResourceStore(Path.Combine(Scope.Assets, "Resources"), Host.Dispatcher, _background.Enqueue);
         GameCfgService.S_CacheDirPath = null;
     }
 
@@ -70,8 +76,18 @@ public sealed class ResWorld : IDisposable
         ResService.DestroyInstance();
         BundleService.DestroyInstance();
         GameCfgService.S_CacheDirPath = null;
+        ResBackground.Reset();
         Host.Shutdown();
         Scope.Dispose();
+    }
+
+    private void RunBackground()
+    {
+        int count = _background.Count;
+        for (int i = 0; i < count; i++)
+        {
+            _background.Dequeue()();
+        }
     }
 
     private static void Write(string path, string text)
