@@ -136,6 +136,57 @@ public sealed class ResServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_configuration_is_refused_with_one_line_and_resources_come_from_the_build()
+    {
+        _world.BuiltIn("Data/Item.txt", "built in");
+        _world.Source("Data/Item.txt", "packed");
+        var good = _world.Pack("""{ "packs": [ { "kind": "bundle", "path": "data.bundle", "source": "Data" } ] }""");
+        _world.ClearLog();
+
+        Res.LoadResPackConfig(good[..^3]);
+
+        Assert.Single(_world.Errors);
+        Assert.Null(Res.GetResPackInfo("Data/Item"));
+        Assert.Equal("built in", Text(ResService.GetResource("Data/Item")!));
+
+        // A damaged reload keeps the configuration that was read.
+        Res.LoadResPackConfig(good);
+        Res.LoadResPackConfig([0x01, 0x00, 0x05]);
+        Assert.IsType<BundlePackInfo>(Res.GetResPackInfo("Data/Item"));
+    }
+
+    [Fact]
+    public void Releasing_a_record_counts_down_and_gives_its_bundle_reference_back_at_zero()
+    {
+        _world.Source("Data/Item.txt", "packed");
+        _world.Configure("""{ "packs": [ { "kind": "bundle", "path": "data.bundle", "source": "Data" } ] }""");
+        var record = ResService.GetResource("Data/Item")!;
+        ResService.GetResource("Data/Item");
+
+        ResService.UnloadResource(record);
+        Assert.Equal(1, record.RefCnt);
+        Assert.Equal(1, _world.RefCount("data.bundle"));
+
+        ResService.UnloadResource(record);
+        Assert.Equal(0, record.RefCnt);
+        Assert.Equal(0, _world.RefCount("data.bundle"));
+        Assert.True(Res.Exists("Data/Item"));
+
+        ResService.UnloadResource(record);
+        Assert.Contains("Unloading resource [Data/Item] while its reference count is zero.", _world.Errors);
+    }
+
+    [Fact]
+    public void An_asynchronous_request_for_an_uncompressed_bundle_completes_through_the_synchronous_opening()
+    {
+        _world.Source("Data/Item.txt", "packed");
+        _world.Configure("""{ "packs": [ { "kind": "bundle", "path": "data.bundle", "source": "Data", "flags": ["UnCompress"] } ] }""");
+
+        Assert.Equal("packed", Text(LoadAsync("Data/Item")!));
+        Assert.Equal(1, _world.RefCount("data.bundle"));
+    }
+
+    [Fact]
     public void An_asynchronous_request_for_cached_content_is_done_at_once()
     {
         _world.BuiltIn("Data/Item.txt", "built in");
