@@ -30,9 +30,6 @@ public sealed partial class BundleService : MonoSingleton<BundleService>, IFrame
     /// <summary>Frames are needed only while a deferred unload counts down.</summary>
     public bool NeedsFrames => _unloadingBundle.Count > 0;
 
-    /// <summary>Number of bundles waiting for their deferred unload.</summary>
-    internal int QueuedCount => _unloadingBundle.Count;
-
     public override bool Initialize() => true;
 
     /// <summary>Forgets the openings in progress and the deferred unloads, stops the routines and unloads everything.</summary>

@@ -44,9 +44,6 @@ public sealed class ResObj
     /// <summary>The loaded content (raw bytes and text as <see cref="BinaryObject"/>); none until loaded.</summary>
     public object? Content => _content;
 
-    /// <summary>Number of recycled records waiting for reuse.</summary>
-    internal static int PoolCount => _pool.Count;
-
     /// <summary>A record reset to <paramref name="path"/>: the last pooled one, or a new one.</summary>
     public static ResObj Get(string? path)
     {

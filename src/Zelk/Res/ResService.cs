@@ -19,9 +19,6 @@ public sealed partial class ResService : MonoSingleton<ResService>
     /// <summary>The pack configuration; none until loaded.</summary>
     public ResPackConfig? PackConfig => _packConfig;
 
-    /// <summary>The cache while the service is initialised.</summary>
-    internal ResCache? Cache => _resCache;
-
     /// <summary>Whether the pack configuration is meant to be used; only read by <see cref="CheckResourceExist"/>.</summary>
     internal bool UseResPack => _useResPack;
 
