@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Cobalt.Platform.Raylib.Tests;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Windows;
 using StbImageWriteSharp;
 
 namespace Cobalt.Desktop.Tests;

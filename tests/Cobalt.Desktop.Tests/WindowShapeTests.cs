@@ -1,17 +1,16 @@
 using Cobalt.Client;
 using Cobalt.Client.Assets;
-using Cobalt.Client.Tests.Windows;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Windows;
+using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
-using Cobalt.Platform.Raylib.Tests;
-using Cobalt.Platform.Resources;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Windows;
 using Korrin.Base;
 
 namespace Cobalt.Desktop.Tests;
@@ -20,16 +19,13 @@ namespace Cobalt.Desktop.Tests;
 /// The game's loading window and curtain from the shipped templates, drawn in a real window that is resized through
 /// portrait, landscape and a wide strip and back, having opened in portrait or in landscape.
 /// </summary>
-public sealed class WindowShapeTests(SmallWindowFixture window) : IClassFixture<SmallWindowFixture>, IDisposable
+public sealed class WindowShapeTests(SmallRealWindowScope window) : IClassFixture<SmallRealWindowScope>, IDisposable
 {
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (800, 600), (2000, 480)];
-
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
 
     public void Dispose()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = _previousStore;
     }
 
     [DisplayTheory]
@@ -84,10 +80,10 @@ public sealed class WindowShapeTests(SmallWindowFixture window) : IClassFixture<
     private static AppHost StartFramework(RaylibApp app)
     {
         SingletonManager.Clear();
-        ResourceStore.Current = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"));
         ClientTypes.Register();
         var real = app.Backend;
         var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = new ScriptedInput() });
+        host.Resources = PlatformComposition.CreateStore(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"), host.Dispatcher);
         _ = AssetMgr.Instance;
         _ = PanorRoot.Instance!;
         host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());

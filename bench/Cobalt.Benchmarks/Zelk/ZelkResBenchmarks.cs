@@ -3,7 +3,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Zelk.Res;
 
 namespace Cobalt.Benchmarks.Zelk;
@@ -19,7 +19,6 @@ public class ZelkResBenchmarks
     private const int PerPack = 100;
     private const string CachedPath = "Cfgs/Cached";
 
-    private readonly AppFolders _previous = AppFolders.Current;
     private string _root = null!;
     private byte[] _config = null!;
     private HeadlessHost _host = null!;
@@ -31,9 +30,8 @@ public class ZelkResBenchmarks
         var resources = Path.Combine(_root, "assets", "Resources");
         Directory.CreateDirectory(Path.Combine(resources, "Cfgs"));
         AtomicFile.WriteAllText(Path.Combine(resources, CachedPath + ".json"), "{}");
-        AppFolders.Current = new AppFolders(_root, Path.Combine(_root, "assets"));
         _config = BuildConfig();
-        _host = new HeadlessHost { Resources = new ResourceStore(resources) };
+        _host = new HeadlessHost { Folders = new AppFolders(_root, Path.Combine(_root, "assets")), Resources = new ResourceStore(resources) };
         _ = ResService.GetResource(CachedPath) ?? throw new InvalidOperationException("the cached resource did not load");
     }
 
@@ -42,7 +40,6 @@ public class ZelkResBenchmarks
     {
         ResService.DestroyInstance();
         _host.Shutdown();
-        AppFolders.Current = _previous;
         try
         {
             Directory.Delete(_root, recursive: true);

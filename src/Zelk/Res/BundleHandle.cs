@@ -1,3 +1,4 @@
+using Cobalt.Platform;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Resources;
 using Zelk.Files;
@@ -22,7 +23,7 @@ public sealed class BundleHandle
     private BundleHandle(ResourceArchive archive, MainThreadDispatcher dispatcher)
     {
         _archive = archive;
-        _store = new ResourceStore(archive, dispatcher, ResBackground.Run);
+        _store = PlatformComposition.AddFeatureLoaders(new ResourceStore(archive, dispatcher, ResBackground.Run));
     }
 
     /// <summary>Full path of the bundle file.</summary>

@@ -1,4 +1,4 @@
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Client.Tests.Support;
 

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Cobalt.Platform.Resources;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Zelk.Tests.Res;
 

@@ -1,5 +1,5 @@
 using Cobalt.Platform.Resources;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Tools.ZelkPack;
 using Zelk.Base;
 using Zelk.Cfg;

@@ -12,10 +12,10 @@ using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Version;
 using Cobalt.Game.App.Windows;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Randomness;
-using Cobalt.Platform.Storage;
 using Korrin.Base;
 using Korrin.Schedule;
 using Korrin.State;
@@ -137,7 +137,7 @@ public sealed class LoginState : IState, IScheduleHandler
     private static void CheckAppVersion()
     {
         var version = VersionInfo.GetAppVersion();
-        var settings = StoredSettings.Current;
+        var settings = AppHost.Running.Settings;
         if (version != settings.GetString(AppVersionKey))
         {
             GLog.LogD("-------------First Install App-----------");
