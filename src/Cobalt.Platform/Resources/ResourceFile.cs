@@ -25,7 +25,7 @@ public sealed class ResourceFile
     /// <summary>Resource folder of <see cref="Path"/> ("Common/Atlas"), empty at the root.</summary>
     public string Folder { get; }
 
-    /// <summary>Full path of the file on disk.</summary>
+    /// <summary>Full path of the file on disk, or its entry name when the store reads an archive.</summary>
     public string FilePath { get; }
 
     /// <summary>The extension that matched, with the dot.</summary>
@@ -37,7 +37,10 @@ public sealed class ResourceFile
     internal bool DependencyFailed { get; private set; }
 
     /// <summary>Reads the whole file; may throw an I/O error, which the store reports as a failed load.</summary>
-    public byte[] ReadAllBytes() => File.ReadAllBytes(FilePath);
+    public byte[] ReadAllBytes() => _store.ReadFile(FilePath);
+
+    /// <summary>Reads a file the store found (a sibling, say), from the disk or from the archive the store reads.</summary>
+    internal byte[] ReadFile(string filePath) => _store.ReadFile(filePath);
 
     /// <summary>
     /// Loads another asset through the store's cache; it stays referenced for as long as the asset being loaded

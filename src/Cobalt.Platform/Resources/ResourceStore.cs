@@ -23,6 +23,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Type> _naturalKinds = [];
     private readonly MainThreadDispatcher? _dispatcher;
     private readonly Action<Action> _runInBackground;
+    private readonly ResourceArchive? _archive;
 
     /// <summary>
     /// Makes a store over a resource folder with the loaders of the platform's kernel (text, atlases, textures, audio
@@ -42,6 +43,16 @@ public sealed class ResourceStore
         Register(new FontAssetLoader());
         Register(new BytesAssetLoader());
         Register(new SpriteLoader());
+    }
+
+    /// <summary>
+    /// Makes a store over the resource tree inside a ZIP file, read in place, with the same kernel loaders and rules
+    /// as a store over a folder. The caller keeps the archive and disposes it after the store.
+    /// </summary>
+    public ResourceStore(ResourceArchive archive, MainThreadDispatcher? dispatcher = null, Action<Action>? runInBackground = null)
+        : this(Path.Combine(archive.ArchivePath, archive.EntryRoot), dispatcher, runInBackground)
+    {
+        _archive = archive;
     }
 
     /// <summary>Full path of the resource folder.</summary>
@@ -103,8 +114,8 @@ public sealed class ResourceStore
             extensions = _loaders.Find(l => l.AssetType == typeof(T))?.Extensions ?? (DataReader is null ? [] : [".json"]);
         }
 
-        var directory = normalized.Length == 0 ? Root : ResourcePaths.FindFolder(Root, normalized);
-        if (directory is null || extensions.Count == 0)
+        var files = EnumerateFiles(normalized);
+        if (files is null || extensions.Count == 0)
         {
             return [];
         }
@@ -112,9 +123,8 @@ public sealed class ResourceStore
         // Longer extensions first, so "x.atlas.json" is the asset "x" and not "x.atlas".
         var ordered = extensions.OrderByDescending(e => e.Length).ToList();
         var paths = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var filePath in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
+        foreach (var relative in files)
         {
-            var relative = Path.GetRelativePath(Root, filePath).Replace('\\', '/');
             if (ordered.FirstOrDefault(e => relative.EndsWith(e, StringComparison.OrdinalIgnoreCase)) is { } extension
                 && relative.Length > extension.Length && relative[^(extension.Length + 1)] != '/')
             {
@@ -251,7 +261,25 @@ public sealed class ResourceStore
         return dropped.Count;
     }
 
-    internal string? FindFile(string relativePath) => ResourcePaths.Find(Root, relativePath);
+    internal string? FindFile(string relativePath) =>
+        _archive is null ? ResourcePaths.Find(Root, relativePath) : _archive.Find(relativePath);
+
+    /// <summary>The bytes of a file the store found: from the disk, or from the archive the store reads.</summary>
+    internal byte[] ReadFile(string filePath) => _archive is null ? File.ReadAllBytes(filePath) : _archive.Read(filePath);
+
+    /// <summary>The relative paths of the files in a normalised folder and below it; null when the folder is missing.</summary>
+    private IEnumerable<string>? EnumerateFiles(string folder)
+    {
+        if (_archive is not null)
+        {
+            return _archive.EnumerateFiles(folder);
+        }
+
+        var directory = folder.Length == 0 ? Root : ResourcePaths.FindFolder(Root, folder);
+        return directory is null
+            ? null
+            : Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'));
+    }
 
     private ResourceRequest<T> StartAsync<T>(string path, Type? cachedType, Func<object?> load)
         where T : class

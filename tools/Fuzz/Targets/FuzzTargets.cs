@@ -31,6 +31,7 @@ public static class FuzzTargets
         ("korrin-netasset-index", () => new DelegateTarget("korrin-netasset-index", ".bytes", KorrinTargets.NetAssetIndex, _ => false)),
         ("korrin-memory-operator", () => new DelegateTarget("korrin-memory-operator", ".bytes", KorrinTargets.MemoryOperator, KorrinTargets.IsMemoryOperatorRefusal)),
         ("korrin-config-table", () => new DelegateTarget("korrin-config-table", ".json", KorrinTargets.ConfigTable)),
+        ("zelk-pack-config", () => new DelegateTarget("zelk-pack-config", ".bytes", ZelkTargets.PackConfig, _ => false)),
         ("server-body", () => new ServerBodyTarget()),
     ];
 

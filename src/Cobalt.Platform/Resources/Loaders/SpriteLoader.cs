@@ -27,7 +27,7 @@ public sealed class SpriteLoader() : ResourceLoader<Sprite>(".png", ".jpg", ".jp
             return Sprite.FromTexture(texture);
         }
 
-        if (!JsonFacade.TryParseUtf8(File.ReadAllBytes(sidecar), out var json, out var error))
+        if (!JsonFacade.TryParseUtf8(file.ReadFile(sidecar), out var json, out var error))
         {
             throw new InvalidDataException($"sidecar {SidecarExtension}: {error}");
         }
