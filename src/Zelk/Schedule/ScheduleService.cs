@@ -164,8 +164,9 @@ public sealed class ScheduleService : Singleton<ScheduleService>
 
     private static long ToUnits(float seconds)
     {
-        float units = seconds * UnitsPerSecond;
-        return units > 0f ? (long)Math.Min(units, int.MaxValue) : 0;
+        // Rounded, not cut: 0.01 s is 999.99997 units in single precision.
+        double units = Math.Round((double)seconds * UnitsPerSecond);
+        return units > 0d ? (long)Math.Min(units, int.MaxValue) : 0;
     }
 
     private void DropRemoved()
