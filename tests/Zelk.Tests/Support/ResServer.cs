@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+using Cobalt.Platform.Testing;
+
+namespace Zelk.Tests.Support;
+
+/// <summary>A loopback resource server: each path answers its bytes (or its status), anything else 404.</summary>
+public sealed class ResServer : IDisposable
+{
+    private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _paths = new(StringComparer.Ordinal);
+    private readonly LoopbackHttpServer _server;
+
+    public ResServer()
+    {
+        _server = new LoopbackHttpServer((request, stream, token) =>
+        {
+            var (status, body) = _paths.TryGetValue(request.Path, out var answer) ? answer : (404, []);
+            return LoopbackHttpServer.Answer(status, body)(request, stream, token);
+        });
+    }
+
+    public string ListUrl => _server.Url("/list.json");
+
+    public string Root => _server.Url("/files/");
+
+    public string PackageUrl => _server.Url("/first.pkg");
+
+    public IEnumerable<string> Paths => _server.Requests.Select(r => r.Path);
+
+    public void Serve(string path, byte[] body, int status = 200) => _paths[path] = (status, body);
+
+    public void Fail(string path, int status) => _paths[path] = (status, []);
+
+    /// <summary>Serves the list at <see cref="ListUrl"/> and each file under <see cref="Root"/>.</summary>
+    public void ServeFiles(IEnumerable<(string Name, byte[] Data)> files, bool lowerCase = false)
+    {
+        var all = files.ToList();
+        Serve("/list.json", ResFiles.List(all, lowerCase).ToUtf8());
+        foreach (var (name, data) in all)
+        {
+            Serve("/files/" + name, data);
+        }
+    }
+
+    public void Dispose() => _server.Dispose();
+}
