@@ -106,8 +106,16 @@ public sealed class SessionTests : IDisposable
         var served = Files.Select(f => (f.Name, ResFiles.Content(f.Name + " v2"))).ToList();
         _server.ServeFiles(served);
         _server.Fail("/files/b/c.txt", 404);
+        var holds = Files.Select(f => _server.Hold("/files/" + f.Name)).ToList();
+        Assert.True(Begin());
+        for (int i = 0; i < holds.Count; i++)
+        {
+            // One download ends at a time, so each share shows before the next.
+            _rig.PumpUntil(() => _reports.Count > 0 && _reports[^1].State == IFSState.DownloadingDiff && _reports[^1].Progress == i / 3f);
+            holds[i].SetResult();
+        }
 
-        Run();
+        _rig.PumpUntil(() => !_rig.Ifs.IsSessionBusy());
 
         var downloading = Folded().Where(r => r.State == IFSState.DownloadingDiff).Select(r => r.Progress).Distinct();
         Assert.Equal([0f, 1f / 3, 2f / 3], downloading);

@@ -7,14 +7,20 @@ namespace Zelk.Tests.Support;
 public sealed class ResServer : IDisposable
 {
     private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _paths = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, TaskCompletionSource> _holds = new(StringComparer.Ordinal);
     private readonly LoopbackHttpServer _server;
 
     public ResServer()
     {
-        _server = new LoopbackHttpServer((request, stream, token) =>
+        _server = new LoopbackHttpServer(async (request, stream, token) =>
         {
+            if (_holds.TryGetValue(request.Path, out var hold))
+            {
+                await hold.Task.WaitAsync(token);
+            }
+
             var (status, body) = _paths.TryGetValue(request.Path, out var answer) ? answer : (404, []);
-            return LoopbackHttpServer.Answer(status, body)(request, stream, token);
+            await LoopbackHttpServer.Answer(status, body)(request, stream, token);
         });
     }
 
@@ -27,6 +33,9 @@ public sealed class ResServer : IDisposable
     public IEnumerable<string> Paths => _server.Requests.Select(r => r.Path);
 
     public void Serve(string path, byte[] body, int status = 200) => _paths[path] = (status, body);
+
+    /// <summary>Holds the answer to <paramref name="path"/> until the returned source is set.</summary>
+    public TaskCompletionSource Hold(string path) => _holds[path] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void Fail(string path, int status) => _paths[path] = (status, []);
 
