@@ -1,0 +1,38 @@
+using System.Globalization;
+using Cobalt.Platform.Storage;
+using Cobalt.Platform.Testing;
+using Zelk.Ifs;
+
+// Runs one resource update session against a server until it is over, then exits; the crash test kills it at
+// random moments and checks what it left. Arguments: data root, server base address.
+if (args.Length != 2)
+{
+    return 2;
+}
+
+AppFolders.Current = new AppFolders(args[0], Path.Combine(args[0], "assets"));
+var host = new HeadlessHost(step: 0.05f);
+string server = args[1].TrimEnd('/');
+
+// NOTE: the lines on standard output are this helper's whole protocol with the test, not logging.
+#pragma warning disable RS0030
+using var report = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+#pragma warning restore RS0030
+bool over = false;
+report.WriteLine("started");
+IFSService.Instance!.BeginSessionLua("update", "", "files.json", server + "/first.pkg", server + "/list.json", server + "/files/", (_, state, progress, errors) =>
+{
+    report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(IFSState)state} {progress} {errors}"));
+    if (state == (int)IFSState.Over)
+    {
+        report.WriteLine("over " + errors.ToString(CultureInfo.InvariantCulture));
+        over = true;
+    }
+});
+while (!over || IFSService.Instance!.IsSessionBusy())
+{
+    host.RunFrames(1);
+    Thread.Yield();
+}
+
+return 0;
