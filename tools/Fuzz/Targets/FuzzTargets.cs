@@ -31,6 +31,8 @@ public static class FuzzTargets
         ("korrin-netasset-index", () => new DelegateTarget("korrin-netasset-index", ".bytes", KorrinTargets.NetAssetIndex, _ => false)),
         ("korrin-memory-operator", () => new DelegateTarget("korrin-memory-operator", ".bytes", KorrinTargets.MemoryOperator, KorrinTargets.IsMemoryOperatorRefusal)),
         ("korrin-config-table", () => new DelegateTarget("korrin-config-table", ".json", KorrinTargets.ConfigTable)),
+        ("zelk-file-list", () => new DelegateTarget("zelk-file-list", ".json", ZelkTargets.FileList, _ => false)),
+        ("zelk-package", () => new DelegateTarget("zelk-package", ".pkg", ZelkTargets.Package, _ => false)),
     ];
 
     /// <summary>The maker of the named target.</summary>
