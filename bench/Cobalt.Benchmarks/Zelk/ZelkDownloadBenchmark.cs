@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -72,21 +71,7 @@ public class ZelkDownloadBenchmark
             });
         }
 
-        var clock = Stopwatch.StartNew();
-        var last = TimeSpan.Zero;
-        while (ended < Sessions)
-        {
-            var now = clock.Elapsed;
-            if (now - last < TimeSpan.FromMilliseconds(1))
-            {
-                Thread.Yield();
-                continue;
-            }
-
-            _host.Step = (float)(now - last).TotalSeconds;
-            last = now;
-            _host.RunFrames(1);
-        }
+        RealTimeFrames.RunUntil(_host, () => ended >= Sessions);
 
         return !failed;
     }

@@ -238,6 +238,22 @@ public sealed class FileDownloadTests : IDisposable
         Assert.Equal("bare", File.ReadAllText(_rig.Target("bare.bin")));
     }
 
+    [Fact]
+    public void The_service_asks_for_frames_only_while_a_download_is_listed()
+    {
+        var server = Serve(LoopbackHttpServer.Answer(200, Body(10)));
+        _ = _rig.Http;
+        _rig.Host.RunFrames(1);
+        Assert.False(_rig.Host.NeedsFrame);
+
+        _rig.Http.RegisteFileHttpDownload(server.Url("/f"), _rig.Target("f.bin"), _rig.Record);
+        Assert.True(_rig.Host.NeedsFrame);
+        _rig.PumpUntil(() => _rig.Ended);
+        _rig.Host.RunFrames(1);
+
+        Assert.False(_rig.Host.NeedsFrame);
+    }
+
     [Theory]
     [InlineData(null, "x")]
     [InlineData("", "x")]

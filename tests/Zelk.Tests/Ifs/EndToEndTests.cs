@@ -68,6 +68,8 @@ public sealed class EndToEndTests : IDisposable
         Run("", _server.PackageUrl);
 
         AssertInstalledAsListed();
+        _rig.Host.RunFrames(1);
+        Assert.False(_rig.Host.NeedsFrame);
         Assert.Equal(6, _server.Paths.Count());
         Assert.Equal("/list.json", _server.Paths.Last());
     }
