@@ -59,11 +59,11 @@ public sealed class HttpService : MonoSingleton<HttpService>, IScheduleHandler
     /// <summary>
     /// Registers a download of <paramref name="url"/> ("http://" put in front when it holds neither scheme) into
     /// <paramref name="filePath"/>; it begins on a later pass. Answers the session id, or 0 (logged) for an empty url
-    /// or path.
+    /// or a missing path; an empty path fails when the session begins.
     /// </summary>
     public uint RegisteFileHttpDownload(string? url, string? filePath, HttpFileSessionDelegate? handler)
     {
-        if (string.IsNullOrEmpty(url) || string.IsNullOrEmpty(filePath))
+        if (string.IsNullOrEmpty(url) || filePath == null)
         {
             ZelkLog.LogE("RegisteFileHttpDownload:Arg Error");
             return 0;

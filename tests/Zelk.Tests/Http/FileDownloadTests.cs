@@ -258,12 +258,23 @@ public sealed class FileDownloadTests : IDisposable
     [InlineData(null, "x")]
     [InlineData("", "x")]
     [InlineData("http://127.0.0.1/a", null)]
-    [InlineData("http://127.0.0.1/a", "")]
     public void Bad_arguments_register_nothing(string? url, string? path)
     {
         Assert.Equal(0u, _rig.Http.RegisteFileHttpDownload(url, path, _rig.Record));
         Assert.Equal(0, _rig.Http.SessionCount);
         Assert.Contains("RegisteFileHttpDownload:Arg Error", _rig.Log.Errors);
+    }
+
+    [Fact]
+    public void An_empty_target_path_ends_with_the_failure_report_on_the_pass_after_it_begins()
+    {
+        uint id = _rig.Http.RegisteFileHttpDownload("http://127.0.0.1:1/a", "", _rig.Record);
+        _rig.Host.RunFrames(1);
+        Assert.Empty(_rig.Reports);
+        _rig.Host.RunFrames(1);
+
+        Assert.Equal([(true, id, true, 0f)], _rig.Reports);
+        Assert.Contains("HttpFileSession DownloadFilePath is Error", _rig.Log.Errors);
     }
 
     [Fact]
