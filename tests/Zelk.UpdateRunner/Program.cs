@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Testing;
@@ -29,10 +30,21 @@ IFSService.Instance!.BeginSessionLua("update", "", "files.json", server + "/firs
         over = true;
     }
 });
+// Frames follow real time as in the game, so the downloads' wait limit means what it says on a busy machine.
+var clock = Stopwatch.StartNew();
+var last = TimeSpan.Zero;
 while (!over || IFSService.Instance!.IsSessionBusy())
 {
+    var now = clock.Elapsed;
+    if (now - last < TimeSpan.FromMilliseconds(1))
+    {
+        Thread.Yield();
+        continue;
+    }
+
+    host.Step = (float)(now - last).TotalSeconds;
+    last = now;
     host.RunFrames(1);
-    Thread.Yield();
 }
 
 return 0;

@@ -222,7 +222,7 @@ public sealed class FileDownloadTests : IDisposable
         Assert.False(_rig.Http.GetSession(11).IsBegined);
         release.SetResult();
         _rig.PumpUntil(() => _rig.Reports.Any(r => r.Id == late && r.IsEnd));
-        Assert.Equal(12, _rig.Reports.Count(r => r.IsEnd && !r.IsError));
+        Assert.True(12 == _rig.Reports.Count(r => r.IsEnd && !r.IsError), string.Join("\n", _rig.Log.Errors));
     }
 
     [Fact]

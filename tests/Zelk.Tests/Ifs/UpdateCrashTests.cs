@@ -57,7 +57,7 @@ public sealed class UpdateCrashTests : IDisposable
             var root = _scope.Temp.Combine("lane-" + lane.ToString(CultureInfo.InvariantCulture));
             foreach (int delay in delays[lane])
             {
-                if (Run(runner, root, base_, delay) == null)
+                if (Run(runner, root, base_, delay, out _) == null)
                 {
                     Interlocked.Increment(ref killed);
                 }
@@ -70,8 +70,8 @@ public sealed class UpdateCrashTests : IDisposable
                 AssertConsistent(root);
             }
 
-            int? errors = Run(runner, root, base_, -1);
-            Assert.Equal(0, errors);
+            int? errors = Run(runner, root, base_, -1, out var output);
+            Assert.True(errors == 0, output);
             AssertConsistent(root);
             var list = UFileInfoList.FromText(File.ReadAllText(Path.Combine(Extract(root), "files.json")), "local")!;
             Assert.Equal(ResFiles.List(Current).ToJson(), list.ToJson());
@@ -87,7 +87,7 @@ public sealed class UpdateCrashTests : IDisposable
     private static string Extract(string root) => Path.Combine(root, "cache", "Resources");
 
     /// <summary>Runs the updater; kills it <paramref name="delay"/> ms after it started (never for -1). Answers its error count when it finished.</summary>
-    private static int? Run(string runner, string root, string server, int delay)
+    private static int? Run(string runner, string root, string server, int delay, out string output)
     {
         using var child = Process.Start(new ProcessStartInfo("dotnet")
         {
@@ -101,7 +101,7 @@ public sealed class UpdateCrashTests : IDisposable
             child.Kill();
         }
 
-        var rest = child.StandardOutput.ReadToEnd();
+        var rest = output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         var over = rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(l => l.StartsWith("over ", StringComparison.Ordinal));
         return over == null ? null : int.Parse(over["over ".Length..], CultureInfo.InvariantCulture);
