@@ -1,3 +1,5 @@
+using Cobalt.Tools.ZelkPack.Update;
+
 namespace Cobalt.Tools.ZelkPack;
 
 /// <summary>The tool's commands. A new command is one more entry of <see cref="All"/>.</summary>
@@ -7,6 +9,7 @@ public static class ToolCommands
     public static IReadOnlyList<ToolCommand> All { get; } =
     [
         new("pack", "pack <resources folder> <pack list .json> <output folder> [--config <file name>]", PackCommand.Run),
+        new("update", UpdateOptions.Usage["usage: ZelkPack ".Length..], static (args, _) => UpdateCommand.Run(args)),
     ];
 
     /// <summary>Runs the command the first argument names; 2 with the usage for an unknown or missing one.</summary>

@@ -97,22 +97,7 @@ public class DownloadBenchmark
             });
         }
 
-        var clock = Stopwatch.StartNew();
-        var last = TimeSpan.Zero;
-        while (ended < Sessions)
-        {
-            var now = clock.Elapsed;
-            if (now - last < TimeSpan.FromMilliseconds(1))
-            {
-                Thread.Yield();
-                continue;
-            }
-
-            _host.Step = (float)(now - last).TotalSeconds;
-            _frameSeconds += _host.Step;
-            last = now;
-            _host.RunFrames(1);
-        }
+        _frameSeconds += RealTimeFrames.RunUntil(_host, () => ended >= Sessions);
 
         return !failed;
     }

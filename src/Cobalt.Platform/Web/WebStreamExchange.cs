@@ -26,6 +26,11 @@ internal sealed class WebStreamExchange(
 
     protected override async Task<WebOutcome> TransferAsync(CancellationToken token)
     {
+        if (LocalFileUrl.IsFileUrl(Url))
+        {
+            return await ReadFileAsync(token).ConfigureAwait(false);
+        }
+
         if (!TryGetHttpUri(out var uri))
         {
             return WebOutcome.Failed(WebResult.ConnectionError, "Invalid address");
@@ -72,6 +77,34 @@ internal sealed class WebStreamExchange(
             await handler.EndBodyAsync(whole: true).ConfigureAwait(false);
             return new WebOutcome(WebResult.Success, status, null, [], headers, null);
         }
+    }
+
+    /// <summary>A local file streamed like a reply of status 0 that announced its length, as <see cref="WebRequest"/> reads one.</summary>
+    private async Task<WebOutcome> ReadFileAsync(CancellationToken token)
+    {
+        var path = LocalFileUrl.ToPath(Url);
+        if (!File.Exists(path))
+        {
+            return WebOutcome.Failed(WebResult.ConnectionError, "Cannot read local file " + path);
+        }
+
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+        await using (stream.ConfigureAwait(false))
+        {
+            long announced = stream.Length;
+            response(0, WebOutcome.NoHeaders, announced);
+            _handlerBegun = true;
+            await handler.BeginBodyAsync(announced, token).ConfigureAwait(false);
+            long received = await ReadBodyAsync(stream, announced, token).ConfigureAwait(false);
+            if (received < announced)
+            {
+                return WebOutcome.Failed(WebResult.ConnectionError, "Cannot read local file " + path);
+            }
+        }
+
+        _handlerBegun = false;
+        await handler.EndBodyAsync(whole: true).ConfigureAwait(false);
+        return new WebOutcome(WebResult.Success, 0, null, [], WebOutcome.NoHeaders, null);
     }
 
     /// <summary>Fills one chunk after another, each to its end or the body's end, and hands each to the handler.</summary>

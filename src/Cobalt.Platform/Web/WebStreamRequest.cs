@@ -14,7 +14,7 @@ public sealed class WebStreamRequest : WebTransfer
         Handler = handler ?? throw new ArgumentNullException(nameof(handler));
     }
 
-    /// <summary>A streamed GET of an http or https address into <paramref name="handler"/>.</summary>
+    /// <summary>A streamed GET of an http or https address, or a read of a file:// address, into <paramref name="handler"/>.</summary>
     public static WebStreamRequest Get(string url, WebDownloadHandler handler) => new(url, handler);
 
     public WebDownloadHandler Handler { get; }

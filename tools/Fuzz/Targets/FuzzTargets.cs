@@ -33,6 +33,8 @@ public static class FuzzTargets
         ("korrin-config-table", () => new DelegateTarget("korrin-config-table", ".json", KorrinTargets.ConfigTable)),
         ("zelk-pack-config", () => new DelegateTarget("zelk-pack-config", ".bytes", ZelkTargets.PackConfig, _ => false)),
         ("server-body", () => new ServerBodyTarget()),
+        ("zelk-file-list", () => new DelegateTarget("zelk-file-list", ".json", ZelkTargets.FileList, _ => false)),
+        ("zelk-package", () => new DelegateTarget("zelk-package", ".pkg", ZelkTargets.Package, _ => false)),
     ];
 
     /// <summary>The maker of the named target.</summary>
