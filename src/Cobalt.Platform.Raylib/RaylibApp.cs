@@ -122,7 +122,8 @@ public sealed class RaylibApp : IDisposable
             RaylibLog.Install(LibraryLogLevel);
             var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
             SetConfigFlags(flags);
-            InitWindow(Math.Max(options.Width, MinWidth), Math.Max(options.Height, MinHeight), options.Title);
+            var (width, height) = FitDisplay(options.Width, options.Height);
+            InitWindow(width, height, options.Title);
             if (!IsWindowReady())
             {
                 throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -149,6 +150,24 @@ public sealed class RaylibApp : IDisposable
             Volatile.Write(ref _open, 0);
             throw;
         }
+    }
+
+    /// <summary>
+    /// The client size to open at: not below the minimum, and no larger than the display (a window past the
+    /// display's size cannot be made and ends the program with an X error).
+    /// </summary>
+    internal static (int Width, int Height) FitDisplay(int width, int height)
+    {
+        int fitWidth = Math.Max(width, MinWidth), fitHeight = Math.Max(height, MinHeight);
+        if (DisplayProbe.TryGetScreenSize(out int screenWidth, out int screenHeight)
+            && (fitWidth > screenWidth || fitHeight > screenHeight))
+        {
+            fitWidth = Math.Max(Math.Min(fitWidth, screenWidth), MinWidth);
+            fitHeight = Math.Max(Math.Min(fitHeight, screenHeight), MinHeight);
+            Log.Warning($"The window {width}x{height} does not fit the display ({screenWidth}x{screenHeight}); it opens at {fitWidth}x{fitHeight}.");
+        }
+
+        return (fitWidth, fitHeight);
     }
 
     /// <summary>
@@ -196,9 +215,11 @@ public sealed class RaylibApp : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         float delta = BeginTick(host);
+        // NOTE: ask once. Work posted between a second question and its answer would run a whole frame outside
+        // the drawing calls, and its picture would not be shown.
         if (!host.NeedsFrameAfter(delta))
         {
-            host.RunFrameIfNeeded(delta);
+            host.CountWaited(delta);
             return false;
         }
 
