@@ -74,7 +74,9 @@ public static class DesktopProgram
             {
                 try
                 {
-                    server = await starting.ConfigureAwait(true);
+                    // NOTE: a blocking wait: the window's drawing context belongs to this thread, and an await
+                    // could go on on another.
+                    server = starting.GetAwaiter().GetResult();
                 }
                 catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
                 {

@@ -19,8 +19,26 @@ internal sealed unsafe partial class X11Windows : IDisposable
         return display != 0 ? new X11Windows(display) : throw new InvalidOperationException("the X display cannot be opened");
     }
 
+    /// <summary>The size of the display's default screen.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            int screen = XDefaultScreen(_display);
+            return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+        }
+    }
+
     /// <summary>The first window below the root whose title is <paramref name="title"/>; 0 when there is none.</summary>
     public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public (int Width, int Height) Size(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        return (attributes[2], attributes[3]);
+    }
 
     /// <summary>The window's pixels as RGBA rows from the top, with its size.</summary>
     public (byte[] Rgba, int Width, int Height) Capture(nuint window)
@@ -143,6 +161,15 @@ internal sealed unsafe partial class X11Windows : IDisposable
 
     [LibraryImport(X11)]
     private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(nint display, int screen);
 
     [LibraryImport(X11)]
     private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
