@@ -14,10 +14,11 @@ namespace Cobalt.Platform.Raylib;
 
 /// <summary>
 /// The desktop window and its loop. Open it first, build the host on <see cref="Backend"/>, then <see cref="Run"/>:
-/// the loop runs and shows a frame only when the host says something changed (input, a resize, a running tween or
-/// routine, posted work); otherwise it waits, reading the window's events a hundred times a second and drawing
-/// nothing. Closing the window, SIGTERM and Ctrl+C all end the loop through the host's quit step; minimising or
-/// losing focus pauses the host. One window per process.
+/// the loop runs and shows a frame only when the host says something changed (input, a resize, an uncovered window,
+/// a running tween or routine, posted work); otherwise it sleeps on the X connections and the wake handle, drawing
+/// nothing. Closing the window, SIGTERM and Ctrl+C all end the loop through the host's quit step. Minimising or
+/// losing focus tells the host's behaviours the application is paused (and saves the stored settings), but frames
+/// go on: animations keep playing behind another window, as players of a casual game expect. One window per process.
 /// </summary>
 public sealed class RaylibApp : IDisposable
 {
@@ -28,11 +29,12 @@ public sealed class RaylibApp : IDisposable
     // timers and tweens do not leap.
     private const float MaxFrameDelta = 1f / 3f;
 
-    // How long the loop waits between two reads of the window's events when it has nothing to draw.
-    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(10);
+    // NOTE: with nothing to draw the loop sleeps until an X event or a wake, but wakes at least this often to ask
+    // the host again: a routine or timer waiting for a time comes due without any event.
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(50);
 
-    // Between two drawn frames the events are read at least this often, so short clicks are seen as they happen.
-    private static readonly TimeSpan PaceStep = TimeSpan.FromMilliseconds(4);
+    // While sounds play they are fed this often.
+    private static readonly TimeSpan AudioStep = TimeSpan.FromMilliseconds(10);
 
     /// <summary>The smallest client size the window can be dragged to.</summary>
     public const int MinWidth = 270;
@@ -52,7 +54,7 @@ public sealed class RaylibApp : IDisposable
     private readonly GreyShader _grey = new();
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
-    private readonly AutoResetEvent _wake = new(false);
+    private readonly EventWait _events = new();
     private readonly int _targetFps;
     private long _lastTick;
     private bool _redraw = true;
@@ -64,9 +66,15 @@ public sealed class RaylibApp : IDisposable
     private bool _closeRequested;
     private bool _disposed;
 
-    private RaylibApp(RaylibAppOptions options)
+    private RaylibApp(RaylibAppOptions options, IEnumerable<int> librarySockets)
     {
         _window = new RaylibWindow(options.Title);
+        _events.Watch(_input.EventFileDescriptor);
+        foreach (int socket in librarySockets)
+        {
+            _events.Watch(socket);
+        }
+
         _targetFps = Math.Max(options.TargetFps, 0);
         _textures = new TextureCache(_pages);
         _fonts = new FontLibrary(options.ResolveFontFolder(), _pages);
@@ -123,7 +131,12 @@ public sealed class RaylibApp : IDisposable
             var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
             SetConfigFlags(flags);
             var (width, height) = FitDisplay(options.Width, options.Height);
+
+            // The library's own X connection shows as the socket that opening the window adds.
+            var socketsBefore = EventWait.OpenSockets();
             InitWindow(width, height, options.Title);
+            var librarySockets = EventWait.OpenSockets();
+            librarySockets.ExceptWith(socketsBefore);
             if (!IsWindowReady())
             {
                 throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -136,7 +149,7 @@ public sealed class RaylibApp : IDisposable
 
             // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
             SetTargetFPS(0);
-            var app = new RaylibApp(options);
+            var app = new RaylibApp(options, librarySockets);
             app._lastTick = Stopwatch.GetTimestamp();
             return app;
         }
@@ -180,7 +193,7 @@ public sealed class RaylibApp : IDisposable
         Volatile.Write(ref _signalled, 0);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        void Wake() => _wake.Set();
+        void Wake() => _events.Wake();
         host.Dispatcher.Posted += Wake;
         try
         {
@@ -240,7 +253,7 @@ public sealed class RaylibApp : IDisposable
     private void Stop(int why)
     {
         Volatile.Write(ref _signalled, why);
-        _wake.Set();
+        _events.Wake();
     }
 
     /// <summary>
@@ -255,7 +268,7 @@ public sealed class RaylibApp : IDisposable
         SetWindowSize(width, height);
         for (int i = 0; i < 100 && (GetRenderWidth() != width || GetRenderHeight() != height); i++)
         {
-            _wake.WaitOne(TimeSpan.FromMilliseconds(5));
+            _events.Wait(TimeSpan.FromMilliseconds(5));
             PollInputEvents();
             AfterPoll();
         }
@@ -274,7 +287,7 @@ public sealed class RaylibApp : IDisposable
         _grey.Dispose();
         _pages.Dispose();
         _audio.Dispose();
-        _wake.Dispose();
+        _events.Dispose();
         _input.Dispose();
         CloseWindow();
         Volatile.Write(ref _open, 0);
@@ -318,13 +331,13 @@ public sealed class RaylibApp : IDisposable
     {
         _closeRequested |= WindowShouldClose();
         _input.Collect();
-        if (IsWindowResized())
+        if (IsWindowResized() || _input.TakeExposed())
         {
             _redraw = true;
         }
     }
 
-    /// <summary>Waits for the next frame's time, reading events every few milliseconds meanwhile.</summary>
+    /// <summary>Waits for the next frame's time, reading the window's events as soon as any arrive, so short clicks are seen as they happen.</summary>
     private void Pace()
     {
         if (_targetFps <= 0)
@@ -341,17 +354,23 @@ public sealed class RaylibApp : IDisposable
                 return;
             }
 
-            _wake.WaitOne(left < PaceStep ? left : PaceStep);
-            PollInputEvents();
-            AfterPoll();
+            if (_events.Wait(left))
+            {
+                PollInputEvents();
+                AfterPoll();
+            }
         }
     }
 
-    /// <summary>Nothing to draw: sleeps a little, then reads the window's events; sounds keep playing meanwhile.</summary>
+    /// <summary>
+    /// Nothing to draw: sleeps until an event, a wake or the idle time-out, then reads the window's events; sounds
+    /// keep playing meanwhile.
+    /// </summary>
     private void Idle()
     {
         long before = Stopwatch.GetTimestamp();
-        _wake.WaitOne(IdleWait);
+        bool voices = _audio is RaylibAudioDevice { HasVoices: true };
+        _events.Wait(voices ? AudioStep : IdleWait);
         PollInputEvents();
         AfterPoll();
         if (_audio is RaylibAudioDevice { HasVoices: true } device)

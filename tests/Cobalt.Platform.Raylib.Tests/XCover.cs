@@ -1,0 +1,185 @@
+using System.Runtime.InteropServices;
+
+namespace Cobalt.Platform.Raylib.Tests;
+
+/// <summary>
+/// Another X client's view of our window: finds it by title, reads a pixel of what the X server shows, and covers
+/// it with a window of its own (as another program would), then takes that away again.
+/// </summary>
+internal sealed unsafe partial class XCover : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const int ZPixmap = 2;
+    private const ulong OverrideRedirect = 1UL << 9;
+
+    private readonly nint _display;
+    private nuint _cover;
+
+    private XCover(nint display) => _display = display;
+
+    public static XCover Open()
+    {
+        nint display = XOpenDisplay(0);
+        return display != 0 ? new XCover(display) : throw new InvalidOperationException("the X display cannot be opened");
+    }
+
+    /// <summary>The first window whose title is <paramref name="title"/>; 0 when there is none.</summary>
+    public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
+
+    /// <summary>The red, green and blue the X server shows at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="window"/>.</summary>
+    public (byte R, byte G, byte B) PixelAt(nuint window, int x, int y)
+    {
+        var image = (XImage*)XGetImage(_display, window, x, y, 1, 1, ~0UL, ZPixmap);
+        if (image == null)
+        {
+            throw new InvalidOperationException("the window's pixel cannot be read");
+        }
+
+        try
+        {
+            byte* pixel = image->Data;
+            return (pixel[2], pixel[1], pixel[0]);
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
+    /// <summary>Lays a white window of our own over the whole of <paramref name="window"/>, past any window manager.</summary>
+    public void Cover(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        nuint root = XDefaultRootWindow(_display);
+        XTranslateCoordinates(_display, window, root, 0, 0, out int x, out int y, out _);
+        int screen = XDefaultScreen(_display);
+        _cover = XCreateSimpleWindow(_display, root, x, y, (uint)attributes[2], (uint)attributes[3], 0, XBlackPixel(_display, screen), XWhitePixel(_display, screen));
+        var set = stackalloc byte[112];
+        new Span<byte>(set, 112).Clear();
+        *(int*)(set + 88) = 1;
+        XChangeWindowAttributes(_display, _cover, OverrideRedirect, set);
+        XMapRaised(_display, _cover);
+        XSync(_display, 0);
+    }
+
+    /// <summary>Takes the covering window away; the X server then tells the window below to draw itself again.</summary>
+    public void Uncover()
+    {
+        if (_cover != 0)
+        {
+            XDestroyWindow(_display, _cover);
+            XSync(_display, 0);
+            _cover = 0;
+        }
+    }
+
+    public void Dispose()
+    {
+        Uncover();
+        XCloseDisplay(_display);
+    }
+
+    private nuint FindBelow(nuint parent, string title)
+    {
+        if (XQueryTree(_display, parent, out _, out _, out nuint* children, out uint count) == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            for (uint i = 0; i < count; i++)
+            {
+                if (XFetchName(_display, children[i], out nint name) != 0 && name != 0)
+                {
+                    bool match = Marshal.PtrToStringUTF8(name) == title;
+                    XFree(name);
+                    if (match)
+                    {
+                        return children[i];
+                    }
+                }
+
+                var below = FindBelow(children[i], title);
+                if (below != 0)
+                {
+                    return below;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != null)
+            {
+                XFree((nint)children);
+            }
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XImage
+    {
+        public int Width;
+        public int Height;
+        public int XOffset;
+        public int Format;
+        public byte* Data;
+    }
+
+    [LibraryImport(X11)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    private static partial nuint XBlackPixel(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial nuint XWhitePixel(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XFetchName(nint display, nuint window, out nint name);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(nint data);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowAttributes(nint display, nuint window, int* attributes);
+
+    [LibraryImport(X11)]
+    private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    [LibraryImport(X11)]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyImage(XImage* image);
+
+    [LibraryImport(X11)]
+    private static partial nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint border, nuint borderColor, nuint background);
+
+    [LibraryImport(X11)]
+    private static partial int XChangeWindowAttributes(nint display, nuint window, ulong mask, byte* attributes);
+
+    [LibraryImport(X11)]
+    private static partial int XMapRaised(nint display, nuint window);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyWindow(nint display, nuint window);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
+}
