@@ -52,6 +52,7 @@ public sealed class RaylibApp : IDisposable
     private readonly AtlasPages _pages = new();
     private readonly TextureCache _textures;
     private readonly GreyShader _grey = new();
+    private readonly RaylibRenderer _renderer;
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
     private readonly EventWait _events = new();
@@ -86,7 +87,7 @@ public sealed class RaylibApp : IDisposable
         {
             Window = _window,
             Input = _input,
-            Renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
+            Renderer = _renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
             Text = new RaylibTextMeasurer(painter),
             Audio = _audio,
             Clipboard = new RaylibClipboard(),
@@ -282,6 +283,7 @@ public sealed class RaylibApp : IDisposable
         }
 
         _disposed = true;
+        _renderer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _grey.Dispose();
