@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
@@ -151,6 +152,7 @@ public sealed class RaylibApp : IDisposable
             // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
             SetTargetFPS(0);
             var app = new RaylibApp(options, librarySockets);
+            app._renderer.DrawsOnKeptBackBuffer = BackBufferProbe.BackBufferIsKept();
             app._lastTick = Stopwatch.GetTimestamp();
             return app;
         }
@@ -220,6 +222,8 @@ public sealed class RaylibApp : IDisposable
         {
             Log.Info("Stop signal received; quitting.");
         }
+
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: frames drawn: {host.DrawnFrames} over {host.Clock.RealTimeSinceStartup:F1} s"));
 
         host.Shutdown();
     }
@@ -388,7 +392,7 @@ public sealed class RaylibApp : IDisposable
         BeginDrawing();
         try
         {
-            ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            // NOTE: no clear here: the renderer clears only the area it redraws, and the rest of the last frame stays.
             host.RunFrame(delta);
             if (capture)
             {

@@ -38,13 +38,31 @@ public sealed class RenderTests(WindowFixture window)
     }
 
     [DisplayTheory]
-    [InlineData("moved", 4 * 50 * 50)]
-    [InlineData("recoloured", 50 * 50)]
-    [InlineData("removed", 50 * 50)]
-    [InlineData("unchanged", 0)]
-    public void A_frame_redraws_only_the_area_whose_commands_changed_and_the_rest_stands(string change, long redrawn)
+    [InlineData("moved", 4 * 50 * 50, "in a target")]
+    [InlineData("recoloured", 50 * 50, "in a target")]
+    [InlineData("removed", 50 * 50, "in a target")]
+    [InlineData("unchanged", 0, "in a target")]
+    [InlineData("moved", 4 * 50 * 50, "as the display allows")]
+    [InlineData("removed", 50 * 50, "as the display allows")]
+    [InlineData("unchanged", 0, "as the display allows")]
+    public void A_frame_redraws_only_the_area_whose_commands_changed_and_the_rest_stands(string change, long redrawn, string kept)
     {
+        // Under a software rasteriser the display allows the back buffer; a target is the way elsewhere.
         var renderer = (Rendering.RaylibRenderer)window.App.Backend.Renderer;
+        bool probed = renderer.DrawsOnKeptBackBuffer;
+        renderer.DrawsOnKeptBackBuffer = probed && kept != "in a target";
+        try
+        {
+            RedrawOnlyTheChange(change, redrawn, renderer);
+        }
+        finally
+        {
+            renderer.DrawsOnKeptBackBuffer = probed;
+        }
+    }
+
+    private void RedrawOnlyTheChange(string change, long redrawn, Rendering.RaylibRenderer renderer)
+    {
         void Scene(DrawList list, Color tile, float x, bool tileDrawn)
         {
             list.AddQuad(null, new Rect(0, 0, 540, 960), null, Color.Blue);
@@ -60,7 +78,7 @@ public sealed class RenderTests(WindowFixture window)
         }
 
         window.Render("damage-before", list => Scene(list, Color.Red, 100, true));
-        var frame = window.Render("damage-" + change, list =>
+        var frame = window.Render("damage-" + change + (renderer.DrawsOnKeptBackBuffer ? "-back-buffer" : "-target"), list =>
         {
             switch (change)
             {

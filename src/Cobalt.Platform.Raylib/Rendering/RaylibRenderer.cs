@@ -13,9 +13,10 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// as scissor rectangles and the grey effect as a shader. Platform positions are Y-up; this is where they flip.
 /// Small textures and glyphs share atlas pages, so consecutive draws mostly share a texture and the batch
 /// only breaks at a clip, an effect or a large texture; draw order is kept exactly.
-/// PERF: the picture is kept in a target of the window's size, and each frame redraws only the area whose commands
-/// changed (a bobbing logo redraws the logo's box), then copies the target to the window; a still frame shown again
-/// (an uncovered window) redraws nothing.
+/// PERF: each frame redraws only the area whose commands changed (a bobbing logo redraws the logo's box); the rest
+/// of the picture is kept, in the window's back buffer where that holds the last frame (software rendering, see
+/// <see cref="BackBufferProbe"/>), else in a target of the window's size copied to the window each frame. A still
+/// frame shown again (an uncovered window) redraws nothing.
 /// </summary>
 internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, QuadBatch batch, TextPainter text, GreyShader grey) : IRenderer, IDisposable
 {
@@ -36,6 +37,9 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
     /// <summary>Pixels redrawn by the last frame (the damaged area), for tests and figures.</summary>
     public long LastRedrawnPixels { get; private set; }
 
+    /// <summary>True when the back buffer holds the last frame, so the damaged area is drawn straight onto it.</summary>
+    public bool DrawsOnKeptBackBuffer { get; set; }
+
     public void Render(DrawList frame)
     {
         textures.FreeReleased();
@@ -45,34 +49,56 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
         Rlgl.DisableBackfaceCulling();
         int height = GetScreenHeight();
         int width = GetScreenWidth();
+        if (DrawsOnKeptBackBuffer)
+        {
+            Dispose();
+            RedrawDamage(frame, width, height);
+            return;
+        }
+
         if (!KeepTarget(width, height))
         {
             // Without a target the whole frame is drawn on the window.
             _damage.Invalidate();
-            _limit = new Rect(0, 0, width, height);
-            Replay(frame, width, height, everything: true);
+            RedrawDamage(frame, width, height);
             return;
         }
 
-        _limit = _damage.Measure(frame, width, height);
-        LastRedrawnPixels = (long)(_limit.Width * _limit.Height);
-        if (LastRedrawnPixels > 0)
+        BeginTextureMode(_kept);
+        try
         {
-            BeginTextureMode(_kept);
-            try
-            {
-                // The damaged area starts from black, as the window does, within the scissor.
-                ApplyClip(_limit, width, height);
-                ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                Replay(frame, width, height, everything: false);
-            }
-            finally
-            {
-                EndTextureMode();
-            }
+            RedrawDamage(frame, width, height);
+        }
+        finally
+        {
+            EndTextureMode();
         }
 
         Present(width, height);
+    }
+
+    /// <summary>Clears the damaged area to black (within the scissor) and draws the commands that reach into it.</summary>
+    private void RedrawDamage(DrawList frame, int width, int height)
+    {
+        _limit = _damage.Measure(frame, width, height);
+        LastRedrawnPixels = (long)(_limit.Width * _limit.Height);
+        if (LastRedrawnPixels == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            ApplyClip(_limit, width, height);
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Replay(frame, width, height);
+        }
+        catch
+        {
+            // A frame drawn in part leaves no picture to build on.
+            _damage.Invalidate();
+            throw;
+        }
     }
 
     public void Dispose()
@@ -114,7 +140,7 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
         batch.Forget();
     }
 
-    private void Replay(DrawList frame, int width, int height, bool everything)
+    private void Replay(DrawList frame, int width, int height)
     {
         var commands = frame.Commands;
         try
@@ -123,7 +149,7 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
             {
                 var command = commands[i];
                 if (command.Kind is DrawKind.PushClip or DrawKind.PopClip
-                    || (!everything && !Overlaps(_damage.BoundsOf(i), _limit)))
+                    || !Overlaps(_damage.BoundsOf(i), _limit))
                 {
                     continue;
                 }
