@@ -57,8 +57,13 @@ public sealed class RaylibApp : IDisposable
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
     private readonly EventWait _events = new();
+
+    // When the last frames were shown, for the frame rate the quit line reports.
+    private readonly long[] _shown = new long[1024];
+    private int _shownNext;
     private readonly int _targetFps;
     private long _lastTick;
+    private long _frameDue;
     private bool _redraw = true;
     private bool _wasInBackground;
     private int _signalled;
@@ -223,7 +228,7 @@ public sealed class RaylibApp : IDisposable
             Log.Info("Stop signal received; quitting.");
         }
 
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: frames drawn: {host.DrawnFrames} over {host.Clock.RealTimeSinceStartup:F1} s"));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: frames drawn: {host.DrawnFrames} over {host.Clock.RealTimeSinceStartup:F1} s, {RecentFrames(TimeSpan.FromSeconds(10))} in the last 10 s; {AtlasPageCount} atlas pages, {UploadedTextureCount} textures on the GPU"));
 
         host.Shutdown();
     }
@@ -351,7 +356,16 @@ public sealed class RaylibApp : IDisposable
             return;
         }
 
-        long due = _lastTick + (long)(Stopwatch.Frequency / (double)_targetFps);
+        // NOTE: frames are due on a grid, one period after the last one was due, so waking a little late (the
+        // wait counts whole milliseconds) does not slow the frame rate; after a stall the grid starts again.
+        long period = (long)(Stopwatch.Frequency / (double)_targetFps);
+        long due = _frameDue + period;
+        if (due <= _lastTick || due > _lastTick + period)
+        {
+            due = _lastTick + period;
+        }
+
+        _frameDue = due;
         while (Volatile.Read(ref _signalled) == 0)
         {
             var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
@@ -385,9 +399,23 @@ public sealed class RaylibApp : IDisposable
         }
     }
 
+    /// <summary>Frames shown within <paramref name="span"/> before now (as many as the ring holds).</summary>
+    private int RecentFrames(TimeSpan span)
+    {
+        long since = Stopwatch.GetTimestamp() - (long)(span.TotalSeconds * Stopwatch.Frequency);
+        int count = 0;
+        foreach (long shown in _shown)
+        {
+            count += shown > since ? 1 : 0;
+        }
+
+        return count;
+    }
+
     private FrameCapture? Frame(AppHost host, float delta, bool capture)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _shown[_shownNext++ % _shown.Length] = Stopwatch.GetTimestamp();
         FrameCapture? captured = null;
         BeginDrawing();
         try

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Cobalt.Platform.Raylib.Tests;
 
 namespace Cobalt.Desktop.Tests;
 
@@ -30,7 +31,7 @@ internal sealed unsafe partial class X11Windows : IDisposable
     }
 
     /// <summary>The first window below the root whose title is <paramref name="title"/>; 0 when there is none.</summary>
-    public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
+    public nuint Find(string title) => XCover.Find(_display, title);
 
     /// <summary>The window's size as the X server has it.</summary>
     public (int Width, int Height) Size(nuint window)
@@ -97,45 +98,6 @@ internal sealed unsafe partial class X11Windows : IDisposable
 
     public void Dispose() => XCloseDisplay(_display);
 
-    private nuint FindBelow(nuint parent, string title)
-    {
-        if (XQueryTree(_display, parent, out _, out _, out nuint* children, out uint count) == 0)
-        {
-            return 0;
-        }
-
-        try
-        {
-            for (uint i = 0; i < count; i++)
-            {
-                if (XFetchName(_display, children[i], out nint name) != 0 && name != 0)
-                {
-                    bool match = Marshal.PtrToStringUTF8(name) == title;
-                    XFree(name);
-                    if (match)
-                    {
-                        return children[i];
-                    }
-                }
-
-                var below = FindBelow(children[i], title);
-                if (below != 0)
-                {
-                    return below;
-                }
-            }
-
-            return 0;
-        }
-        finally
-        {
-            if (children != null)
-            {
-                XFree((nint)children);
-            }
-        }
-    }
-
     [StructLayout(LayoutKind.Sequential)]
     private struct XImage
     {
@@ -170,15 +132,6 @@ internal sealed unsafe partial class X11Windows : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XDisplayHeight(nint display, int screen);
-
-    [LibraryImport(X11)]
-    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
-
-    [LibraryImport(X11)]
-    private static partial int XFetchName(nint display, nuint window, out nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(nint data);
 
     [LibraryImport(X11)]
     private static partial int XGetWindowAttributes(nint display, nuint window, int* attributes);

@@ -24,7 +24,10 @@ internal sealed unsafe partial class XCover : IDisposable
     }
 
     /// <summary>The first window whose title is <paramref name="title"/>; 0 when there is none.</summary>
-    public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
+    public nuint Find(string title) => Find(_display, title);
+
+    /// <summary>The first window on <paramref name="display"/> whose title is <paramref name="title"/>; 0 when there is none.</summary>
+    public static nuint Find(nint display, string title) => FindBelow(display, XDefaultRootWindow(display), title);
 
     /// <summary>The red, green and blue the X server shows at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="window"/>.</summary>
     public (byte R, byte G, byte B) PixelAt(nuint window, int x, int y)
@@ -80,9 +83,9 @@ internal sealed unsafe partial class XCover : IDisposable
         XCloseDisplay(_display);
     }
 
-    private nuint FindBelow(nuint parent, string title)
+    private static nuint FindBelow(nint display, nuint parent, string title)
     {
-        if (XQueryTree(_display, parent, out _, out _, out nuint* children, out uint count) == 0)
+        if (XQueryTree(display, parent, out _, out _, out nuint* children, out uint count) == 0)
         {
             return 0;
         }
@@ -91,7 +94,7 @@ internal sealed unsafe partial class XCover : IDisposable
         {
             for (uint i = 0; i < count; i++)
             {
-                if (XFetchName(_display, children[i], out nint name) != 0 && name != 0)
+                if (XFetchName(display, children[i], out nint name) != 0 && name != 0)
                 {
                     bool match = Marshal.PtrToStringUTF8(name) == title;
                     XFree(name);
@@ -101,7 +104,7 @@ internal sealed unsafe partial class XCover : IDisposable
                     }
                 }
 
-                var below = FindBelow(children[i], title);
+                var below = FindBelow(display, children[i], title);
                 if (below != 0)
                 {
                     return below;

@@ -9,7 +9,7 @@ namespace Cobalt.Benchmarks.Desktop;
 /// <summary>
 /// The game as a player starts it beside a bare window of the library's own of the same size, three runs each:
 /// time from start to the first frame, resident memory after 30 s on the loading screen (its logo loops) and CPU
-/// over the next 10 s, with the frames drawn meanwhile. Medians are printed, then each as a ratio to the bare
+/// over the next 10 s, with the frames drawn meanwhile (each program says how many at its stop). Medians are printed, then each as a ratio to the bare
 /// window. Needs a display (run under xvfb-run).
 /// </summary>
 public static partial class DesktopFigures
@@ -55,18 +55,25 @@ public static partial class DesktopFigures
         });
         long frames = 0;
         var clock = Stopwatch.StartNew();
+        var recent = new Queue<TimeSpan>();
         while (!WindowShouldClose() && !Volatile.Read(ref stop))
         {
             BeginDrawing();
             ClearBackground(Color.DarkBlue);
             EndDrawing();
+            recent.Enqueue(clock.Elapsed);
+            if (recent.Count > 1024)
+            {
+                recent.Dequeue();
+            }
+
             if (frames++ == 0)
             {
                 Report(FirstFrameLine);
             }
         }
 
-        Report(string.Create(CultureInfo.InvariantCulture, $"{FramesLine} {frames} in {clock.Elapsed.TotalSeconds:F1} s"));
+        Report(string.Create(CultureInfo.InvariantCulture, $"{FramesLine} {frames} over {clock.Elapsed.TotalSeconds:F1} s, {recent.Count(t => t > clock.Elapsed - TimeSpan.FromSeconds(10))} in the last 10 s"));
         CloseWindow();
     }
 
@@ -120,7 +127,7 @@ public static partial class DesktopFigures
             child.Refresh();
             double cpu = (child.TotalProcessorTime - cpuBefore) / wall.Elapsed;
 
-            // The frame count comes with the stop: frames over the whole run, less those before the window.
+            // The frame count comes with the stop: the frames of the last 10 s, the time the CPU was measured over.
             using (var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)]))
             {
                 kill.WaitForExit();
@@ -137,7 +144,7 @@ public static partial class DesktopFigures
             {
                 if (frames.Count > 0)
                 {
-                    fps = frames[^1].Count / (clock.Elapsed.TotalSeconds - (start / 1000d));
+                    fps = frames[^1].Count / 10d;
                 }
             }
 
@@ -186,7 +193,7 @@ public static partial class DesktopFigures
 #pragma warning restore RS0030
     }
 
-    [System.Text.RegularExpressions.GeneratedRegex(@"frames drawn: (\d+)")]
+    [System.Text.RegularExpressions.GeneratedRegex(@"frames drawn: \d+ over [\d.]+ s, (\d+) in the last 10 s")]
     private static partial System.Text.RegularExpressions.Regex FrameCount();
 
     private readonly record struct Figures(double StartMs, double ResidentMb, double Cpu, double Fps)

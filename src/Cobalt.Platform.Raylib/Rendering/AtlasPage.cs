@@ -9,7 +9,7 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// One square GPU texture shared by many small pictures, each surrounded by copies of its edge pixels so
 /// filtering never reaches a neighbour, and holding a white block so untextured quads draw from it too.
 /// Pictures placed wait in small buffers of their own; <see cref="Flush"/> sends them together, so a frame that adds
-/// many glyphs still uploads the page once. PERF: no copy of the whole page stays in memory (16 MB at 2048²).
+/// many glyphs still uploads the page once. PERF: no copy of the whole page stays in memory.
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
