@@ -21,7 +21,7 @@ namespace Cobalt.Platform.Raylib;
 /// losing focus tells the host's behaviours the application is paused (and saves the stored settings), but frames
 /// go on: animations keep playing behind another window, as players of a casual game expect. One window per process.
 /// </summary>
-public sealed class RaylibApp : IDisposable
+public sealed partial class RaylibApp : IDisposable
 {
     /// <summary>The library's own messages passed on to the engine log: warnings and errors only.</summary>
     internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
@@ -33,6 +33,9 @@ public sealed class RaylibApp : IDisposable
     // NOTE: with nothing to draw the loop sleeps until an X event or a wake, but wakes at least this often to ask
     // the host again: a routine or timer waiting for a time comes due without any event.
     private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(50);
+
+    // Events are read at least this often while the loop waits for nothing in particular.
+    private static readonly TimeSpan SafetyPoll = TimeSpan.FromMilliseconds(250);
 
     // While sounds play they are fed this often.
     private static readonly TimeSpan AudioStep = TimeSpan.FromMilliseconds(10);
@@ -64,6 +67,7 @@ public sealed class RaylibApp : IDisposable
     private readonly int _targetFps;
     private long _lastTick;
     private long _frameDue;
+    private long _lastPoll;
     private bool _redraw = true;
     private bool _wasInBackground;
     private int _signalled;
@@ -71,6 +75,9 @@ public sealed class RaylibApp : IDisposable
     // NOTE: the library clears its close flag at every event poll, and the loop polls several times between two
     // checks, so a close request is kept here the moment a poll sees it.
     private bool _closeRequested;
+
+    // A close request seen while the window opened, before any loop ran.
+    private bool _closedEarly;
     private bool _disposed;
 
     private RaylibApp(RaylibAppOptions options, IEnumerable<int> librarySockets)
@@ -139,6 +146,8 @@ public sealed class RaylibApp : IDisposable
             SetConfigFlags(flags);
             var (width, height) = FitDisplay(options.Width, options.Height);
 
+            LimitSoftwareRaster(options.SoftwareRasterThreads);
+
             // The library's own X connection shows as the socket that opening the window adds.
             var socketsBefore = EventWait.OpenSockets();
             InitWindow(width, height, options.Title);
@@ -157,7 +166,7 @@ public sealed class RaylibApp : IDisposable
             // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
             SetTargetFPS(0);
             var app = new RaylibApp(options, librarySockets);
-            app._renderer.DrawsOnKeptBackBuffer = BackBufferProbe.BackBufferIsKept();
+            app._renderer.DrawsOnKeptBackBuffer = BackBufferProbe.BackBufferIsKept(out app._closedEarly);
             app._lastTick = Stopwatch.GetTimestamp();
             return app;
         }
@@ -172,6 +181,28 @@ public sealed class RaylibApp : IDisposable
             throw;
         }
     }
+
+    /// <summary>Sets LP_NUM_THREADS for the graphics driver about to load, unless it is set already.</summary>
+    private static void LimitSoftwareRaster(int threads)
+    {
+        const string Variable = "LP_NUM_THREADS";
+        if (threads <= 0 || !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        {
+            return;
+        }
+
+        try
+        {
+            // NOTE: the driver reads the C environment, which Environment.SetEnvironmentVariable does not change.
+            _ = SetEnv(Variable, threads.ToString(CultureInfo.InvariantCulture), 0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 
     /// <summary>
     /// The client size to open at: not below the minimum, and no larger than the display (a window past the
@@ -205,7 +236,8 @@ public sealed class RaylibApp : IDisposable
         host.Dispatcher.Posted += Wake;
         try
         {
-            _closeRequested = false;
+            _closeRequested = _closedEarly;
+            _closedEarly = false;
             while (!host.QuitRequested && !CloseRequested() && Volatile.Read(ref _signalled) == 0)
             {
                 if (Tick(host))
@@ -340,6 +372,7 @@ public sealed class RaylibApp : IDisposable
 
     private void AfterPoll()
     {
+        _lastPoll = Stopwatch.GetTimestamp();
         _closeRequested |= WindowShouldClose();
         _input.Collect();
         if (IsWindowResized() || _input.TakeExposed())
@@ -390,9 +423,16 @@ public sealed class RaylibApp : IDisposable
     {
         long before = Stopwatch.GetTimestamp();
         bool voices = _audio is RaylibAudioDevice { HasVoices: true };
-        _events.Wait(voices ? AudioStep : IdleWait);
-        PollInputEvents();
-        AfterPoll();
+        bool woke = _events.Wait(voices ? AudioStep : IdleWait);
+
+        // PERF: a wait that ran out brought no event, so the events are read only now and then (in case one
+        // reached the library's queue without waking the wait); the host is still asked at every time-out.
+        if (woke || Stopwatch.GetElapsedTime(_lastPoll) >= SafetyPoll)
+        {
+            PollInputEvents();
+            AfterPoll();
+        }
+
         if (_audio is RaylibAudioDevice { HasVoices: true } device)
         {
             device.Advance((float)Stopwatch.GetElapsedTime(before).TotalSeconds);

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Cobalt.Platform.Drawing;
+using Color = Raylib_cs.Color;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -15,6 +19,7 @@ namespace Cobalt.Benchmarks.Desktop;
 public static partial class DesktopFigures
 {
     public const string BareVerb = "bare-window";
+    public const string StillVerb = "still-window";
     private const int Runs = 3;
     private const string FirstFrameLine = "first frame";
     private const string FramesLine = "frames drawn:";
@@ -35,8 +40,10 @@ public static partial class DesktopFigures
 
         var g = Figures.Median(game);
         var b = Figures.Median(bare);
+        var still = Measure(Path.Combine(AppContext.BaseDirectory, "Cobalt.Benchmarks.dll"), [StillVerb], FirstFrameLine);
         Print("game", g);
         Print("bare window", b);
+        Print("still screen", still);
         Report(string.Create(CultureInfo.InvariantCulture,
             $"{"ratio",-12} start {g.StartMs / b.StartMs,5:F2}x | resident {g.ResidentMb / b.ResidentMb,5:F2}x | CPU {g.Cpu / b.Cpu,5:F2}x (frames {g.Fps / b.Fps,4:F2}x)"));
     }
@@ -75,6 +82,22 @@ public static partial class DesktopFigures
 
         Report(string.Create(CultureInfo.InvariantCulture, $"{FramesLine} {frames} over {clock.Elapsed.TotalSeconds:F1} s, {recent.Count(t => t > clock.Elapsed - TimeSpan.FromSeconds(10))} in the last 10 s"));
         CloseWindow();
+    }
+
+    /// <summary>Our own window on a still screen (one picture, nothing moving) until it is told to stop.</summary>
+    public static void RunStillWindow()
+    {
+        using var app = RaylibApp.Open(new RaylibAppOptions { Title = "still window", Audio = false });
+        var host = new AppHost(app.Backend);
+        host.AddFrameHook(FramePhase.Draw, () => host.DrawList.AddQuad(null, new Rect(20, 20, 500, 900), null, Cobalt.Platform.Drawing.Color.Red));
+        host.AddFrameHook(FramePhase.Draw, () =>
+        {
+            if (host.DrawnFrames == 1)
+            {
+                Report(FirstFrameLine);
+            }
+        });
+        app.Run(host);
     }
 
     private static Figures Measure(string program, string[] args, string readyLine)

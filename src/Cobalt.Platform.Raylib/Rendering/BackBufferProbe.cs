@@ -21,10 +21,12 @@ internal static unsafe partial class BackBufferProbe
 
     /// <summary>
     /// True when the renderer is software and, over a few frames cleared to marks that differ, each began with the
-    /// last one's mark still in place (so the buffer is not one of several taking turns). Shows those frames.
+    /// last one's mark still in place (so the buffer is not one of several taking turns). Shows those frames;
+    /// <paramref name="closeRequested"/> tells whether the window was asked to close meanwhile.
     /// </summary>
-    public static bool BackBufferIsKept()
+    public static bool BackBufferIsKept(out bool closeRequested)
     {
+        closeRequested = false;
         try
         {
             string renderer = Marshal.PtrToStringUTF8(GlGetString(RendererName)) ?? "";
@@ -48,6 +50,9 @@ internal static unsafe partial class BackBufferProbe
                 var next = i < Marks.Length ? Marks[i] : [0, 0, 0];
                 ClearBackground(new Raylib_cs.Color(next[0], next[1], next[2], (byte)255));
                 EndDrawing();
+
+                // The library forgets a close request at its next event poll.
+                closeRequested |= WindowShouldClose();
             }
 
             return kept;
