@@ -69,7 +69,7 @@ public static class DesktopProgram
         LocalServerHost? server = null;
         try
         {
-            RaylibApp? app = OpenWindow(settings);
+            RaylibApp? app = OpenWindow(settings, out string? windowProblem);
             if (starting != null)
             {
                 try
@@ -78,7 +78,7 @@ public static class DesktopProgram
                     // could go on on another.
                     server = starting.GetAwaiter().GetResult();
                 }
-                catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+                catch (Exception ex) when (ex is SqliteException or UnauthorizedAccessException)
                 {
                     app?.Dispose();
                     Log.Error(CannotWrite(Path.Combine(folders.PersistentData, "local-server.db"), "the stand-in server's database", ex));
@@ -88,6 +88,7 @@ public static class DesktopProgram
 
             if (app == null)
             {
+                Log.Error("Desktop: " + windowProblem);
                 return ExitNoWindow;
             }
 
@@ -161,15 +162,16 @@ public static class DesktopProgram
             Salt = settings.Salt,
         });
 
-    private static RaylibApp? OpenWindow(DesktopSettings settings)
+    private static RaylibApp? OpenWindow(DesktopSettings settings, out string? problem)
     {
+        problem = null;
         try
         {
             return RaylibApp.Open(new RaylibAppOptions { Width = settings.WindowWidth, Height = settings.WindowHeight });
         }
         catch (InvalidOperationException ex)
         {
-            Log.Error("Desktop: " + ex.Message);
+            problem = ex.Message;
             return null;
         }
     }

@@ -26,13 +26,14 @@ public sealed class DesktopStartTests : IDisposable
     [InlineData("--server", 2, "err", "E: Desktop: unknown option --server; nothing was started.")]
     [InlineData("data folder under a read-only folder", 2, "err", "E: Desktop: the data folder {data} cannot be written:")]
     [InlineData("read-only data folder", 2, "err", "E: Desktop: the data folder {data} cannot be written:")]
+    [InlineData("read-only server database", 2, "err", "E: Desktop: the stand-in server's database {data}/data/local-server.db cannot be written:")]
     public void A_start_that_cannot_go_on_says_why_in_its_first_line_and_exits_with_its_code(string start, int code, string stream, string firstLine)
     {
         string data = _temp.Combine("locked", "game");
         string[] args = start switch
         {
             "data folder under a read-only folder" => ["--data-dir", data],
-            "read-only data folder" => ["--data-dir", data],
+            "read-only data folder" or "read-only server database" => ["--data-dir", data],
             _ => [start],
         };
         Directory.CreateDirectory(_temp.Combine("locked"));
@@ -45,7 +46,21 @@ public sealed class DesktopStartTests : IDisposable
             }
         }
 
-        File.SetUnixFileMode(_temp.Combine("locked"), (UnixFileMode)0b101_101_101);
+        if (start == "read-only server database")
+        {
+            foreach (var folder in (string[])["cache", "data", "temp"])
+            {
+                Directory.CreateDirectory(Path.Combine(data, folder));
+                File.SetUnixFileMode(Path.Combine(data, folder), (UnixFileMode)0b111_111_111);
+            }
+
+            File.WriteAllBytes(Path.Combine(data, "data", "local-server.db"), []);
+            File.SetUnixFileMode(Path.Combine(data, "data", "local-server.db"), (UnixFileMode)0b100_100_100);
+        }
+        else
+        {
+            File.SetUnixFileMode(_temp.Combine("locked"), (UnixFileMode)0b101_101_101);
+        }
 
         var (exit, output, errors) = Run(args);
 
