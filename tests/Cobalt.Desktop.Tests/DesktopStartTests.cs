@@ -116,6 +116,9 @@ public sealed class DesktopStartTests : IDisposable
 
         info.Environment["NO_COLOR"] = "1";
         info.Environment.Remove("COBALT_DATA_DIR");
+
+        // None of these starts gets as far as a window (and "nobody" may not open the display).
+        info.Environment.Remove("DISPLAY");
         using var child = Process.Start(info)!;
         var output = new List<string>();
         var errors = new List<string>();
