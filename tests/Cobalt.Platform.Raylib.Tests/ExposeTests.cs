@@ -22,7 +22,7 @@ public sealed class ExposeTests(WindowFixture window)
         {
             try
             {
-                using var x = XCover.Open();
+                using var x = X11Windows.Open();
                 nuint game = x.Find("Cobalt render tests");
                 Assert.NotEqual(0u, game);
                 WaitUntilStill(host);

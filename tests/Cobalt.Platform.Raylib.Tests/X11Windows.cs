@@ -3,31 +3,104 @@ using System.Runtime.InteropServices;
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>
-/// Another X client's view of our window: finds it by title, reads a pixel of what the X server shows, and covers
-/// it with a window of its own (as another program would), then takes that away again.
+/// Another X client's view of a window, as a window manager or another program has it: finds it by title, reads
+/// what the X server shows of it, covers it with a window of its own and takes that away again, asks it to close.
 /// </summary>
-internal sealed unsafe partial class XCover : IDisposable
+internal sealed unsafe partial class X11Windows : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const int ZPixmap = 2;
+    private const int ClientMessage = 33;
     private const ulong OverrideRedirect = 1UL << 9;
 
     private readonly nint _display;
     private nuint _cover;
 
-    private XCover(nint display) => _display = display;
+    private X11Windows(nint display) => _display = display;
 
-    public static XCover Open()
+    public static X11Windows Open()
     {
         nint display = XOpenDisplay(0);
-        return display != 0 ? new XCover(display) : throw new InvalidOperationException("the X display cannot be opened");
+        return display != 0 ? new X11Windows(display) : throw new InvalidOperationException("the X display cannot be opened");
+    }
+
+    /// <summary>The size of the display's default screen.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            int screen = XDefaultScreen(_display);
+            return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+        }
+    }
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public (int Width, int Height) Size(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        return (attributes[2], attributes[3]);
+    }
+
+    /// <summary>The window's pixels as RGBA rows from the top, with its size.</summary>
+    public (byte[] Rgba, int Width, int Height) Capture(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        int width = attributes[2], height = attributes[3];
+        var image = (XImage*)XGetImage(_display, window, 0, 0, (uint)width, (uint)height, ~0UL, ZPixmap);
+        if (image == null)
+        {
+            throw new InvalidOperationException("the window's image cannot be read");
+        }
+
+        try
+        {
+            var rgba = new byte[width * height * 4];
+            for (int y = 0; y < height; y++)
+            {
+                byte* row = image->Data + (y * image->BytesPerLine);
+                for (int x = 0; x < width; x++)
+                {
+                    // 24-bit visuals hold each pixel as blue, green, red, unused.
+                    byte* pixel = row + (x * 4);
+                    int i = ((y * width) + x) * 4;
+                    rgba[i] = pixel[2];
+                    rgba[i + 1] = pixel[1];
+                    rgba[i + 2] = pixel[0];
+                    rgba[i + 3] = 255;
+                }
+            }
+
+            return (rgba, width, height);
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
+    /// <summary>Sends the close request a window manager sends when the player clicks the close button.</summary>
+    public void RequestClose(nuint window)
+    {
+        var message = stackalloc byte[192];
+        new Span<byte>(message, 192).Clear();
+        var protocols = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        var delete = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        *(int*)message = ClientMessage;
+        *(nint*)(message + 24) = _display;
+        *(nuint*)(message + 32) = window;
+        *(nuint*)(message + 40) = protocols;
+        *(int*)(message + 48) = 32;
+        *(nuint*)(message + 56) = delete;
+        XSendEvent(_display, window, 0, 0, message);
+        XFlush(_display);
     }
 
     /// <summary>The first window whose title is <paramref name="title"/>; 0 when there is none.</summary>
-    public nuint Find(string title) => Find(_display, title);
+    public nuint Find(string title) => FindBelow(_display, XDefaultRootWindow(_display), title);
 
-    /// <summary>The first window on <paramref name="display"/> whose title is <paramref name="title"/>; 0 when there is none.</summary>
-    public static nuint Find(nint display, string title) => FindBelow(display, XDefaultRootWindow(display), title);
+
 
     /// <summary>The red, green and blue the X server shows at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="window"/>.</summary>
     public (byte R, byte G, byte B) PixelAt(nuint window, int x, int y)
@@ -130,6 +203,13 @@ internal sealed unsafe partial class XCover : IDisposable
         public int XOffset;
         public int Format;
         public byte* Data;
+        public int ByteOrder;
+        public int BitmapUnit;
+        public int BitmapBitOrder;
+        public int BitmapPad;
+        public int Depth;
+        public int BytesPerLine;
+        public int BitsPerPixel;
     }
 
     [LibraryImport(X11)]
@@ -185,4 +265,19 @@ internal sealed unsafe partial class XCover : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(nint display, int screen);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial int XSendEvent(nint display, nuint window, int propagate, long mask, byte* message);
+
+    [LibraryImport(X11)]
+    private static partial int XFlush(nint display);
 }
