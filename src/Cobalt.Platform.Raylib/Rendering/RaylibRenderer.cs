@@ -189,6 +189,9 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
     /// </summary>
     private void Prepare(DrawList frame)
     {
+        // The first page (and its white block, which untextured quads draw from) is made and uploaded before any
+        // quad is drawn; made later, the first frame's plain quads would draw from a page not yet uploaded.
+        _ = pages.WhiteFor(0);
         var commands = frame.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
