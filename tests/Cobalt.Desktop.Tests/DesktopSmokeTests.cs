@@ -52,7 +52,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_window_larger_than_the_display_opens_at_the_displays_size_with_one_warning()
+    public void A_window_larger_than_the_display_opens_at_the_displays_size_with_one_warning_on_a_quiet_console()
     {
         var output = new List<string>();
         using var game = StartGame(output, "--window", "99999x99999");
@@ -61,6 +61,9 @@ public sealed partial class DesktopSmokeTests : IDisposable
             using var x = X11Windows.Open();
             nuint window = 0;
             WaitFor(() => (window = x.Find("Cobalt Arcade")) != 0, game, output);
+
+            // The day log keeps every line, though the console shows none below a warning.
+            WaitFor(() => DayLog().Contains("Enter Launch Game State", StringComparison.Ordinal), game, output);
 
             // NOTE: not read back: parts of a window past the screen's edge have no pixels to read.
             var (width, height) = x.Size(window);
@@ -72,6 +75,7 @@ public sealed partial class DesktopSmokeTests : IDisposable
             Assert.Equal(0, game.ExitCode);
             Assert.True(width <= screenWidth && height <= screenHeight, $"the window is {width}x{height} on a {screenWidth}x{screenHeight} display");
             Assert.StartsWith($"W: The window 99999x99999 does not fit the display ({screenWidth}x{screenHeight})", Snapshot(output)[0], StringComparison.Ordinal);
+            Assert.DoesNotContain(Snapshot(output), l => l.StartsWith("I: ", StringComparison.Ordinal));
         }
         finally
         {
@@ -80,6 +84,20 @@ public sealed partial class DesktopSmokeTests : IDisposable
                 game.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    /// <summary>What the day log file holds so far; empty before it exists.</summary>
+    private string DayLog()
+    {
+        var file = Directory.GetFiles(_data.Path, "ZelkEngineLog_*.log", SearchOption.AllDirectories).FirstOrDefault();
+        if (file == null)
+        {
+            return "";
+        }
+
+        // The game holds the file open for writing.
+        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 
     /// <summary>Starts the program as a player would, on this test's fresh data folder, gathering what it writes (every line: verbose).</summary>
