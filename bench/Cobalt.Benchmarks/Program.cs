@@ -34,6 +34,12 @@ public static class Program
             return;
         }
 
+        if (args is [DesktopFigures.StillVerb])
+        {
+            DesktopFigures.RunStillWindow();
+            return;
+        }
+
         if (args is [DesktopFigures.BareVerb])
         {
             DesktopFigures.RunBareWindow();

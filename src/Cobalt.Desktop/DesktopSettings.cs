@@ -7,7 +7,7 @@ namespace Cobalt.Desktop;
 /// <summary>
 /// The build's settings from "assets/settings.json" (a flat JSON object of texts), each overridable by an
 /// environment variable "COBALT_" + the key in upper case, and the program's own options: "--server URL",
-/// "--data-dir DIR", "--window WxH".
+/// "--data-dir DIR", "--window WxH", "--verbose", "--help".
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -46,6 +46,15 @@ public sealed class DesktopSettings
     public int WindowWidth { get; private set; } = 540;
 
     public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>"--verbose": every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>"--help": print the usage and start nothing.</summary>
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The first option that is not one of ours (or lacks its value); the program then prints the usage and stops.</summary>
+    public string? UnknownOption { get; private set; }
 
     /// <summary>Reads the file, then the environment, then the options; a damaged file or option is logged and passed over.</summary>
     public static DesktopSettings Load(string settingsPath, IReadOnlyList<string> args, Func<string, string?> environment)
@@ -113,8 +122,14 @@ public sealed class DesktopSettings
 
                     (WindowWidth, WindowHeight) = (width, height);
                     break;
+                case "--verbose":
+                    Verbose = true;
+                    break;
+                case "--help" or "-h":
+                    ShowHelp = true;
+                    break;
                 default:
-                    Log.Error($"Settings: unknown option {args[i]}");
+                    UnknownOption ??= args[i];
                     break;
             }
         }

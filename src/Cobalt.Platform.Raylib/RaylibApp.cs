@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
@@ -14,12 +15,13 @@ namespace Cobalt.Platform.Raylib;
 
 /// <summary>
 /// The desktop window and its loop. Open it first, build the host on <see cref="Backend"/>, then <see cref="Run"/>:
-/// the loop runs and shows a frame only when the host says something changed (input, a resize, a running tween or
-/// routine, posted work); otherwise it waits, reading the window's events a hundred times a second and drawing
-/// nothing. Closing the window, SIGTERM and Ctrl+C all end the loop through the host's quit step; minimising or
-/// losing focus pauses the host. One window per process.
+/// the loop runs and shows a frame only when the host says something changed (input, a resize, an uncovered window,
+/// a running tween or routine, posted work); otherwise it sleeps on the X connections and the wake handle, drawing
+/// nothing. Closing the window, SIGTERM and Ctrl+C all end the loop through the host's quit step. Minimising or
+/// losing focus tells the host's behaviours the application is paused (and saves the stored settings), but frames
+/// go on: animations keep playing behind another window, as players of a casual game expect. One window per process.
 /// </summary>
-public sealed class RaylibApp : IDisposable
+public sealed partial class RaylibApp : IDisposable
 {
     /// <summary>The library's own messages passed on to the engine log: warnings and errors only.</summary>
     internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
@@ -28,11 +30,15 @@ public sealed class RaylibApp : IDisposable
     // timers and tweens do not leap.
     private const float MaxFrameDelta = 1f / 3f;
 
-    // How long the loop waits between two reads of the window's events when it has nothing to draw.
-    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(10);
+    // NOTE: with nothing to draw the loop sleeps until an X event or a wake, but wakes at least this often to ask
+    // the host again: a routine or timer waiting for a time comes due without any event.
+    private static readonly TimeSpan IdleWait = TimeSpan.FromMilliseconds(50);
 
-    // Between two drawn frames the events are read at least this often, so short clicks are seen as they happen.
-    private static readonly TimeSpan PaceStep = TimeSpan.FromMilliseconds(4);
+    // Events are read at least this often while the loop waits for nothing in particular.
+    private static readonly TimeSpan SafetyPoll = TimeSpan.FromMilliseconds(250);
+
+    // While sounds play they are fed this often.
+    private static readonly TimeSpan AudioStep = TimeSpan.FromMilliseconds(10);
 
     /// <summary>The smallest client size the window can be dragged to.</summary>
     public const int MinWidth = 270;
@@ -50,11 +56,18 @@ public sealed class RaylibApp : IDisposable
     private readonly AtlasPages _pages = new();
     private readonly TextureCache _textures;
     private readonly GreyShader _grey = new();
+    private readonly RaylibRenderer _renderer;
     private readonly FontLibrary _fonts;
     private readonly IAudioDevice _audio;
-    private readonly AutoResetEvent _wake = new(false);
+    private readonly EventWait _events = new();
+
+    // When the last frames were shown, for the frame rate the quit line reports.
+    private readonly long[] _shown = new long[1024];
+    private int _shownNext;
     private readonly int _targetFps;
     private long _lastTick;
+    private long _frameDue;
+    private long _lastPoll;
     private bool _redraw = true;
     private bool _wasInBackground;
     private int _signalled;
@@ -62,11 +75,20 @@ public sealed class RaylibApp : IDisposable
     // NOTE: the library clears its close flag at every event poll, and the loop polls several times between two
     // checks, so a close request is kept here the moment a poll sees it.
     private bool _closeRequested;
+
+    // A close request seen while the window opened, before any loop ran.
+    private bool _closedEarly;
     private bool _disposed;
 
-    private RaylibApp(RaylibAppOptions options)
+    private RaylibApp(RaylibAppOptions options, IEnumerable<int> librarySockets)
     {
         _window = new RaylibWindow(options.Title);
+        _events.Watch(_input.EventFileDescriptor);
+        foreach (int socket in librarySockets)
+        {
+            _events.Watch(socket);
+        }
+
         _targetFps = Math.Max(options.TargetFps, 0);
         _textures = new TextureCache(_pages);
         _fonts = new FontLibrary(options.ResolveFontFolder(), _pages);
@@ -78,7 +100,7 @@ public sealed class RaylibApp : IDisposable
         {
             Window = _window,
             Input = _input,
-            Renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
+            Renderer = _renderer = new RaylibRenderer(_textures, _pages, batch, painter, _grey),
             Text = new RaylibTextMeasurer(painter),
             Audio = _audio,
             Clipboard = new RaylibClipboard(),
@@ -122,7 +144,15 @@ public sealed class RaylibApp : IDisposable
             RaylibLog.Install(LibraryLogLevel);
             var flags = ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0);
             SetConfigFlags(flags);
-            InitWindow(Math.Max(options.Width, MinWidth), Math.Max(options.Height, MinHeight), options.Title);
+            var (width, height) = FitDisplay(options.Width, options.Height);
+
+            LimitSoftwareRaster(options.SoftwareRasterThreads);
+
+            // The library's own X connection shows as the socket that opening the window adds.
+            var socketsBefore = EventWait.OpenSockets();
+            InitWindow(width, height, options.Title);
+            var librarySockets = EventWait.OpenSockets();
+            librarySockets.ExceptWith(socketsBefore);
             if (!IsWindowReady())
             {
                 throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -135,7 +165,8 @@ public sealed class RaylibApp : IDisposable
 
             // NOTE: the loop paces itself; the library's own frame wait ends in a busy spin.
             SetTargetFPS(0);
-            var app = new RaylibApp(options);
+            var app = new RaylibApp(options, librarySockets);
+            app._renderer.DrawsOnKeptBackBuffer = BackBufferProbe.BackBufferIsKept(out app._closedEarly);
             app._lastTick = Stopwatch.GetTimestamp();
             return app;
         }
@@ -151,6 +182,46 @@ public sealed class RaylibApp : IDisposable
         }
     }
 
+    /// <summary>Sets LP_NUM_THREADS for the graphics driver about to load, unless it is set already.</summary>
+    private static void LimitSoftwareRaster(int threads)
+    {
+        const string Variable = "LP_NUM_THREADS";
+        if (threads <= 0 || !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+        {
+            return;
+        }
+
+        try
+        {
+            // NOTE: the driver reads the C environment, which Environment.SetEnvironmentVariable does not change.
+            _ = SetEnv(Variable, threads.ToString(CultureInfo.InvariantCulture), 0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// The client size to open at: not below the minimum, and no larger than the display (a window past the
+    /// display's size cannot be made and ends the program with an X error).
+    /// </summary>
+    internal static (int Width, int Height) FitDisplay(int width, int height)
+    {
+        int fitWidth = Math.Max(width, MinWidth), fitHeight = Math.Max(height, MinHeight);
+        if (DisplayProbe.TryGetScreenSize(out int screenWidth, out int screenHeight)
+            && (fitWidth > screenWidth || fitHeight > screenHeight))
+        {
+            fitWidth = Math.Max(Math.Min(fitWidth, screenWidth), MinWidth);
+            fitHeight = Math.Max(Math.Min(fitHeight, screenHeight), MinHeight);
+            Log.Warning($"The window {width}x{height} does not fit the display ({screenWidth}x{screenHeight}); it opens at {fitWidth}x{fitHeight}.");
+        }
+
+        return (fitWidth, fitHeight);
+    }
+
     /// <summary>
     /// Runs until the window is closed, the host asks to quit or the process is told to stop (SIGTERM, SIGINT), then
     /// shuts the host down (its quit step saves the stored settings). Frames run only when the host needs one.
@@ -161,11 +232,12 @@ public sealed class RaylibApp : IDisposable
         Volatile.Write(ref _signalled, 0);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        void Wake() => _wake.Set();
+        void Wake() => _events.Wake();
         host.Dispatcher.Posted += Wake;
         try
         {
-            _closeRequested = false;
+            _closeRequested = _closedEarly;
+            _closedEarly = false;
             while (!host.QuitRequested && !CloseRequested() && Volatile.Read(ref _signalled) == 0)
             {
                 if (Tick(host))
@@ -188,6 +260,8 @@ public sealed class RaylibApp : IDisposable
             Log.Info("Stop signal received; quitting.");
         }
 
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window: frames drawn: {host.DrawnFrames} over {host.Clock.RealTimeSinceStartup:F1} s, {RecentFrames(TimeSpan.FromSeconds(10))} in the last 10 s; {AtlasPageCount} atlas pages, {UploadedTextureCount} textures on the GPU"));
+
         host.Shutdown();
     }
 
@@ -196,9 +270,11 @@ public sealed class RaylibApp : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         float delta = BeginTick(host);
+        // NOTE: ask once. Work posted between a second question and its answer would run a whole frame outside
+        // the drawing calls, and its picture would not be shown.
         if (!host.NeedsFrameAfter(delta))
         {
-            host.RunFrameIfNeeded(delta);
+            host.CountWaited(delta);
             return false;
         }
 
@@ -219,7 +295,7 @@ public sealed class RaylibApp : IDisposable
     private void Stop(int why)
     {
         Volatile.Write(ref _signalled, why);
-        _wake.Set();
+        _events.Wake();
     }
 
     /// <summary>
@@ -234,7 +310,7 @@ public sealed class RaylibApp : IDisposable
         SetWindowSize(width, height);
         for (int i = 0; i < 100 && (GetRenderWidth() != width || GetRenderHeight() != height); i++)
         {
-            _wake.WaitOne(TimeSpan.FromMilliseconds(5));
+            _events.Wait(TimeSpan.FromMilliseconds(5));
             PollInputEvents();
             AfterPoll();
         }
@@ -248,12 +324,13 @@ public sealed class RaylibApp : IDisposable
         }
 
         _disposed = true;
+        _renderer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _grey.Dispose();
         _pages.Dispose();
         _audio.Dispose();
-        _wake.Dispose();
+        _events.Dispose();
         _input.Dispose();
         CloseWindow();
         Volatile.Write(ref _open, 0);
@@ -295,15 +372,16 @@ public sealed class RaylibApp : IDisposable
 
     private void AfterPoll()
     {
+        _lastPoll = Stopwatch.GetTimestamp();
         _closeRequested |= WindowShouldClose();
         _input.Collect();
-        if (IsWindowResized())
+        if (IsWindowResized() || _input.TakeExposed())
         {
             _redraw = true;
         }
     }
 
-    /// <summary>Waits for the next frame's time, reading events every few milliseconds meanwhile.</summary>
+    /// <summary>Waits for the next frame's time, reading the window's events as soon as any arrive, so short clicks are seen as they happen.</summary>
     private void Pace()
     {
         if (_targetFps <= 0)
@@ -311,7 +389,16 @@ public sealed class RaylibApp : IDisposable
             return;
         }
 
-        long due = _lastTick + (long)(Stopwatch.Frequency / (double)_targetFps);
+        // NOTE: frames are due on a grid, one period after the last one was due, so waking a little late (the
+        // wait counts whole milliseconds) does not slow the frame rate; after a stall the grid starts again.
+        long period = (long)(Stopwatch.Frequency / (double)_targetFps);
+        long due = _frameDue + period;
+        if (due <= _lastTick || due > _lastTick + period)
+        {
+            due = _lastTick + period;
+        }
+
+        _frameDue = due;
         while (Volatile.Read(ref _signalled) == 0)
         {
             var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
@@ -320,33 +407,60 @@ public sealed class RaylibApp : IDisposable
                 return;
             }
 
-            _wake.WaitOne(left < PaceStep ? left : PaceStep);
-            PollInputEvents();
-            AfterPoll();
+            if (_events.Wait(left))
+            {
+                PollInputEvents();
+                AfterPoll();
+            }
         }
     }
 
-    /// <summary>Nothing to draw: sleeps a little, then reads the window's events; sounds keep playing meanwhile.</summary>
+    /// <summary>
+    /// Nothing to draw: sleeps until an event, a wake or the idle time-out, then reads the window's events; sounds
+    /// keep playing meanwhile.
+    /// </summary>
     private void Idle()
     {
         long before = Stopwatch.GetTimestamp();
-        _wake.WaitOne(IdleWait);
-        PollInputEvents();
-        AfterPoll();
+        bool voices = _audio is RaylibAudioDevice { HasVoices: true };
+        bool woke = _events.Wait(voices ? AudioStep : IdleWait);
+
+        // PERF: a wait that ran out brought no event, so the events are read only now and then (in case one
+        // reached the library's queue without waking the wait); the host is still asked at every time-out.
+        if (woke || Stopwatch.GetElapsedTime(_lastPoll) >= SafetyPoll)
+        {
+            PollInputEvents();
+            AfterPoll();
+        }
+
         if (_audio is RaylibAudioDevice { HasVoices: true } device)
         {
             device.Advance((float)Stopwatch.GetElapsedTime(before).TotalSeconds);
         }
     }
 
+    /// <summary>Frames shown within <paramref name="span"/> before now (as many as the ring holds).</summary>
+    private int RecentFrames(TimeSpan span)
+    {
+        long since = Stopwatch.GetTimestamp() - (long)(span.TotalSeconds * Stopwatch.Frequency);
+        int count = 0;
+        foreach (long shown in _shown)
+        {
+            count += shown > since ? 1 : 0;
+        }
+
+        return count;
+    }
+
     private FrameCapture? Frame(AppHost host, float delta, bool capture)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _shown[_shownNext++ % _shown.Length] = Stopwatch.GetTimestamp();
         FrameCapture? captured = null;
         BeginDrawing();
         try
         {
-            ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            // NOTE: no clear here: the renderer clears only the area it redraws, and the rest of the last frame stays.
             host.RunFrame(delta);
             if (capture)
             {

@@ -22,6 +22,13 @@ public sealed record RaylibAppOptions
     /// <summary>Tries the sound card; off, or when none opens, audio plays silently on the null device.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>
+    /// Threads Mesa's software rasteriser may use, unless LP_NUM_THREADS says otherwise; 0 leaves its own choice (one
+    /// per core). PERF: a frame redraws only what changed, so a few threads keep the frame rate, and each further
+    /// thread costs its share of waking and waiting every frame.
+    /// </summary>
+    public int SoftwareRasterThreads { get; init; } = 4;
+
     /// <summary>Folder holding the default UI fonts; by default "Fonts" in the packaged assets.</summary>
     public string? FontFolder { get; init; }
 

@@ -41,6 +41,12 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public bool HasPendingInput => _pending;
 
+    /// <summary>The file descriptor of the X connection that hears the window's events; -1 without one.</summary>
+    public int EventFileDescriptor => _raw?.FileDescriptor ?? -1;
+
+    /// <summary>True when the window was uncovered or mapped since the last call (seen by <see cref="Collect"/>).</summary>
+    public bool TakeExposed() => _raw?.TakeExposed() ?? false;
+
     /// <summary>Reads what the library gathered at its last event poll; call once after every poll, before the next.</summary>
     public void Collect()
     {

@@ -33,7 +33,7 @@ public sealed partial class DesktopSmokeTests
                 // The game redraws on its own after the resize; the part of a wide window past the screen's edge is not read.
                 while (problem != null && clock.Elapsed < StartLimit && !game.HasExited)
                 {
-                    frame = x.SizeOf(window) == (width, height) ? x.Capture(window) : default;
+                    frame = x.Size(window) == (width, height) ? x.Capture(window) : default;
                     problem = frame.Width == 0 ? "not resized yet" : ShapeChecks.LoadingWindowProblem(frame.Rgba, frame.Width, frame.Height, logo, tipTop);
                     Thread.Yield();
                 }

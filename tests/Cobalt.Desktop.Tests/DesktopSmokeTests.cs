@@ -51,22 +51,72 @@ public sealed partial class DesktopSmokeTests : IDisposable
         }
     }
 
-    /// <summary>Starts the program as a player would, on this test's fresh data folder, gathering what it writes.</summary>
+    [DisplayFact]
+    public void A_window_larger_than_the_display_opens_at_the_displays_size_with_one_warning_on_a_quiet_console()
+    {
+        var output = new List<string>();
+        using var game = StartGame(output, "--window", "99999x99999");
+        try
+        {
+            using var x = X11Windows.Open();
+            nuint window = 0;
+            WaitFor(() => (window = x.Find("Cobalt Arcade")) != 0, game, output);
+
+            // The day log keeps every line, though the console shows none below a warning.
+            WaitFor(() => DayLog().Contains("Enter Launch Game State", StringComparison.Ordinal), game, output);
+
+            // NOTE: not read back: parts of a window past the screen's edge have no pixels to read.
+            var (width, height) = x.Size(window);
+            var (screenWidth, screenHeight) = x.ScreenSize;
+
+            x.RequestClose(window);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "the game did not exit after the close request");
+            game.WaitForExit();
+            Assert.Equal(0, game.ExitCode);
+            Assert.True(width <= screenWidth && height <= screenHeight, $"the window is {width}x{height} on a {screenWidth}x{screenHeight} display");
+            Assert.StartsWith($"W: The window 99999x99999 does not fit the display ({screenWidth}x{screenHeight})", Snapshot(output)[0], StringComparison.Ordinal);
+            Assert.DoesNotContain(Snapshot(output), l => l.StartsWith("I: ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
+    /// <summary>What the day log file holds so far; empty before it exists.</summary>
+    private string DayLog()
+    {
+        var file = Directory.GetFiles(_data.Path, "ZelkEngineLog_*.log", SearchOption.AllDirectories).FirstOrDefault();
+        if (file == null)
+        {
+            return "";
+        }
+
+        // The game holds the file open for writing.
+        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Starts the program as a player would, on this test's fresh data folder, gathering what it writes (every line: verbose).</summary>
     private Process StartGame(List<string> output, params string[] options)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), "--data-dir", _data.Path },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var option in options)
+        info.Environment["NO_COLOR"] = "1";
+        foreach (var option in options.Length > 0 ? options : ["--verbose"])
         {
-            start.ArgumentList.Add(option);
+            info.ArgumentList.Add(option);
         }
 
-        var game = Process.Start(start)!;
+        var game = Process.Start(info)!;
         game.OutputDataReceived += (_, e) => Add(output, e.Data);
         game.ErrorDataReceived += (_, e) => Add(output, e.Data);
         game.BeginOutputReadLine();

@@ -38,6 +38,74 @@ public sealed class RenderTests(RealWindowScope window)
         AssertColor(new Color(0, 0.5f, 0), frame.At(30, 930), 4f / 255f, "half-transparent green at the top-left");
     }
 
+    [DisplayTheory]
+    [InlineData("moved", 4 * 50 * 50, "in a target")]
+    [InlineData("recoloured", 50 * 50, "in a target")]
+    [InlineData("removed", 50 * 50, "in a target")]
+    [InlineData("unchanged", 0, "in a target")]
+    [InlineData("moved", 4 * 50 * 50, "as the display allows")]
+    [InlineData("removed", 50 * 50, "as the display allows")]
+    [InlineData("unchanged", 0, "as the display allows")]
+    public void A_frame_redraws_only_the_area_whose_commands_changed_and_the_rest_stands(string change, long redrawn, string kept)
+    {
+        // Under a software rasteriser the display allows the back buffer; a target is the way elsewhere.
+        var renderer = (Rendering.RaylibRenderer)window.App.Backend.Renderer;
+        bool probed = renderer.DrawsOnKeptBackBuffer;
+        renderer.DrawsOnKeptBackBuffer = probed && kept != "in a target";
+        try
+        {
+            RedrawOnlyTheChange(change, redrawn, renderer);
+        }
+        finally
+        {
+            renderer.DrawsOnKeptBackBuffer = probed;
+        }
+    }
+
+    private void RedrawOnlyTheChange(string change, long redrawn, Rendering.RaylibRenderer renderer)
+    {
+        void Scene(DrawList list, Color tile, float x, bool tileDrawn)
+        {
+            list.AddQuad(null, new Rect(0, 0, 540, 960), null, Color.Blue);
+            for (int i = 0; i < 8; i++)
+            {
+                list.AddQuad(null, new Rect(20 + (i * 60), 20, 40, 40), null, Color.Green);
+            }
+
+            if (tileDrawn)
+            {
+                list.AddQuad(null, new Rect(x, 400, 50, 50), null, tile);
+            }
+        }
+
+        window.Render("damage-before", list => Scene(list, Color.Red, 100, true));
+        var frame = window.Render("damage-" + change + (renderer.DrawsOnKeptBackBuffer ? "-back-buffer" : "-target"), list =>
+        {
+            switch (change)
+            {
+                case "moved":
+                    Scene(list, Color.Red, 200, true);
+                    break;
+                case "recoloured":
+                    Scene(list, Color.White, 100, true);
+                    break;
+                case "removed":
+                    Scene(list, Color.Red, 100, false);
+                    break;
+                default:
+                    Scene(list, Color.Red, 100, true);
+                    break;
+            }
+        });
+
+        // The bounds of the old and the new tile in whole pixels (a moved tile's two boxes make one area).
+        Assert.InRange(renderer.LastRedrawnPixels, redrawn == 0 ? 0 : 50 * 50, change == "moved" ? 150 * 50 : Math.Max(redrawn, 0));
+        AssertColor(change switch { "removed" => Color.Blue, "recoloured" => Color.White, _ => change == "moved" ? Color.Blue : Color.Red }, frame.At(125, 425), where: "the old tile's place");
+        AssertColor(change == "moved" ? Color.Red : Color.Blue, frame.At(225, 425), where: "the moved tile's place");
+        AssertColor(Color.Green, frame.At(40, 40), where: "a tile that never changed");
+        AssertColor(Color.Blue, frame.At(300, 700), where: "the backdrop");
+    }
+
     [DisplayFact]
     public void Textured_quad_shows_the_top_row_of_pixels_at_the_top()
     {

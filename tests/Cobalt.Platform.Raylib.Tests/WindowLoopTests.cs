@@ -94,6 +94,35 @@ public sealed partial class WindowLoopTests(RealWindowScope window)
         Assert.Equal(0, Ticks(20));
     }
 
+    [DisplayFact]
+    public void Work_posted_just_after_the_loop_decided_to_wait_runs_in_the_next_shown_frame_not_in_an_unshown_one()
+    {
+        var host = new AppHost(window.App.Backend);
+        while (window.App.Tick(host))
+        {
+        }
+
+        // Another thread posts the moment the loop has found nothing to do.
+        bool posted = false, ran = false;
+        host.AddFrameDemand(() =>
+        {
+            if (!posted)
+            {
+                posted = true;
+                host.Dispatcher.Post(() => ran = true);
+            }
+
+            return false;
+        });
+        long drawn = host.DrawnFrames;
+
+        Assert.False(window.App.Tick(host));
+        Assert.Equal((drawn, false, 1), (host.DrawnFrames, ran, host.Dispatcher.PendingCount));
+
+        Assert.True(window.App.Tick(host));
+        Assert.Equal((drawn + 1, true), (host.DrawnFrames, ran));
+    }
+
     private sealed class QuitAfterFrames : Behaviour
     {
         public int Frames { get; private set; }

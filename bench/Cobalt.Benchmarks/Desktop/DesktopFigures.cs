@@ -1,60 +1,106 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using Cobalt.Platform.Drawing;
+using Color = Raylib_cs.Color;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Cobalt.Benchmarks.Desktop;
 
 /// <summary>
-/// The game as a player starts it beside a bare window of the library's own of the same size, five runs each:
-/// time from start to the first frame, resident memory after 5 s and CPU over the next 10 s at rest. Medians
-/// are printed. Needs a display (run under xvfb-run).
+/// The game as a player starts it beside a bare window of the library's own of the same size, three runs each:
+/// time from start to the first frame, resident memory after 30 s on the loading screen (its logo loops) and CPU
+/// over the next 10 s, with the frames drawn meanwhile (each program says how many at its stop). Medians are printed, then each as a ratio to the bare
+/// window. Needs a display (run under xvfb-run).
 /// </summary>
-public static class DesktopFigures
+public static partial class DesktopFigures
 {
     public const string BareVerb = "bare-window";
-    private const int Runs = 5;
+    public const string StillVerb = "still-window";
+    private const int Runs = 3;
     private const string FirstFrameLine = "first frame";
+    private const string FramesLine = "frames drawn:";
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Window = TimeSpan.FromSeconds(10);
 
     public static void Run()
     {
-        var game = new List<(double Start, double RssMb, double Cpu)>();
-        var bare = new List<(double Start, double RssMb, double Cpu)>();
+        var game = new List<Figures>();
+        var bare = new List<Figures>();
         for (int i = 0; i < Runs; i++)
         {
             var data = Directory.CreateTempSubdirectory("cobalt-figures-");
-            game.Add(Measure(Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), ["--data-dir", data.FullName], "Enter Launch Game State"));
+            game.Add(Measure(Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), ["--data-dir", data.FullName, "--verbose"], "Enter Launch Game State"));
             data.Delete(recursive: true);
             bare.Add(Measure(Path.Combine(AppContext.BaseDirectory, "Cobalt.Benchmarks.dll"), [BareVerb], FirstFrameLine));
         }
 
-        Print("game", game);
-        Print("bare window", bare);
+        var g = Figures.Median(game);
+        var b = Figures.Median(bare);
+        var still = Measure(Path.Combine(AppContext.BaseDirectory, "Cobalt.Benchmarks.dll"), [StillVerb], FirstFrameLine);
+        Print("game", g);
+        Print("bare window", b);
+        Print("still screen", still);
+        Report(string.Create(CultureInfo.InvariantCulture,
+            $"{"ratio",-12} start {g.StartMs / b.StartMs,5:F2}x | resident {g.ResidentMb / b.ResidentMb,5:F2}x | CPU {g.Cpu / b.Cpu,5:F2}x (frames {g.Fps / b.Fps,4:F2}x)"));
     }
 
-    /// <summary>A bare window that clears and presents at 60 FPS until it is killed.</summary>
+    /// <summary>A bare window that clears and presents at 60 FPS until it is told to stop, then says how many frames it drew.</summary>
     public static void RunBareWindow()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(540, 960, "bare window");
         SetTargetFPS(60);
-        bool first = true;
-        while (!WindowShouldClose())
+        bool stop = false;
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            Volatile.Write(ref stop, true);
+        });
+        long frames = 0;
+        var clock = Stopwatch.StartNew();
+        var recent = new Queue<TimeSpan>();
+        while (!WindowShouldClose() && !Volatile.Read(ref stop))
         {
             BeginDrawing();
             ClearBackground(Color.DarkBlue);
             EndDrawing();
-            if (first)
+            recent.Enqueue(clock.Elapsed);
+            if (recent.Count > 1024)
             {
-                first = false;
+                recent.Dequeue();
+            }
+
+            if (frames++ == 0)
+            {
                 Report(FirstFrameLine);
             }
         }
 
+        Report(string.Create(CultureInfo.InvariantCulture, $"{FramesLine} {frames} over {clock.Elapsed.TotalSeconds:F1} s, {recent.Count(t => t > clock.Elapsed - TimeSpan.FromSeconds(10))} in the last 10 s"));
         CloseWindow();
     }
 
-    private static (double Start, double RssMb, double Cpu) Measure(string program, string[] args, string readyLine)
+    /// <summary>Our own window on a still screen (one picture, nothing moving) until it is told to stop.</summary>
+    public static void RunStillWindow()
+    {
+        using var app = RaylibApp.Open(new RaylibAppOptions { Title = "still window", Audio = false });
+        var host = new AppHost(app.Backend);
+        host.AddFrameHook(FramePhase.Draw, () => host.DrawList.AddQuad(null, new Rect(20, 20, 500, 900), null, Cobalt.Platform.Drawing.Color.Red));
+        host.AddFrameHook(FramePhase.Draw, () =>
+        {
+            if (host.DrawnFrames == 1)
+            {
+                Report(FirstFrameLine);
+            }
+        });
+        app.Run(host);
+    }
+
+    private static Figures Measure(string program, string[] args, string readyLine)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(program);
@@ -66,11 +112,25 @@ public static class DesktopFigures
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(info)!;
         var ready = new TaskCompletionSource<double>();
+        var frames = new List<(TimeSpan At, long Count)>();
         void Watch(object sender, DataReceivedEventArgs e)
         {
-            if (e.Data?.Contains(readyLine, StringComparison.Ordinal) == true)
+            if (e.Data is not { } line)
+            {
+                return;
+            }
+
+            if (line.Contains(readyLine, StringComparison.Ordinal))
             {
                 ready.TrySetResult(clock.Elapsed.TotalMilliseconds);
+            }
+
+            if (FrameCount().Match(line) is { Success: true } match)
+            {
+                lock (frames)
+                {
+                    frames.Add((clock.Elapsed, long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)));
+                }
             }
         }
 
@@ -81,20 +141,45 @@ public static class DesktopFigures
         try
         {
             double start = ready.Task.WaitAsync(TimeSpan.FromSeconds(30)).GetAwaiter().GetResult();
-            WaitUntil(clock, TimeSpan.FromSeconds(5));
+            WaitUntil(clock, Settle);
             double rss = ResidentMegabytes(child.Id);
             child.Refresh();
             var cpuBefore = child.TotalProcessorTime;
             var wall = Stopwatch.StartNew();
-            WaitUntil(wall, TimeSpan.FromSeconds(10));
+            WaitUntil(wall, Window);
             child.Refresh();
             double cpu = (child.TotalProcessorTime - cpuBefore) / wall.Elapsed;
-            return (start, rss, cpu);
+
+            // The frame count comes with the stop: the frames of the last 10 s, the time the CPU was measured over.
+            using (var kill = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            if (!child.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                child.Kill(entireProcessTree: true);
+            }
+
+            child.WaitForExit();
+            double fps = double.NaN;
+            lock (frames)
+            {
+                if (frames.Count > 0)
+                {
+                    fps = frames[^1].Count / 10d;
+                }
+            }
+
+            return new Figures(start, rss, cpu, fps);
         }
         finally
         {
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit();
+            if (!child.HasExited)
+            {
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
         }
     }
 
@@ -119,17 +204,9 @@ public static class DesktopFigures
         return double.NaN;
     }
 
-    private static void Print(string name, List<(double Start, double RssMb, double Cpu)> runs)
-    {
-        static double Median(IEnumerable<double> values)
-        {
-            var sorted = values.Order().ToArray();
-            return sorted[sorted.Length / 2];
-        }
-
+    private static void Print(string name, Figures f) =>
         Report(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-12} start to first frame {Median(runs.Select(r => r.Start)),7:F0} ms | resident after 5 s {Median(runs.Select(r => r.RssMb)),6:F1} MB | CPU at rest over 10 s {Median(runs.Select(r => r.Cpu)) * 100,5:F1} % of a core"));
-    }
+            $"{name,-12} start to first frame {f.StartMs,7:F0} ms | resident after 30 s {f.ResidentMb,6:F1} MB | CPU over 10 s {f.Cpu * 100,5:F1} % of a core | {f.Fps,5:F1} frames/s"));
 
     private static void Report(string line)
     {
@@ -137,5 +214,22 @@ public static class DesktopFigures
 #pragma warning disable RS0030
         Console.WriteLine(line);
 #pragma warning restore RS0030
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"frames drawn: \d+ over [\d.]+ s, (\d+) in the last 10 s")]
+    private static partial System.Text.RegularExpressions.Regex FrameCount();
+
+    private readonly record struct Figures(double StartMs, double ResidentMb, double Cpu, double Fps)
+    {
+        public static Figures Median(List<Figures> runs)
+        {
+            static double Middle(IEnumerable<double> values)
+            {
+                var sorted = values.Order().ToArray();
+                return sorted[sorted.Length / 2];
+            }
+
+            return new Figures(Middle(runs.Select(r => r.StartMs)), Middle(runs.Select(r => r.ResidentMb)), Middle(runs.Select(r => r.Cpu)), Middle(runs.Select(r => r.Fps)));
+        }
     }
 }

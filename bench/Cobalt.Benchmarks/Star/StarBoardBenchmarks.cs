@@ -13,7 +13,10 @@ namespace Cobalt.Benchmarks.Star;
 [MemoryDiagnoser]
 public class StarBoardBenchmarks
 {
-    private const int TapsPerIteration = 40;
+    // NOTE: a board must be dealt afresh outside the measurement, so an iteration is one invocation; it holds
+    // enough taps (a thousand, over fifty boards) that the measured code is the optimised tap, not its first tier.
+    private const int Boards = 50;
+    private const int TapsPerBoard = 20;
 
     // The tests' tables with one level of every plain colour, and the bench's own skill and bombs.
     private readonly GridCfg _grids = StarTables.Grids();
@@ -23,30 +26,50 @@ public class StarBoardBenchmarks
     private readonly GenBombCfg _bombs = StarBenchTables.Bombs();
 
     private readonly List<Point> _filled = new(100);
+    private readonly StarDeskRules[] _boards = new StarDeskRules[Boards];
     private StarDeskRules _rules = null!;
     private int _seed;
 
-    [IterationSetup(Target = nameof(Tap))]
-    public void DealFullBoard()
+    /// <summary>Taps for half a second before anything is measured, so the tiered compiler has optimised the tap.</summary>
+    [GlobalSetup(Target = nameof(Tap))]
+    public void WarmTheTap()
     {
-        var maker = new StarLvMaker { Random = new Random(++_seed), WinLevel = static () => 0 };
-        maker.Init(_levels, _grids, _monsters, _skills);
-        var level = maker.MakeLvInfo(10001, StarLvBufferType.None)!;
-        _rules = new StarDeskRules(_grids, new Random(_seed));
-        _rules.SetLevel(level);
-        // Warm the lists once so the measured taps start from a used board.
-        _rules.PlayTap(0, 0, _filled);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < 500)
+        {
+            DealFullBoards();
+            Tap();
+        }
+    }
+
+    [IterationSetup(Target = nameof(Tap))]
+    public void DealFullBoards()
+    {
+        for (int b = 0; b < Boards; b++)
+        {
+            var maker = new StarLvMaker { Random = new Random(++_seed), WinLevel = static () => 0 };
+            maker.Init(_levels, _grids, _monsters, _skills);
+            var level = maker.MakeLvInfo(10001, StarLvBufferType.None)!;
+            var rules = _boards[b] = new StarDeskRules(_grids, new Random(_seed));
+            rules.SetLevel(level);
+            // Warm the lists once so the measured taps start from a used board.
+            rules.PlayTap(0, 0, _filled);
+        }
     }
 
     /// <summary>Flood fill, crush, settle, bench refill and lock test of one tap on a full 10 × 10 board.</summary>
-    [Benchmark(OperationsPerInvoke = TapsPerIteration)]
+    [Benchmark(OperationsPerInvoke = Boards * TapsPerBoard)]
     public bool Tap()
     {
         bool locked = false;
-        for (int i = 0; i < TapsPerIteration; i++)
+        foreach (var rules in _boards)
         {
-            FirstPair(out int row, out int col);
-            locked = _rules.PlayTap(row, col, _filled);
+            _rules = rules;
+            for (int i = 0; i < TapsPerBoard; i++)
+            {
+                FirstPair(out int row, out int col);
+                locked = _rules.PlayTap(row, col, _filled);
+            }
         }
 
         return locked;

@@ -8,8 +8,8 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// <summary>
 /// One square GPU texture shared by many small pictures, each surrounded by copies of its edge pixels so
 /// filtering never reaches a neighbour, and holding a white block so untextured quads draw from it too.
-/// Pictures are written to a copy in memory; <see cref="Flush"/> sends the rows changed since the last flush in
-/// one upload, so a frame that adds many glyphs still uploads the page once.
+/// Pictures placed wait in small buffers of their own; <see cref="Flush"/> sends them together, so a frame that adds
+/// many glyphs still uploads the page once. PERF: no copy of the whole page stays in memory.
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
@@ -19,16 +19,13 @@ internal sealed unsafe class AtlasPage : IDisposable
     private const int WhiteBlock = 4;
 
     private readonly ShelfPacker _packer;
-    private readonly uint[] _pixels;
-    private int _dirtyTop = int.MaxValue;
-    private int _dirtyBottom;
+    private readonly List<(int X, int Y, int Width, int Height, uint[] Pixels)> _pending = [];
 
     private AtlasPage(uint id, int size)
     {
         Id = id;
         Size = size;
         _packer = new ShelfPacker(size, size);
-        _pixels = new uint[size * size];
         ReserveWhite();
     }
 
@@ -72,15 +69,8 @@ internal sealed unsafe class AtlasPage : IDisposable
         }
 
         uint[] padded = ArrayPool<uint>.Shared.Rent(w * h);
-        try
-        {
-            ExtrudeInto(MemoryMarshal.Cast<byte, uint>(rgba), width, height, padded.AsSpan(0, w * h));
-            Write(x, y, w, h, padded);
-        }
-        finally
-        {
-            ArrayPool<uint>.Shared.Return(padded);
-        }
+        ExtrudeInto(MemoryMarshal.Cast<byte, uint>(rgba), width, height, padded.AsSpan(0, w * h));
+        _pending.Add((x, y, w, h, padded));
 
         float scale = 1f / Size;
         var region = new TextureRegion(Id, (x + Extrude) * scale, (y + Extrude) * scale, width * scale, height * scale);
@@ -99,27 +89,40 @@ internal sealed unsafe class AtlasPage : IDisposable
         }
     }
 
-    /// <summary>Uploads the rows written since the last flush, if any, as one band.</summary>
+    /// <summary>Uploads the pictures placed since the last flush, if any.</summary>
     public void Flush()
     {
-        if (_dirtyTop >= _dirtyBottom)
+        if (_pending.Count == 0)
         {
             return;
         }
 
-        // The batch may still hold quads drawn from whatever the band held before.
+        // The batch may still hold quads drawn from whatever those rectangles held before.
         Rlgl.DrawRenderBatchActive();
-        fixed (uint* data = &_pixels[_dirtyTop * Size])
+        foreach (var (x, y, width, height, pixels) in _pending)
         {
-            Rlgl.UpdateTexture(Id, 0, _dirtyTop, Size, _dirtyBottom - _dirtyTop, PixelFormat.UncompressedR8G8B8A8, data);
+            fixed (uint* data = pixels)
+            {
+                Rlgl.UpdateTexture(Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, data);
+            }
+
+            ArrayPool<uint>.Shared.Return(pixels);
         }
 
+        _pending.Clear();
         UploadCount++;
-        _dirtyTop = int.MaxValue;
-        _dirtyBottom = 0;
     }
 
-    public void Dispose() => Rlgl.UnloadTexture(Id);
+    public void Dispose()
+    {
+        foreach (var (_, _, _, _, pixels) in _pending)
+        {
+            ArrayPool<uint>.Shared.Return(pixels);
+        }
+
+        _pending.Clear();
+        Rlgl.UnloadTexture(Id);
+    }
 
     /// <summary>Writes <paramref name="source"/> into the middle of <paramref name="target"/>, its edge pixels repeated <see cref="Extrude"/> times outwards.</summary>
     internal static void ExtrudeInto(ReadOnlySpan<uint> source, int width, int height, Span<uint> target)
@@ -139,19 +142,8 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         // First on an empty page, so always the top-left corner.
         _packer.TryAllocate(WhiteBlock, WhiteBlock, out int x, out int y);
-        Span<uint> white = stackalloc uint[WhiteBlock * WhiteBlock];
-        white.Fill(uint.MaxValue);
-        Write(x, y, WhiteBlock, WhiteBlock, white);
-    }
-
-    private void Write(int x, int y, int width, int height, ReadOnlySpan<uint> pixels)
-    {
-        for (int row = 0; row < height; row++)
-        {
-            pixels.Slice(row * width, width).CopyTo(_pixels.AsSpan((y + row) * Size + x, width));
-        }
-
-        _dirtyTop = Math.Min(_dirtyTop, y);
-        _dirtyBottom = Math.Max(_dirtyBottom, y + height);
+        uint[] white = ArrayPool<uint>.Shared.Rent(WhiteBlock * WhiteBlock);
+        white.AsSpan(0, WhiteBlock * WhiteBlock).Fill(uint.MaxValue);
+        _pending.Add((x, y, WhiteBlock, WhiteBlock, white));
     }
 }

@@ -8,9 +8,11 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// </summary>
 internal sealed class AtlasPages(int pageSize = AtlasPages.DefaultPageSize, int maxPages = AtlasPages.DefaultMaxPages) : IDisposable
 {
-    public const int DefaultPageSize = 2048;
+    // PERF: a page costs its whole size in memory however little it holds (4 MB at 1024², 16 MB at 2048²), so
+    // pages are small and more of them may be made: the same room in all as eight of 2048².
+    public const int DefaultPageSize = 1024;
 
-    public const int DefaultMaxPages = 8;
+    public const int DefaultMaxPages = 32;
 
     /// <summary>Largest width or height packed; larger pictures keep a texture of their own.</summary>
     public const int MaxPacked = 512;

@@ -13,8 +13,12 @@ namespace Cobalt.Platform.Raylib.Rendering;
 /// as scissor rectangles and the grey effect as a shader. Platform positions are Y-up; this is where they flip.
 /// Small textures and glyphs share atlas pages, so consecutive draws mostly share a texture and the batch
 /// only breaks at a clip, an effect or a large texture; draw order is kept exactly.
+/// PERF: each frame redraws only the area whose commands changed (a bobbing logo redraws the logo's box); the rest
+/// of the picture is kept, in the window's back buffer where that holds the last frame (software rendering, see
+/// <see cref="BackBufferProbe"/>), else in a target of the window's size copied to the window each frame. A still
+/// frame shown again (an uncovered window) redraws nothing.
 /// </summary>
-internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, QuadBatch batch, TextPainter text, GreyShader grey) : IRenderer
+internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, QuadBatch batch, TextPainter text, GreyShader grey) : IRenderer, IDisposable
 {
     // A clip this large is the "no clip" of an empty clip stack.
     private const float Unclipped = float.MaxValue / 8;
@@ -26,6 +30,15 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
     private Rect _scissor;
     private bool _greyed;
     private bool _reportedBadMesh;
+    private readonly FrameDamage _damage = new(text);
+    private RenderTexture2D _kept;
+    private Rect _limit;
+
+    /// <summary>Pixels redrawn by the last frame (the damaged area), for tests and figures.</summary>
+    public long LastRedrawnPixels { get; private set; }
+
+    /// <summary>True when the back buffer holds the last frame, so the damaged area is drawn straight onto it.</summary>
+    public bool DrawsOnKeptBackBuffer { get; set; }
 
     public void Render(DrawList frame)
     {
@@ -36,13 +49,107 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
         Rlgl.DisableBackfaceCulling();
         int height = GetScreenHeight();
         int width = GetScreenWidth();
+        if (DrawsOnKeptBackBuffer)
+        {
+            Dispose();
+            RedrawDamage(frame, width, height);
+            return;
+        }
+
+        if (!KeepTarget(width, height))
+        {
+            // Without a target the whole frame is drawn on the window.
+            _damage.Invalidate();
+            RedrawDamage(frame, width, height);
+            return;
+        }
+
+        BeginTextureMode(_kept);
+        try
+        {
+            RedrawDamage(frame, width, height);
+        }
+        finally
+        {
+            EndTextureMode();
+        }
+
+        Present(width, height);
+    }
+
+    /// <summary>Clears the damaged area to black (within the scissor) and draws the commands that reach into it.</summary>
+    private void RedrawDamage(DrawList frame, int width, int height)
+    {
+        _limit = _damage.Measure(frame, width, height);
+        LastRedrawnPixels = (long)(_limit.Width * _limit.Height);
+        if (LastRedrawnPixels == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            ApplyClip(_limit, width, height);
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Replay(frame, width, height);
+        }
+        catch
+        {
+            // A frame drawn in part leaves no picture to build on.
+            _damage.Invalidate();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_kept.Id != 0)
+        {
+            UnloadRenderTexture(_kept);
+            _kept = default;
+        }
+    }
+
+    /// <summary>The target matches the window's size; false when none can be made.</summary>
+    private bool KeepTarget(int width, int height)
+    {
+        if (_kept.Id != 0 && _kept.Texture.Width == width && _kept.Texture.Height == height)
+        {
+            return true;
+        }
+
+        Dispose();
+        if (width <= 0 || height <= 0)
+        {
+            return false;
+        }
+
+        _kept = LoadRenderTexture(width, height);
+        _damage.Invalidate();
+        return _kept.Id != 0;
+    }
+
+    /// <summary>Copies the kept picture to the window as it stands (no blending: its alpha is not coverage).</summary>
+    private void Present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTextureRec(_kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        batch.Forget();
+    }
+
+    private void Replay(DrawList frame, int width, int height)
+    {
         var commands = frame.Commands;
         try
         {
             for (int i = 0; i < commands.Count; i++)
             {
                 var command = commands[i];
-                if (command.Kind is DrawKind.PushClip or DrawKind.PopClip)
+                if (command.Kind is DrawKind.PushClip or DrawKind.PopClip
+                    || !Overlaps(_damage.BoundsOf(i), _limit))
                 {
                     continue;
                 }
@@ -82,6 +189,9 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
     /// </summary>
     private void Prepare(DrawList frame)
     {
+        // The first page (and its white block, which untextured quads draw from) is made and uploaded before any
+        // quad is drawn; made later, the first frame's plain quads would draw from a page not yet uploaded.
+        _ = pages.WhiteFor(0);
         var commands = frame.Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -222,10 +332,13 @@ internal sealed class RaylibRenderer(TextureCache textures, AtlasPages pages, Qu
         _greyed = wantGrey;
     }
 
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     private void ApplyClip(Rect clip, int width, int height)
     {
         bool unclipped = clip.Width >= Unclipped && clip.Height >= Unclipped;
-        if (unclipped)
+        clip = unclipped ? _limit : clip.Intersect(_limit);
+        if (unclipped && _limit.Width >= width && _limit.Height >= height)
         {
             EndClip();
             return;

@@ -93,12 +93,13 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Reads the default faces and readies their rasterisers now, so the first Chinese character on screen does
-    /// not pay for reading and parsing the large fallback font in the middle of a frame.
+    /// Reads the two default faces and readies their rasterisers now, so the first text on screen does not pay for
+    /// them in the middle of a frame. PERF: the fallback face (4 MB, kept twice: the file and the rasteriser's copy)
+    /// is read only when a character first needs it.
     /// </summary>
     public void Preload()
     {
-        foreach (var face in new[] { Regular, Bold, Fallback })
+        foreach (var face in new[] { Regular, Bold })
         {
             _ = face.Rasterizer;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Input;
@@ -24,6 +25,7 @@ public class AppHost
     private bool _quitSent;
     private bool _redrawRequested = true;
     private double _skipped;
+    private int _mainThread;
     private ResourceStore? _resources;
     private AppFolders? _folders;
     private StoredSettings? _settings;
@@ -152,22 +154,51 @@ public class AppHost
 
     /// <summary>
     /// Runs a frame covering <paramref name="deltaSeconds"/> when <see cref="NeedsFrame"/>; otherwise counts the time
-    /// as waited, to be added to the clock (not to a delta) when the next frame runs. True when a frame ran.
+    /// as waited (<see cref="CountWaited"/>). True when a frame ran.
     /// </summary>
     public bool RunFrameIfNeeded(float deltaSeconds)
     {
         if (!NeedsFrameAfter(deltaSeconds))
         {
-            if (deltaSeconds > 0f && float.IsFinite(deltaSeconds))
-            {
-                _skipped += deltaSeconds;
-            }
-
+            CountWaited(deltaSeconds);
             return false;
         }
 
         RunFrame(deltaSeconds);
         return true;
+    }
+
+    /// <summary>
+    /// Counts <paramref name="deltaSeconds"/> as waited without running a frame: the clock takes it (not as a
+    /// delta) when the next frame runs, and a routine waiting for a time comes due by it. For a backend that has
+    /// already asked <see cref="NeedsFrameAfter"/> and must not ask twice (work posted between would run a frame
+    /// it does not show).
+    /// </summary>
+    public void CountWaited(float deltaSeconds)
+    {
+        if (deltaSeconds > 0f && float.IsFinite(deltaSeconds))
+        {
+            _skipped += deltaSeconds;
+        }
+    }
+
+    /// <summary>
+    /// In debug builds, throws unless called on the thread that runs this host's frames (the first to run one);
+    /// work from other threads goes through <see cref="Dispatcher"/>.
+    /// </summary>
+    [Conditional("DEBUG")]
+    public void CheckMainThread(string what)
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (_mainThread == 0)
+        {
+            return;
+        }
+
+        if (thread != _mainThread)
+        {
+            throw new InvalidOperationException($"{what} must run on the host's main thread (thread {_mainThread}), not thread {thread}; post it through the dispatcher.");
+        }
     }
 
     /// <summary>
@@ -218,6 +249,9 @@ public class AppHost
         {
             throw new InvalidOperationException("RunFrame is not re-entrant.");
         }
+
+        BindMainThread();
+        CheckMainThread(nameof(RunFrame));
 
         IsInFrame = true;
         _redrawRequested = false;
@@ -274,6 +308,15 @@ public class AppHost
         QuitRequested = true;
         Scenes.Broadcast(LifecycleEvent.Quit);
         _settings?.Save();
+    }
+
+    [Conditional("DEBUG")]
+    private void BindMainThread()
+    {
+        if (_mainThread == 0)
+        {
+            _mainThread = Environment.CurrentManagedThreadId;
+        }
     }
 
     private void ReadInput()

@@ -61,6 +61,7 @@ public sealed class SceneGraph
     /// </summary>
     public void LoadScene(string name)
     {
+        _host.CheckMainThread(nameof(LoadScene));
         if (_host.IsInFrame)
         {
             _pendingSceneLoad = name;

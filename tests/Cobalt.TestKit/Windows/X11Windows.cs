@@ -1,15 +1,20 @@
 using System.Runtime.InteropServices;
 
-namespace Cobalt.Desktop.Tests;
+namespace Cobalt.TestKit.Windows;
 
-/// <summary>What a window manager would do to another program's window: find it by title, look at it, ask it to close.</summary>
-internal sealed unsafe partial class X11Windows : IDisposable
+/// <summary>
+/// Another X client's view of a window, as a window manager or another program has it: finds it by title, reads
+/// what the X server shows of it, covers it with a window of its own and takes that away again, asks it to close.
+/// </summary>
+public sealed unsafe partial class X11Windows : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const int ZPixmap = 2;
     private const int ClientMessage = 33;
+    private const ulong OverrideRedirect = 1UL << 9;
 
     private readonly nint _display;
+    private nuint _cover;
 
     private X11Windows(nint display) => _display = display;
 
@@ -19,8 +24,23 @@ internal sealed unsafe partial class X11Windows : IDisposable
         return display != 0 ? new X11Windows(display) : throw new InvalidOperationException("the X display cannot be opened");
     }
 
-    /// <summary>The first window below the root whose title is <paramref name="title"/>; 0 when there is none.</summary>
-    public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
+    /// <summary>The size of the display's default screen.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            int screen = XDefaultScreen(_display);
+            return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+        }
+    }
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public (int Width, int Height) Size(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        return (attributes[2], attributes[3]);
+    }
 
     /// <summary>
     /// The window's pixels as RGBA rows from the top, with their size: the whole window, or of a window reaching past
@@ -91,19 +111,66 @@ internal sealed unsafe partial class X11Windows : IDisposable
         XFlush(_display);
     }
 
-    /// <summary>The window's size as the X server has it.</summary>
-    public (int Width, int Height) SizeOf(nuint window)
+    /// <summary>The first window whose title is <paramref name="title"/>; 0 when there is none.</summary>
+    public nuint Find(string title) => FindBelow(_display, XDefaultRootWindow(_display), title);
+
+    /// <summary>The red, green and blue the X server shows at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="window"/>.</summary>
+    public (byte R, byte G, byte B) PixelAt(nuint window, int x, int y)
+    {
+        var image = (XImage*)XGetImage(_display, window, x, y, 1, 1, ~0UL, ZPixmap);
+        if (image == null)
+        {
+            throw new InvalidOperationException("the window's pixel cannot be read");
+        }
+
+        try
+        {
+            byte* pixel = image->Data;
+            return (pixel[2], pixel[1], pixel[0]);
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
+    /// <summary>Lays a white window of our own over the whole of <paramref name="window"/>, past any window manager.</summary>
+    public void Cover(nuint window)
     {
         var attributes = stackalloc int[64];
         XGetWindowAttributes(_display, window, attributes);
-        return (attributes[2], attributes[3]);
+        nuint root = XDefaultRootWindow(_display);
+        XTranslateCoordinates(_display, window, root, 0, 0, out int x, out int y, out _);
+        int screen = XDefaultScreen(_display);
+        _cover = XCreateSimpleWindow(_display, root, x, y, (uint)attributes[2], (uint)attributes[3], 0, XBlackPixel(_display, screen), XWhitePixel(_display, screen));
+        var set = stackalloc byte[112];
+        new Span<byte>(set, 112).Clear();
+        *(int*)(set + 88) = 1;
+        XChangeWindowAttributes(_display, _cover, OverrideRedirect, set);
+        XMapRaised(_display, _cover);
+        XSync(_display, 0);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
-
-    private nuint FindBelow(nuint parent, string title)
+    /// <summary>Takes the covering window away; the X server then tells the window below to draw itself again.</summary>
+    public void Uncover()
     {
-        if (XQueryTree(_display, parent, out _, out _, out nuint* children, out uint count) == 0)
+        if (_cover != 0)
+        {
+            XDestroyWindow(_display, _cover);
+            XSync(_display, 0);
+            _cover = 0;
+        }
+    }
+
+    public void Dispose()
+    {
+        Uncover();
+        XCloseDisplay(_display);
+    }
+
+    private static nuint FindBelow(nint display, nuint parent, string title)
+    {
+        if (XQueryTree(display, parent, out _, out _, out nuint* children, out uint count) == 0)
         {
             return 0;
         }
@@ -112,7 +179,7 @@ internal sealed unsafe partial class X11Windows : IDisposable
         {
             for (uint i = 0; i < count; i++)
             {
-                if (XFetchName(_display, children[i], out nint name) != 0 && name != 0)
+                if (XFetchName(display, children[i], out nint name) != 0 && name != 0)
                 {
                     bool match = Marshal.PtrToStringUTF8(name) == title;
                     XFree(name);
@@ -122,7 +189,7 @@ internal sealed unsafe partial class X11Windows : IDisposable
                     }
                 }
 
-                var below = FindBelow(children[i], title);
+                var below = FindBelow(display, children[i], title);
                 if (below != 0)
                 {
                     return below;
@@ -167,6 +234,15 @@ internal sealed unsafe partial class X11Windows : IDisposable
     private static partial nuint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    private static partial nuint XBlackPixel(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial nuint XWhitePixel(nint display, int screen);
+
+    [LibraryImport(X11)]
     private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
 
     [LibraryImport(X11)]
@@ -179,10 +255,34 @@ internal sealed unsafe partial class X11Windows : IDisposable
     private static partial int XGetWindowAttributes(nint display, nuint window, int* attributes);
 
     [LibraryImport(X11)]
-    private static partial nint XGetImage(nint display, nuint window, int x, int y, uint width, uint height, ulong planes, int format);
+    private static partial int XTranslateCoordinates(nint display, nuint from, nuint to, int x, int y, out int toX, out int toY, out nuint child);
+
+    [LibraryImport(X11)]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
 
     [LibraryImport(X11)]
     private static partial int XDestroyImage(XImage* image);
+
+    [LibraryImport(X11)]
+    private static partial nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint border, nuint borderColor, nuint background);
+
+    [LibraryImport(X11)]
+    private static partial int XChangeWindowAttributes(nint display, nuint window, ulong mask, byte* attributes);
+
+    [LibraryImport(X11)]
+    private static partial int XMapRaised(nint display, nuint window);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyWindow(nint display, nuint window);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(nint display, int screen);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
@@ -195,7 +295,4 @@ internal sealed unsafe partial class X11Windows : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XMoveResizeWindow(nint display, nuint window, int x, int y, uint width, uint height);
-
-    [LibraryImport(X11)]
-    private static partial int XTranslateCoordinates(nint display, nuint source, nuint destination, int x, int y, out int destinationX, out int destinationY, out nuint child);
 }
