@@ -80,16 +80,11 @@ public static class DesktopProgram
                     // could go on on another.
                     server = starting.GetAwaiter().GetResult();
                 }
-                catch (DataFolderException ex)
+                catch (Exception ex) when (ex is DataFolderException or SqliteException or UnauthorizedAccessException)
                 {
                     app?.Dispose();
-                    Log.Error("Desktop: " + ex.Message);
-                    return ExitBadStart;
-                }
-                catch (Exception ex) when (ex is SqliteException or UnauthorizedAccessException)
-                {
-                    app?.Dispose();
-                    Log.Error(CannotWrite(Path.Combine(folders.PersistentData, "local-server.db"), "the stand-in server's database", ex));
+                    var cause = ex is DataFolderException { InnerException: { } inner } ? inner : ex;
+                    Log.Error(CannotWrite(Path.Combine(folders.PersistentData, "local-server.db"), "the stand-in server's database", cause));
                     return ExitBadStart;
                 }
             }
