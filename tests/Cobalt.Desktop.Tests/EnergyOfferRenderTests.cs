@@ -1,19 +1,13 @@
 using System.Numerics;
-using Cobalt.Client;
-using Cobalt.Client.Assets;
 using Cobalt.Client.Windows;
 using Cobalt.Game.Meta.Shop;
-using Cobalt.Platform;
-using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
-using Cobalt.TestKit;
 using Cobalt.TestKit.Windows;
 using Korrin.Base;
 
@@ -32,7 +26,7 @@ public sealed class EnergyOfferRenderTests(SmallRealWindowScope window) : IClass
     {
         var app = window.App;
         app.ResizeWindow(540, 960);
-        var host = StartFramework(app);
+        var host = ShippedFramework.Start(app);
         MakeBackdrop(host);
         app.Step(host);
         var plain = window.Capture(host, "energy-offer-0-lobby-backdrop");
@@ -65,19 +59,6 @@ public sealed class EnergyOfferRenderTests(SmallRealWindowScope window) : IClass
         app.Step(host);
     }
 
-    /// <summary>The client framework over the shipped resources, drawing into the real window.</summary>
-    private static AppHost StartFramework(RaylibApp app)
-    {
-        SingletonManager.Clear();
-        ClientTypes.Register();
-        var real = app.Backend;
-        var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = new ScriptedInput() });
-        host.Resources = PlatformComposition.CreateStore(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"), host.Dispatcher);
-        _ = AssetMgr.Instance;
-        _ = PanorRoot.Instance!;
-        host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());
-        return host;
-    }
 
     /// <summary>The lobby's backdrop on the windows' camera, below every window.</summary>
     private static void MakeBackdrop(AppHost host)

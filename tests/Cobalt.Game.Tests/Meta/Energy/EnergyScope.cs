@@ -1,13 +1,11 @@
-using Cobalt.Client.Boot;
 using Cobalt.Client.Time;
 using Cobalt.Client.Windows;
-using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.Meta.Energy;
+using Cobalt.Game.Tests.App;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Json;
-using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
 using Cobalt.TestKit.Client;
 
@@ -101,22 +99,6 @@ public sealed class EnergyScope : IDisposable
         info.SvrTimeStamp = unixSeconds;
         info.SvrDateTime = TimeHelper.Epoch.AddSeconds(unixSeconds);
         info.StartupOffset = (float)TimeSyncMgr.RunningTime();
-    }
-
-    /// <summary>The engine and the framework without the game's own states.</summary>
-    private sealed class EngineOnly : Behaviour
-    {
-        protected override void OnFirstFrame()
-        {
-            EngineBoot.InitCommon(true);
-            TweenRunner.Of(Owner.Host);
-            GLog.Initialize();
-            EngineBoot.InitFramework(true);
-        }
-
-        protected override void OnUpdate() => EngineBoot.Update();
-
-        protected override void OnLateUpdate() => EngineBoot.LateUpdate();
     }
 }
 
