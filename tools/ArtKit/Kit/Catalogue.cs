@@ -36,6 +36,7 @@ public static class Catalogue
         ("StarBox/UIStarBoxPopUp", "`ChestGold`/`Silver`/`Bronze` (+`Open`), `ChestLocked`"),
         ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`"),
         ("Task/UITaskPopUp", "icons `DynIcon/Task_<task id>` (an achievement shows `DynIcon/Task_<achievement id>`), `PanelRow`, `ProgressBg`/`ProgressFill`"),
+        ("Shop/UIEnergyAdPopUp", "`Shop/Sprites/EnergyOffer`; `PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`, `BtnClose`, `IconVideo`, `IconEnergy`, `DimMask` of `Common/Atlas/CommonUi`"),
         ("shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
         ("settings", "`BtnMusic`/`Off`, `BtnSound`/`Off`, `ToggleOn`/`Off`, `StarMarkOn`/`Off` for the rating stars"),
         ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
@@ -55,6 +56,7 @@ public static class Catalogue
         outputs.AddRange(MonsterKit.Outputs(kit));
         outputs.AddRange(EffectKit.Outputs(kit));
         outputs.AddRange(LobbyKit.Outputs(kit));
+        outputs.AddRange(ShopKit.Outputs(kit));
         outputs.AddRange(CardKit.Outputs(kit));
         outputs.AddRange(WidgetKit.Outputs(kit));
         outputs.AddRange(StarSceneKit.Outputs());
