@@ -1,0 +1,116 @@
+using System.Collections;
+using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Web;
+using Cobalt.Toolkit.Logging;
+
+namespace Cobalt.Toolkit.Net;
+
+/// <summary>
+/// Text requests one at a time, in the order queued, through the host's one HTTP client. A request gets 10 s for
+/// its reply; a failed or timed-out one reaches only its own failure callback and the queue goes on. Main thread only.
+/// </summary>
+public sealed class HttpUtil
+{
+    private const string Owner = "HttpUtil";
+
+    private static readonly HttpUtil shared = new();
+
+    private readonly Queue<BaseHttpRequest> queue = new();
+    private Behaviour? host;
+    private BaseHttpRequest? current;
+    private WebRequest? www;
+
+    private HttpUtil()
+    {
+    }
+
+    /// <summary>True while a request runs.</summary>
+    public static bool IsBusy => shared.current is not null;
+
+    /// <summary>Sets the component that runs the request routines.</summary>
+    public static void M_config(Behaviour component) => shared.host = component;
+
+    /// <summary>Queues the request; starts it at once when none runs.</summary>
+    public static void M_addTask(BaseHttpRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        shared.queue.Enqueue(request);
+        if (shared.current is null)
+        {
+            shared.Next();
+        }
+    }
+
+    /// <summary>Queues a form POST to <paramref name="url"/> with no fields.</summary>
+    public static void M_load(string url, Action<string>? success, Action<string>? fail) => M_addTask(new URLRequest(url, success, fail));
+
+    /// <summary>Drops the queue and the component so a test starts from none.</summary>
+    internal static void ResetForTests()
+    {
+        shared.www?.Dispose();
+        shared.www = null;
+        shared.current = null;
+        shared.queue.Clear();
+        shared.host = null;
+    }
+
+    private void Next()
+    {
+        while (true)
+        {
+            current?.M_dispose();
+            current = null;
+            if (queue.Count == 0)
+            {
+                return;
+            }
+
+            www?.Dispose();
+            www = null;
+            var request = queue.Dequeue();
+            current = request;
+            if (RequestRunner.Start(Owner, host, runner => Run(request, runner)))
+            {
+                return;
+            }
+
+            RequestRunner.Guard(Owner, () => request.M_loadFail(Owner + ": the request could not be started"));
+        }
+    }
+
+    private IEnumerator Run(BaseHttpRequest request, Behaviour runner)
+    {
+        var transport = WebTransport.Of(runner.Host);
+        var sent = RequestRunner.Guard<WebRequest?>(Owner, () => request.M_createWWW(transport), null);
+        if (sent is null)
+        {
+            RequestRunner.Guard(Owner, () => request.M_loadFail(Owner + ": the request could not be made"));
+            Next();
+            yield break;
+        }
+
+        www = sent;
+        bool timedOut = false;
+        foreach (bool expired in RequestRunner.Wait(sent, transport.Time, whileReceiving: false))
+        {
+            timedOut = expired;
+            if (!expired)
+            {
+                yield return null;
+            }
+        }
+
+        if (!timedOut && sent.Result == WebResult.Success)
+        {
+            string text = sent.Text;
+            Log.M_info("www response:" + text);
+            RequestRunner.Guard(Owner, () => request.M_loadSuccess(text));
+        }
+        else
+        {
+            RequestRunner.Guard(Owner, () => request.M_loadFail(RequestRunner.FailureText(sent, timedOut)));
+        }
+
+        Next();
+    }
+}
