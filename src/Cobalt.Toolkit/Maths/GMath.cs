@@ -7,6 +7,7 @@ public static class GMath
     /// <exception cref="ArgumentOutOfRangeException">min is above max, or max is <see cref="int.MaxValue"/> (the range past it is not a 32-bit range).</exception>
     public static int M_random(int min, int max)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
         if (max == int.MaxValue)
         {
             throw new ArgumentOutOfRangeException(nameof(max), max, "the largest 32-bit integer cannot be drawn");
