@@ -90,17 +90,10 @@ public sealed class HttpUtil
         }
 
         www = sent;
-        bool timedOut = false;
-        foreach (bool expired in RequestRunner.Wait(sent, transport.Time, whileReceiving: false))
-        {
-            timedOut = expired;
-            if (!expired)
-            {
-                yield return null;
-            }
-        }
+        var wait = new RequestRunner.Outcome();
+        yield return RequestRunner.Await(sent, transport.Time, whileReceiving: false, wait);
 
-        if (!timedOut && sent.Result == WebResult.Success)
+        if (!wait.TimedOut && sent.Result == WebResult.Success)
         {
             string text = sent.Text;
             Log.M_info("www response:" + text);
@@ -108,7 +101,7 @@ public sealed class HttpUtil
         }
         else
         {
-            RequestRunner.Guard(Owner, () => request.M_loadFail(RequestRunner.FailureText(sent, timedOut)));
+            RequestRunner.Guard(Owner, () => request.M_loadFail(RequestRunner.FailureText(sent, wait.TimedOut)));
         }
 
         Next();

@@ -117,23 +117,16 @@ public sealed class LoadUtil : Frame
             {
                 var sent = WebRequest.Get(url).Send(transport);
                 www = sent;
-                bool timedOut = false;
-                foreach (bool expired in RequestRunner.Wait(sent, transport.Time, whileReceiving: true))
-                {
-                    timedOut = expired;
-                    if (!expired)
-                    {
-                        yield return null;
-                    }
-                }
+                var wait = new RequestRunner.Outcome();
+                yield return RequestRunner.Await(sent, transport.Time, whileReceiving: true, wait);
 
-                if (!timedOut && sent.Result == WebResult.Success)
+                if (!wait.TimedOut && sent.Result == WebResult.Success)
                 {
                     RequestRunner.Guard(Owner, () => request.M_loadSuccess(sent));
                 }
                 else
                 {
-                    goOn = RequestRunner.Guard(Owner, () => request.M_loadFail(RequestRunner.FailureText(sent, timedOut)), false);
+                    goOn = RequestRunner.Guard(Owner, () => request.M_loadFail(RequestRunner.FailureText(sent, wait.TimedOut)), false);
                 }
             }
 

@@ -25,11 +25,17 @@ internal static class RequestRunner
         return runner.StartRoutine(routine(runner)) is not null;
     }
 
+    /// <summary>How a wait of <see cref="Await"/> ended.</summary>
+    public sealed class Outcome
+    {
+        public bool TimedOut { get; set; }
+    }
+
     /// <summary>
-    /// Waits a frame at a time until the request is done, aborting it once <see cref="Limit"/> passed since it started
-    /// (<paramref name="whileReceiving"/> false) or since its last data (true). Each step answers whether it timed out.
+    /// A nested routine that waits a frame at a time until the request is done, aborting it once <see cref="Limit"/>
+    /// passed since it started (<paramref name="whileReceiving"/> false) or since its last data (true).
     /// </summary>
-    public static IEnumerable<bool> Wait(WebTransfer request, TimeProvider time, bool whileReceiving)
+    public static IEnumerator Await(WebTransfer request, TimeProvider time, bool whileReceiving, Outcome outcome)
     {
         long since = time.GetTimestamp();
         long bytes = request.DownloadedBytes;
@@ -43,12 +49,12 @@ internal static class RequestRunner
 
             if (time.GetElapsedTime(since) >= Limit)
             {
+                outcome.TimedOut = true;
                 request.Abort();
-                yield return true;
                 yield break;
             }
 
-            yield return false;
+            yield return null;
         }
     }
 

@@ -11,11 +11,9 @@ namespace Cobalt.Toolkit.Timers;
 public sealed class Timer : IDisposable
 {
     private readonly ITimer platformTimer;
-    private readonly List<TimerEventHandler> timerHandlers = [];
-    private readonly List<CompleteEventHandler> completeHandlers = [];
+    private readonly HandlerList<TimerEventHandler> _timerEvent = new();
+    private readonly HandlerList<CompleteEventHandler> _completeEvent = new();
     private readonly bool limited;
-    private TimerEventHandler? _timerEvent;
-    private CompleteEventHandler? _completeEvent;
     private volatile bool running;
     private int currentCount;
 
@@ -40,36 +38,14 @@ public sealed class Timer : IDisposable
 
     public event TimerEventHandler timerEvent
     {
-        add
-        {
-            timerHandlers.Add(value);
-            _timerEvent += value;
-        }
-
-        remove
-        {
-            if (timerHandlers.Remove(value))
-            {
-                _timerEvent -= value;
-            }
-        }
+        add => _timerEvent.Add(value);
+        remove => _timerEvent.Remove(value);
     }
 
     public event CompleteEventHandler completeEvent
     {
-        add
-        {
-            completeHandlers.Add(value);
-            _completeEvent += value;
-        }
-
-        remove
-        {
-            if (completeHandlers.Remove(value))
-            {
-                _completeEvent -= value;
-            }
-        }
+        add => _completeEvent.Add(value);
+        remove => _completeEvent.Remove(value);
     }
 
     public int Delay { get; }
@@ -85,7 +61,7 @@ public sealed class Timer : IDisposable
     /// <summary>Starts ticking; refused with a log error while no tick handler is attached. A running timer keeps its rhythm.</summary>
     public void M_start()
     {
-        if (_timerEvent is null)
+        if (_timerEvent.Combined is null)
         {
             Log.M_error("_timerEvent is null!");
             return;
@@ -126,12 +102,12 @@ public sealed class Timer : IDisposable
 
     private void Tick()
     {
-        _timerEvent?.Invoke();
+        _timerEvent.Combined?.Invoke();
         int count = Interlocked.Increment(ref currentCount);
         if (limited && count >= RepeatCount)
         {
             M_stop();
-            _completeEvent?.Invoke();
+            _completeEvent.Combined?.Invoke();
         }
     }
 }
