@@ -15,61 +15,44 @@ public sealed class HttpUtil
 
     private static readonly HttpUtil shared = new();
 
-    private readonly Queue<BaseHttpRequest> queue = new();
-    private Behaviour? host;
-    private BaseHttpRequest? current;
-    private WebRequest? www;
+    private readonly RequestQueue<BaseHttpRequest> queue = new();
 
     private HttpUtil()
     {
     }
 
     /// <summary>True while a request runs.</summary>
-    public static bool IsBusy => shared.current is not null;
+    public static bool IsBusy => shared.queue.Current is not null;
 
     /// <summary>Sets the component that runs the request routines.</summary>
-    public static void M_config(Behaviour component) => shared.host = component;
+    public static void M_config(Behaviour component) => shared.queue.Host = component;
 
     /// <summary>Queues the request; starts it at once when none runs.</summary>
     public static void M_addTask(BaseHttpRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        shared.queue.Enqueue(request);
-        if (shared.current is null)
-        {
-            shared.Next();
-        }
+        shared.queue.Add(request, shared.Next);
     }
 
     /// <summary>Queues a form POST to <paramref name="url"/> with no fields.</summary>
     public static void M_load(string url, Action<string>? success, Action<string>? fail) => M_addTask(new URLRequest(url, success, fail));
 
     /// <summary>Drops the queue and the component so a test starts from none.</summary>
-    internal static void ResetForTests()
-    {
-        shared.www?.Dispose();
-        shared.www = null;
-        shared.current = null;
-        shared.queue.Clear();
-        shared.host = null;
-    }
+    internal static void ResetForTests() => shared.queue.Reset();
 
     private void Next()
     {
         while (true)
         {
-            current?.M_dispose();
-            current = null;
-            if (queue.Count == 0)
+            queue.Current?.M_dispose();
+            queue.Current = null;
+            if (!queue.TryTake(out var request))
             {
                 return;
             }
 
-            www?.Dispose();
-            www = null;
-            var request = queue.Dequeue();
-            current = request;
-            if (RequestRunner.Start(Owner, host, runner => Run(request, runner)))
+            queue.DropWww();
+            queue.Current = request;
+            if (RequestRunner.Start(Owner, queue.Host, runner => Run(request, runner)))
             {
                 return;
             }
@@ -89,7 +72,7 @@ public sealed class HttpUtil
             yield break;
         }
 
-        www = sent;
+        queue.Www = sent;
         var wait = new RequestRunner.Outcome();
         yield return RequestRunner.Await(sent, transport.Time, whileReceiving: false, wait);
 

@@ -18,10 +18,7 @@ public sealed class LoadUtil : Frame
 
     private static readonly LoadUtil shared = new();
 
-    private readonly Queue<BaseLoadRequest> queue = new();
-    private Behaviour? host;
-    private BaseLoadRequest? current;
-    private WebRequest? www;
+    private readonly RequestQueue<BaseLoadRequest> queue = new();
 
     private LoadUtil()
     {
@@ -32,23 +29,18 @@ public sealed class LoadUtil : Frame
     public static LoadUtil Instance => shared;
 
     /// <summary>True while a load request is worked on.</summary>
-    public static bool IsBusy => shared.current is not null;
+    public static bool IsBusy => shared.queue.Current is not null;
 
     /// <summary>Sets the period, in milliseconds, of the item progress reports.</summary>
     public void M_setInterval(int milliseconds) => deltaTime = milliseconds;
 
     /// <summary>Sets the component that runs the load routines.</summary>
-    public static void M_config(Behaviour component) => shared.host = component;
+    public static void M_config(Behaviour component) => shared.queue.Host = component;
 
     /// <summary>Queues the load request; starts it at once when none runs.</summary>
     public static void M_addTask(BaseLoadRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        shared.queue.Enqueue(request);
-        if (shared.current is null)
-        {
-            shared.Next();
-        }
+        shared.queue.Add(request, shared.Next);
     }
 
     /// <summary>Queues a one-address download of <paramref name="url"/>.</summary>
@@ -61,7 +53,7 @@ public sealed class LoadUtil : Frame
 
     public override void M_onTimeOutHandler()
     {
-        if (current is not null && www is not null)
+        if (queue.Current is { } current && queue.Www is { } www)
         {
             current.M_onItemProgress(www.DownloadProgress);
         }
@@ -70,11 +62,7 @@ public sealed class LoadUtil : Frame
     /// <summary>Drops the queue, the component and the period so a test starts from none.</summary>
     internal static void ResetForTests()
     {
-        shared.www?.Dispose();
-        shared.www = null;
-        shared.current = null;
-        shared.queue.Clear();
-        shared.host = null;
+        shared.queue.Reset();
         shared.update_active = false;
         shared.deltaTime = 0;
         shared.deltaTimeLeft = 0;
@@ -85,18 +73,17 @@ public sealed class LoadUtil : Frame
         while (true)
         {
             update_active = false;
-            current?.M_dispose();
-            current = null;
-            if (queue.Count == 0)
+            queue.Current?.M_dispose();
+            queue.Current = null;
+            if (!queue.TryTake(out var request))
             {
                 return;
             }
 
-            var request = queue.Dequeue();
-            current = request;
+            queue.Current = request;
             RequestRunner.Guard(Owner, request.M_start);
             update_active = true;
-            if (request.UrlCount > 0 && RequestRunner.Start(Owner, host, runner => Run(request, runner)))
+            if (request.UrlCount > 0 && RequestRunner.Start(Owner, queue.Host, runner => Run(request, runner)))
             {
                 return;
             }
@@ -116,7 +103,7 @@ public sealed class LoadUtil : Frame
             if (!RequestRunner.Guard(Owner, request.M_checkHasCache, false))
             {
                 var sent = WebRequest.Get(url).Send(transport);
-                www = sent;
+                queue.Www = sent;
                 var wait = new RequestRunner.Outcome();
                 yield return RequestRunner.Await(sent, transport.Time, whileReceiving: true, wait);
 
@@ -136,13 +123,11 @@ public sealed class LoadUtil : Frame
             }
 
             yield return null;
-            www?.Dispose();
-            www = null;
+            queue.DropWww();
         }
         while (RequestRunner.Guard(Owner, request.M_hasNext, false));
 
-        www?.Dispose();
-        www = null;
+        queue.DropWww();
         Next();
     }
 }
