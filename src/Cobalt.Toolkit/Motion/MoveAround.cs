@@ -49,7 +49,7 @@ public sealed class MoveAround : BaseMove, IFrameActivity
     private float xSign = 1f;
     private float ySign = 1f;
 
-    public bool NeedsFrames => flying;
+    public bool NeedsFrames => flying && IsActiveAndEnabled;
 
     /// <summary>The share of the flight flown, 0 to 1 (and past 1 at arrival).</summary>
     public float Progress => progress;
