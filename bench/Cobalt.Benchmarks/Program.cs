@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Cobalt.Benchmarks.Desktop;
 using Cobalt.Benchmarks.Rendering;
+using Cobalt.Benchmarks.Server;
 
 namespace Cobalt.Benchmarks;
 
@@ -17,6 +18,12 @@ public static class Program
         if (args is ["desktop-figures"])
         {
             DesktopFigures.Run();
+            return;
+        }
+
+        if (args is [ServerFigures.Verb])
+        {
+            ServerFigures.Run();
             return;
         }
 

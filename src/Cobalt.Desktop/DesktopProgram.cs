@@ -3,6 +3,7 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.LocalServer.Hosting;
+using Cobalt.Platform;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Raylib;
@@ -20,9 +21,8 @@ namespace Cobalt.Desktop;
 public static class DesktopProgram
 {
     /// <summary>Runs the game; the exit code is 0 after a normal close.</summary>
-    public static async Task<int> RunAsync(DesktopSettings settings)
+    public static async Task<int> RunAsync(DesktopSettings settings, AppFolders folders)
     {
-        var folders = AppFolders.Current;
         folders.EnsureCreated();
         LocalServerHost? server = null;
         try
@@ -36,6 +36,7 @@ public static class DesktopProgram
                     DatabasePath = Path.Combine(folders.PersistentData, "local-server.db"),
                     ConfigFolder = Path.Combine(folders.Resources, "Cfgs"),
                     Salt = settings.Salt,
+                    Log = new ServerLogBridge(),
                 }).ConfigureAwait(false);
                 gameServer = server.BaseUrl.GetLeftPart(UriPartial.Authority);
                 Log.Info("Desktop: the stand-in game server listens on " + gameServer);
@@ -47,7 +48,7 @@ public static class DesktopProgram
             }
 
             Configure(settings, gameServer, timeService);
-            return RunWindow(settings);
+            return RunWindow(settings, folders);
         }
         finally
         {
@@ -67,7 +68,7 @@ public static class DesktopProgram
         UserInfo.DefaultAvatarUrl = settings.AvatarBase;
     }
 
-    private static int RunWindow(DesktopSettings settings)
+    private static int RunWindow(DesktopSettings settings, AppFolders folders)
     {
         RaylibApp app;
         try
@@ -81,7 +82,7 @@ public static class DesktopProgram
         }
 
         using var window = app;
-        var host = new AppHost(app.Backend);
+        var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = folders });
 
         // The toolkit's reports go to the platform log; without a sink they would vanish.
         ToolkitLog.M_config(new ToolkitLogSink());

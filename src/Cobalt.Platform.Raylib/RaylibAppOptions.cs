@@ -25,5 +25,5 @@ public sealed record RaylibAppOptions
     /// <summary>Folder holding the default UI fonts; by default "Fonts" in the packaged assets.</summary>
     public string? FontFolder { get; init; }
 
-    internal string ResolveFontFolder() => FontFolder ?? Path.Combine(AppFolders.Current.PackagedAssets, "Fonts");
+    internal string ResolveFontFolder() => FontFolder ?? Path.Combine(AppFolders.DefaultPackagedAssets, "Fonts");
 }

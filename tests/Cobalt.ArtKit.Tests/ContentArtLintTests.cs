@@ -1,6 +1,6 @@
-using Cobalt.Platform.Resources;
+using Cobalt.Platform;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.ArtKit.Tests;
 
@@ -10,7 +10,7 @@ public sealed class ContentArtLintTests
     [Fact]
     public void Every_cell_kind_monster_skin_and_icon_the_shipped_tables_name_has_its_pictures()
     {
-        var problems = ContentArtLint.Problems(Path.Combine(RepoPaths.Resources, "Cfgs"), new ResourceStore(RepoPaths.Resources));
+        var problems = ContentArtLint.Problems(Path.Combine(RepoPaths.Resources, "Cfgs"), PlatformComposition.CreateStore(RepoPaths.Resources));
 
         Assert.True(problems.Count == 0, $"{problems.Count} pictures the tables name are missing (draw them in tools/ArtKit):\n" + string.Join("\n", problems));
     }
@@ -34,7 +34,7 @@ public sealed class ContentArtLintTests
             Table(empty, "Id", "");
         }
 
-        var problems = ContentArtLint.Problems(cfgs.Path, new ResourceStore(RepoPaths.Resources));
+        var problems = ContentArtLint.Problems(cfgs.Path, PlatformComposition.CreateStore(RepoPaths.Resources));
 
         Assert.Equal(
         [
@@ -69,7 +69,7 @@ public sealed class ContentArtLintTests
             File.Copy(part, root.Combine("Monster", "Parts", "4", Path.GetFileName(part)));
         }
 
-        var problems = ContentArtLint.Problems(root.Combine("Cfgs"), new ResourceStore(root.Path)).Where(p => p.StartsWith("MonsterCfg", StringComparison.Ordinal));
+        var problems = ContentArtLint.Problems(root.Combine("Cfgs"), PlatformComposition.CreateStore(root.Path)).Where(p => p.StartsWith("MonsterCfg", StringComparison.Ordinal));
 
         Assert.Equal(
         [

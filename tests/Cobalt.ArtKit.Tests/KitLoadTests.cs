@@ -1,7 +1,9 @@
 using Cobalt.ArtKit.Kit;
+using Cobalt.Platform;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources;
+using Cobalt.TestKit;
 
 namespace Cobalt.ArtKit.Tests;
 
@@ -12,12 +14,9 @@ public sealed class KitLoadTests
     public void Every_atlas_sprite_and_skeleton_of_the_kit_loads_with_nothing_left_out()
     {
         var outputs = Catalogue.Outputs(RepoPaths.Art, RepoPaths.KitFont);
-        var log = new RecordingSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
-        try
+        using (var log = new CapturingLogSink())
         {
-            var store = new ResourceStore(RepoPaths.Resources);
+            var store = PlatformComposition.CreateStore(RepoPaths.Resources);
             foreach (var output in outputs)
             {
                 switch (output)
@@ -40,13 +39,10 @@ public sealed class KitLoadTests
                         break;
                 }
             }
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
 
-        Assert.True(log.Lines.Count == 0, "loading logged:\n" + string.Join("\n", log.Lines));
+            var problems = log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Text).ToList();
+            Assert.True(problems.Count == 0, "loading logged:\n" + string.Join("\n", problems));
+        }
     }
 
     [Fact]
@@ -62,19 +58,4 @@ public sealed class KitLoadTests
         }
     }
 
-    private sealed class RecordingSink : ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string text)
-        {
-            if (level != LogLevel.Info)
-            {
-                lock (Lines)
-                {
-                    Lines.Add(text);
-                }
-            }
-        }
-    }
 }

@@ -1,7 +1,7 @@
 using Cobalt.ArtKit.Packing;
 using Cobalt.ArtKit.Rendering;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.ArtKit.Tests;
 

@@ -1,5 +1,5 @@
+using Cobalt.Platform;
 using Cobalt.Platform.Audio;
-using Cobalt.Platform.Resources;
 using Cobalt.SoundKit;
 using Cobalt.SoundKit.Output;
 using Cobalt.SoundKit.Sounds;
@@ -50,7 +50,7 @@ public sealed class SoundKitTests
     [Fact]
     public void Every_sound_loads_as_a_clip_of_the_length_it_was_made_and_is_neither_silent_nor_clipped()
     {
-        var store = new ResourceStore(SoundPaths.Resources);
+        var store = PlatformComposition.CreateStore(SoundPaths.Resources);
         foreach (var recipe in SoundCatalogue.All)
         {
             var clip = store.Load<AudioClip>(recipe.Path);

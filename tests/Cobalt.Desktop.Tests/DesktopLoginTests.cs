@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Cobalt.Platform.Raylib.Tests;
+using Cobalt.TestKit.Windows;
 using Microsoft.Data.Sqlite;
 using StbImageWriteSharp;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Cobalt.Platform.Raylib.Tests;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Windows;
 using StbImageWriteSharp;
 
 namespace Cobalt.Desktop.Tests;
@@ -52,15 +52,21 @@ public sealed partial class DesktopSmokeTests : IDisposable
     }
 
     /// <summary>Starts the program as a player would, on this test's fresh data folder, gathering what it writes.</summary>
-    private Process StartGame(List<string> output)
+    private Process StartGame(List<string> output, params string[] options)
     {
-        var game = Process.Start(new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Cobalt.Desktop.dll"), "--data-dir", _data.Path },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-        })!;
+        };
+        foreach (var option in options)
+        {
+            start.ArgumentList.Add(option);
+        }
+
+        var game = Process.Start(start)!;
         game.OutputDataReceived += (_, e) => Add(output, e.Data);
         game.ErrorDataReceived += (_, e) => Add(output, e.Data);
         game.BeginOutputReadLine();

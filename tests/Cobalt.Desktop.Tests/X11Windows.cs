@@ -22,12 +22,19 @@ internal sealed unsafe partial class X11Windows : IDisposable
     /// <summary>The first window below the root whose title is <paramref name="title"/>; 0 when there is none.</summary>
     public nuint Find(string title) => FindBelow(XDefaultRootWindow(_display), title);
 
-    /// <summary>The window's pixels as RGBA rows from the top, with its size.</summary>
+    /// <summary>
+    /// The window's pixels as RGBA rows from the top, with their size: the whole window, or of a window reaching past
+    /// the screen's right or bottom edge the part on screen (the server cannot read the rest).
+    /// </summary>
     public (byte[] Rgba, int Width, int Height) Capture(nuint window)
     {
         var attributes = stackalloc int[64];
         XGetWindowAttributes(_display, window, attributes);
-        int width = attributes[2], height = attributes[3];
+        var screen = stackalloc int[64];
+        var root = XDefaultRootWindow(_display);
+        XGetWindowAttributes(_display, root, screen);
+        XTranslateCoordinates(_display, window, root, 0, 0, out int left, out int top, out _);
+        int width = Math.Min(attributes[2], screen[2] - left), height = Math.Min(attributes[3], screen[3] - top);
         var image = (XImage*)XGetImage(_display, window, 0, 0, (uint)width, (uint)height, ~0UL, ZPixmap);
         if (image == null)
         {
@@ -75,6 +82,21 @@ internal sealed unsafe partial class X11Windows : IDisposable
         *(nuint*)(message + 56) = delete;
         XSendEvent(_display, window, 0, 0, message);
         XFlush(_display);
+    }
+
+    /// <summary>Moves the window to the screen's top-left corner at a new size, as a window manager would on a drag.</summary>
+    public void Resize(nuint window, int width, int height)
+    {
+        XMoveResizeWindow(_display, window, 0, 0, (uint)width, (uint)height);
+        XFlush(_display);
+    }
+
+    /// <summary>The window's size as the X server has it.</summary>
+    public (int Width, int Height) SizeOf(nuint window)
+    {
+        var attributes = stackalloc int[64];
+        XGetWindowAttributes(_display, window, attributes);
+        return (attributes[2], attributes[3]);
     }
 
     public void Dispose() => XCloseDisplay(_display);
@@ -170,4 +192,10 @@ internal sealed unsafe partial class X11Windows : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFlush(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XMoveResizeWindow(nint display, nuint window, int x, int y, uint width, uint height);
+
+    [LibraryImport(X11)]
+    private static partial int XTranslateCoordinates(nint display, nuint source, nuint destination, int x, int y, out int destinationX, out int destinationY, out nuint child);
 }

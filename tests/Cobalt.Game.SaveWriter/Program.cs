@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cobalt.Game.App.Data;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
 
 // Saves level progress and energy for one player in a loop, numbering each round, until it is killed. The crash
@@ -9,7 +10,7 @@ if (args.Length != 1)
     return 2;
 }
 
-AppFolders.Current = new AppFolders(args[0], Path.Combine(args[0], "assets"));
+_ = new AppHost { Folders = new AppFolders(args[0], Path.Combine(args[0], "assets")) };
 var data = DataMgr.Instance!;
 data.Me.PlayerId = 1;
 

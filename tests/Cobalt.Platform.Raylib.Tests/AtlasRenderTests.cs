@@ -1,13 +1,14 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>Pictures sharing atlas pages must look as they would on textures of their own.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class AtlasRenderTests(WindowFixture window)
+public sealed class AtlasRenderTests(RealWindowScope window)
 {
     private static readonly Color Magenta = new(1, 0, 1);
 

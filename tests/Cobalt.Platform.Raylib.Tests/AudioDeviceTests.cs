@@ -1,7 +1,7 @@
 using Cobalt.Platform.Audio;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Raylib.Audio;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Raylib.Tests;
 

@@ -3,13 +3,14 @@ using Cobalt.Platform.Hosting;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit.Windows;
 using static Raylib_cs.Raylib;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>Real X pointer events, through the window's input, the scaler and the event system, to a button.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class ButtonClickTests(WindowFixture window)
+public sealed class ButtonClickTests(RealWindowScope window)
 {
     // Frames given to the X server and the window's event queue to hand an event over; no wall-clock waits.
     private const int FrameBudget = 60;
@@ -23,7 +24,7 @@ public sealed class ButtonClickTests(WindowFixture window)
     public void A_click_at_a_buttons_screen_position_reaches_the_button(int offsetX, int offsetY, int expectedClicks)
     {
         // The button is 300 × 120 canvas units: 225 × 90 screen pixels, so up to 112 across and 45 up from its centre.
-        var scene = new TemplateScene(window, "Button");
+        var scene = new TemplateWindowScope(window, "Button");
         var button = scene.Get<UiButton>("Ok");
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -50,7 +51,7 @@ public sealed class ButtonClickTests(WindowFixture window)
     [DisplayFact]
     public void A_press_and_release_between_two_frames_clicks_once()
     {
-        var scene = new TemplateScene(window, "Button");
+        var scene = new TemplateWindowScope(window, "Button");
         var button = scene.Get<UiButton>("Ok");
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);

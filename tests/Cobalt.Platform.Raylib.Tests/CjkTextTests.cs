@@ -4,13 +4,15 @@ using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>Chinese, Japanese and Korean text with Latin beside it, at every size and while the window is resized.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class CjkTextTests(WindowFixture window)
+public sealed class CjkTextTests(RealWindowScope window)
 {
     // Chinese, Japanese kana, then Latin from the primary face; two lines, to fit at 128 px.
     private static readonly string[] Sample = ["你好界", "あ日Ag"];
@@ -100,7 +102,7 @@ public sealed class CjkTextTests(WindowFixture window)
     [DisplayFact]
     public void A_character_no_font_has_is_drawn_as_a_box_with_one_log_line()
     {
-        using var log = new Testing.CapturingLogSink();
+        using var log = new CapturingLogSink();
         var topLeft = new Vector2(40, 600);
         float width = window.App.Painter.MeasureWidth(null, false, 48, "\uE123");
         for (int i = 0; i < 2; i++)

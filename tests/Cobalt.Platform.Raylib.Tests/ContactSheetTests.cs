@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
@@ -10,7 +11,7 @@ namespace Cobalt.Platform.Raylib.Tests;
 /// The pages are written as contact-sheet-NN.png beside the other screenshots.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ContactSheetTests(WindowFixture window)
+public sealed class ContactSheetTests(RealWindowScope window)
 {
     private const float Gap = 6, LabelSize = 10, MaxWidth = 520, MaxHeight = 200;
     private static readonly Color Night = Color.FromBytes(0x28, 0x1E, 0x46);
@@ -19,7 +20,7 @@ public sealed class ContactSheetTests(WindowFixture window)
     public void Every_kit_sprite_draws_on_the_contact_sheet_with_visible_pixels()
     {
         var resources = Path.Combine(FindRepoRoot(), "assets", "Resources");
-        var store = new ResourceStore(resources);
+        var store = PlatformComposition.CreateStore(resources);
         var sprites = KitSprites(store, resources);
         Assert.NotEmpty(sprites);
 
@@ -65,7 +66,7 @@ public sealed class ContactSheetTests(WindowFixture window)
         // The window is the 720 × 1280 reference at three quarters.
         const float s = 0.75f;
         int width = window.App.Backend.Window.Width, height = window.App.Backend.Window.Height;
-        var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
+        var store = PlatformComposition.CreateStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
         var grid = store.Load<SpriteAtlas>("Star/Grid/GridSpriteAtlas")!;
         var ui = store.Load<SpriteAtlas>("Star/Atlas/StarUi")!;
         var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
@@ -150,7 +151,7 @@ public sealed class ContactSheetTests(WindowFixture window)
     {
         const float s = 0.75f;
         int width = window.App.Backend.Window.Width, height = window.App.Backend.Window.Height;
-        var store = new ResourceStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
+        var store = PlatformComposition.CreateStore(Path.Combine(FindRepoRoot(), "assets", "Resources"));
         var common = store.Load<SpriteAtlas>("Common/Atlas/CommonUi")!;
         var lobby = store.Load<SpriteAtlas>("Lobby/Atlas/LobbyUi")!;
         var panel = new Rect(30, 200, width - 60, 560);

@@ -1,10 +1,11 @@
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Drawing;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class DisplaySizeTests(WindowFixture window)
+public sealed class DisplaySizeTests(RealWindowScope window)
 {
     [DisplayFact]
     public void The_real_window_reports_the_screen_it_is_on_and_itself_as_the_safe_area()

@@ -7,13 +7,14 @@ using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>An input field being edited in the real window, on a canvas of one unit per pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class InputCaretRenderTests(WindowFixture window)
+public sealed class InputCaretRenderTests(RealWindowScope window)
 {
     [DisplayFact]
     public void The_caret_stands_right_after_the_typed_text_and_the_selection_covers_it()

@@ -1,9 +1,10 @@
 using Cobalt.Platform.Input;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class KeyCodeTests(WindowFixture window)
+public sealed class KeyCodeTests(RealWindowScope window)
 {
     [DisplayTheory]
     [InlineData(0xFFC2ul, Key.F5)]

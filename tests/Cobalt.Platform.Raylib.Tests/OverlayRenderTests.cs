@@ -1,13 +1,14 @@
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.UI.Overlay;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>Overlay labels in the real 540 × 960 window; overlay rectangles count from the top-left, frames from the bottom-left.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class OverlayRenderTests(WindowFixture window)
+public sealed class OverlayRenderTests(RealWindowScope window)
 {
     [DisplayFact]
     public void Labels_ink_inside_their_pixel_rectangles_from_the_top_left_and_a_long_one_stays_inside_its_own()

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class RenderTests(WindowFixture window)
+public sealed class RenderTests(RealWindowScope window)
 {
     private static readonly Color Background = Color.Black;
 

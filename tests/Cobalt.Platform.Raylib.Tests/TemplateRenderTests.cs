@@ -1,7 +1,8 @@
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.UI.Graphics;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
@@ -10,7 +11,7 @@ namespace Cobalt.Platform.Raylib.Tests;
 /// reference to the 540 × 960 window, so every canvas unit below is three quarters of a screen pixel.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class TemplateRenderTests(WindowFixture window)
+public sealed class TemplateRenderTests(RealWindowScope window)
 {
     private static readonly Color Background = Color.Black;
 
@@ -20,7 +21,7 @@ public sealed class TemplateRenderTests(WindowFixture window)
     [DisplayFact]
     public void An_image_fills_its_rectangle_only_and_a_mask_clips_its_child_to_the_mask()
     {
-        var scene = new TemplateScene(window, "Images");
+        var scene = new TemplateWindowScope(window, "Images");
         var frame = window.Capture(scene.Host, "template-images");
 
         // Red: canvas (100, 100) 200 × 100, screen (75, 75)-(225, 150).
@@ -50,7 +51,7 @@ public sealed class TemplateRenderTests(WindowFixture window)
     public void Canvases_draw_by_sorting_order_not_by_their_place_in_the_template()
     {
         // Front (order 10) comes first in the file, Back (order -5) second; a nested canvas in Back overrides to 20.
-        var scene = new TemplateScene(window, "Layers");
+        var scene = new TemplateWindowScope(window, "Layers");
         var frame = window.Capture(scene.Host, "template-layers");
 
         AssertColor(Color.Blue, frame.At(120, 350), where: "blue alone");
@@ -67,7 +68,7 @@ public sealed class TemplateRenderTests(WindowFixture window)
     public void Sliced_borders_keep_their_size_however_the_image_is_stretched(string name, int x0, int y0, int x1, int y1)
     {
         // The sprite's 8-texel border at 50 texels per unit is 16 canvas units: 12 screen pixels.
-        var scene = new TemplateScene(window, "Sliced");
+        var scene = new TemplateWindowScope(window, "Sliced");
         var frame = window.Capture(scene.Host, "template-sliced");
         int midX = (x0 + x1) / 2, midY = (y0 + y1) / 2;
 
@@ -90,7 +91,7 @@ public sealed class TemplateRenderTests(WindowFixture window)
     [InlineData(1f)]
     public void Filled_images_show_their_fill_amount(float amount)
     {
-        var scene = new TemplateScene(window, "Filled");
+        var scene = new TemplateWindowScope(window, "Filled");
         foreach (var image in scene.Root.GetComponentsInChildren<UiImage>())
         {
             image.FillAmount = amount;
@@ -129,7 +130,7 @@ public sealed class TemplateRenderTests(WindowFixture window)
     public void Text_inks_inside_its_rectangle_at_its_alignment_and_nowhere_else(TextAlignment alignment, bool bold, bool fontAsset)
     {
         // A font asset has no bold face of its own: its bold is drawn thicker.
-        var scene = new TemplateScene(window, "Label");
+        var scene = new TemplateWindowScope(window, "Label");
         var text = scene.Get<UiText>("Text");
         text.Alignment = alignment;
         text.Bold = bold;

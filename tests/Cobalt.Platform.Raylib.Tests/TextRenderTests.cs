@@ -1,13 +1,14 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
-using Cobalt.Platform.Testing;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class TextRenderTests(WindowFixture window)
+public sealed class TextRenderTests(RealWindowScope window)
 {
     private const string Sample = "$1.00 ¥ 你好";
 

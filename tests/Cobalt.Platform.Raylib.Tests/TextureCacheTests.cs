@@ -1,11 +1,12 @@
 using Cobalt.Platform.Raylib.Rendering;
 using Cobalt.Platform.Resources;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>GPU copies of textures released off the render thread.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class TextureCacheTests(WindowFixture window)
+public sealed class TextureCacheTests(RealWindowScope window)
 {
     [DisplayTheory]
     [InlineData(true)]

@@ -7,13 +7,14 @@ using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
-using static Cobalt.Platform.Raylib.Tests.Pixels;
+using Cobalt.TestKit.Windows;
+using static Cobalt.TestKit.Windows.Pixels;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 /// <summary>A skeletal figure on an overlay canvas without a scaler, so one canvas unit is one screen pixel.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class UiSkeletonRenderTests(WindowFixture window)
+public sealed class UiSkeletonRenderTests(RealWindowScope window)
 {
     [DisplayFact]
     public void A_ui_skeleton_draws_inside_its_mask_faded_by_its_group_between_the_images_before_and_after_it()

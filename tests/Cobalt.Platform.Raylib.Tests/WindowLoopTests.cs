@@ -6,15 +6,16 @@ using Cobalt.Platform.Input;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Platform.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed partial class WindowLoopTests(WindowFixture window)
+public sealed partial class WindowLoopTests(RealWindowScope window)
 {
     private const int SigTerm = 15;
 
@@ -29,7 +30,7 @@ public sealed partial class WindowLoopTests(WindowFixture window)
         {
             if (Host.Clock.FrameCount == 2)
             {
-                StoredSettings.Current.SetInt("coins", 42);
+                Host.Settings.SetInt("coins", 42);
                 Assert.Equal(0, Kill(Environment.ProcessId, SigTerm));
             }
         }
@@ -52,8 +53,7 @@ public sealed partial class WindowLoopTests(WindowFixture window)
     public void SIGTERM_ends_the_loop_through_the_quit_step_which_saves_the_stored_settings()
     {
         using var folder = new TempDirectory();
-        StoredSettings.Current = new StoredSettings(folder.Path);
-        var host = new AppHost(window.App.Backend);
+        var host = new AppHost(window.App.Backend) { Settings = new StoredSettings(folder.Path) };
         var probe = new SceneObject("probe", host).AddComponent<StopBySignal>();
 
         window.App.Run(host);

@@ -2,10 +2,10 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Cobalt.Benchmarks.Korrin;
 using Cobalt.Client.Assets;
-using Cobalt.Platform.Resources;
+using Cobalt.Platform;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Benchmarks.Client;
 
@@ -22,7 +22,6 @@ public class AssetCacheBenchmark
     private const string Small = "Bench/Small";
 
     private BenchFolders _folders = null!;
-    private ResourceStore _previousStore = null!;
     private HeadlessHost _host = null!;
     private AssetMgr _assets = null!;
     private ObjectTemplate _window = null!;
@@ -32,15 +31,14 @@ public class AssetCacheBenchmark
     public void Setup()
     {
         _folders = new BenchFolders();
-        _host = new HeadlessHost();
+        _host = _folders.Host;
         var resources = Path.Combine(_folders.Root, "Resources", "Bench");
         Directory.CreateDirectory(resources);
         AtomicFile.WriteAllText(Path.Combine(resources, "Window.template.json"), WindowJson(200));
         AtomicFile.WriteAllText(Path.Combine(resources, "Small.template.json"), WindowJson(1));
-        _previousStore = ResourceStore.Current;
-        ResourceStore.Current = new ResourceStore(Path.Combine(_folders.Root, "Resources"), runInBackground: work => work());
+        _host.Resources = PlatformComposition.CreateStore(Path.Combine(_folders.Root, "Resources"), _host.Dispatcher, work => work());
         _assets = AssetMgr.Instance!;
-        _window = ResourceStore.Current.Load<ObjectTemplate>(Window) ?? throw new InvalidOperationException("the window template did not load");
+        _window = _host.Resources.Load<ObjectTemplate>(Window) ?? throw new InvalidOperationException("the window template did not load");
         _assets.Unload(_assets.LoadInstantiateAsset(Window) ?? throw new InvalidOperationException("the window asset did not load"));
 
         for (int i = 0; i < Parked; i++)
@@ -58,7 +56,6 @@ public class AssetCacheBenchmark
     public void Cleanup()
     {
         _folders.Dispose();
-        ResourceStore.Current = _previousStore;
     }
 
     [Benchmark(Baseline = true, Description = "200-node window: load, give back (cached)")]

@@ -5,7 +5,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Http;
 using Korrin.Schedule;
 
@@ -42,7 +42,7 @@ public class DownloadBenchmark
         new Random(7).NextBytes(body);
         _server = new LoopbackFileServer(body);
         _folders = new BenchFolders();
-        _host = new HeadlessHost();
+        _host = _folders.Host;
         ScheduleMgr.FrameTime = () => _host.Clock.DeltaTime;
         _host.AddFrameHook(FramePhase.Update, () =>
         {

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Benchmarks.Platform;
 

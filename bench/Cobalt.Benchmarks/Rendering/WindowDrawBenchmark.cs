@@ -37,14 +37,14 @@ public class WindowDrawBenchmark
             TargetFps = 0,
             VSync = false,
             Audio = false,
-            FontFolder = WindowScene.FontFolder(),
+            FontFolder = BenchWindowScope.FontFolder(),
         });
-        _texture = WindowScene.CheckerTexture();
+        _texture = BenchWindowScope.CheckerTexture();
         _host = Build(new AppHost(_app.Backend), textured: true);
         _buildOnly = Build(new AppHost(new PlatformBackend { Window = _app.Backend.Window, Text = _app.Backend.Text }), textured: true);
         _untextured = Build(new AppHost(_app.Backend), textured: false);
         _empty = new AppHost(_app.Backend);
-        var fading = WindowScene.Build(new AppHost(_app.Backend), _texture, textured: true);
+        var fading = BenchWindowScope.Build(new AppHost(_app.Backend), _texture, textured: true);
         foreach (var label in fading.Labels)
         {
             label.TweenColor(label.Color.WithAlpha(0f), 2f).SetLoops(-1, TweenLoop.Yoyo);
@@ -85,5 +85,5 @@ public class WindowDrawBenchmark
     [Benchmark]
     public void FadingLabelsFrame() => _app.Step(_fading);
 
-    private AppHost Build(AppHost host, bool textured) => WindowScene.Build(host, _texture, textured).Host;
+    private AppHost Build(AppHost host, bool textured) => BenchWindowScope.Build(host, _texture, textured).Host;
 }

@@ -24,9 +24,9 @@ internal static class WindowFigures
     public static void Run()
     {
         var lines = new List<string>();
-        using (var texture = WindowScene.CheckerTexture())
+        using (var texture = BenchWindowScope.CheckerTexture())
         {
-            var app = RaylibApp.Open(new RaylibAppOptions { Title = "Cobalt window figures", Width = Width, Height = Height, Audio = false, FontFolder = WindowScene.FontFolder() });
+            var app = RaylibApp.Open(new RaylibAppOptions { Title = "Cobalt window figures", Width = Width, Height = Height, Audio = false, FontFolder = BenchWindowScope.FontFolder() });
             try
             {
                 Ours(app, texture, lines);
@@ -44,18 +44,18 @@ internal static class WindowFigures
     private static void Ours(RaylibApp app, Texture texture, List<string> lines)
     {
         // A first still run lets the runtime finish compiling the loop; only the second is counted.
-        RunLoop(app, WindowScene.Build(new AppHost(app.Backend), texture, textured: true).Host, TimeSpan.FromSeconds(3));
-        var rest = WindowScene.Build(new AppHost(app.Backend), texture, textured: true);
+        RunLoop(app, BenchWindowScope.Build(new AppHost(app.Backend), texture, textured: true).Host, TimeSpan.FromSeconds(3));
+        var rest = BenchWindowScope.Build(new AppHost(app.Backend), texture, textured: true);
         var (cpu, frames) = RunLoop(app, rest.Host, Span);
         lines.Add(Row("process with the window open, its loop not running, 10 s", Asleep(), 0));
         lines.Add(Row("ours: CPU at rest over 10 s", cpu, frames));
 
-        var busy = WindowScene.Build(new AppHost(app.Backend), texture, textured: true);
+        var busy = BenchWindowScope.Build(new AppHost(app.Backend), texture, textured: true);
         busy.Backgrounds[0].TweenColor(Color.Red, 1f).SetLoops(-1, TweenLoop.Yoyo);
         (cpu, frames) = RunLoop(app, busy.Host, Span);
         lines.Add(Row("ours: CPU while one tween runs, 10 s", cpu, frames));
 
-        var scene = WindowScene.Build(new AppHost(app.Backend), texture, textured: true);
+        var scene = BenchWindowScope.Build(new AppHost(app.Backend), texture, textured: true);
         for (int i = 0; i < 10; i++)
         {
             app.Step(scene.Host);

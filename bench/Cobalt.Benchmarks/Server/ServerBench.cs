@@ -11,7 +11,9 @@ namespace Cobalt.Benchmarks.Server;
 
 /// <summary>
 /// The stand-in server on a real 127.0.0.1 port with a small table set of its own, next to a bare ASP.NET Core
-/// endpoint that only answers "{}", and the signed requests a game client sends to them.
+/// endpoint that only answers "{}" and a floor endpoint on the same host that reads the same level report and
+/// commits one SQLite transaction of as many row writes as the server's report does; and the signed requests a game
+/// client sends to them.
 /// </summary>
 internal sealed class ServerBench : IAsyncDisposable
 {
@@ -21,11 +23,21 @@ internal sealed class ServerBench : IAsyncDisposable
     private LocalServerHost _server = null!;
     private WebApplication _bare = null!;
     private string _bareUrl = "";
+    private string _floorUrl = "";
     private string _token = "";
     private int _player;
     private int _report;
+    private int _spend;
+    private FloorStore _floor = null!;
 
+    /// <summary>The guest the login benchmark logs in again and again.</summary>
     public string GuestId { get; } = "bench-guest-0123456789abcdefghijkl";
+
+    /// <summary>The guest whose reports and spends are sent; its token is never ended by a login.</summary>
+    public string PlayerGuestId { get; } = "bench-player-0123456789abcdefghijk";
+
+    /// <summary>Rows one applied level report writes, counted once at start; the floor writes as many.</summary>
+    public int RowWritesPerReport { get; private set; }
 
     public static async Task<ServerBench> StartAsync()
     {
@@ -38,20 +50,20 @@ internal sealed class ServerBench : IAsyncDisposable
     public Task<int> Login() => Send("/monster/account/login", new LoginReq { device_id = GuestId, name = "Guest_1" }, null);
 
     /// <summary>One won level report, each one new so that every call is applied rather than answered from memory.</summary>
-    public Task<int> LevelComplete()
+    public Task<int> LevelComplete() =>
+        Send("/monster/stage/international/complete", Report(Interlocked.Increment(ref _report)), _token);
+
+    /// <summary>One spend of a coin, each one new (its "scenes" counts up) so that no two are the same bytes.</summary>
+    public Task<int> Spend() =>
+        Send("/monster/stage/stage_consume", new SyncConsumeReq { player_id = _player, props = [new PlayerSourceInfo(1, 1)], scenes = Interlocked.Increment(ref _spend) }, _token);
+
+    /// <summary>The floor: the same report's JSON read and one transaction of the same number of row writes.</summary>
+    public async Task<int> Floor()
     {
-        int n = Interlocked.Increment(ref _report);
-        var report = new LvEndReq
-        {
-            player_id = _player,
-            stage_id = 10001,
-            star_level = 3,
-            is_success = 1,
-            // One crush per decimal digit of n: every report differs, and none grows with n.
-            operate_data = [.. n.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                .Select(d => new OneCrushData { color_data = [new CrushData { color_id = 1 + ((d - '0') % 5), color_num = 1 + (d - '0') }] })],
-        };
-        return Send("/monster/stage/international/complete", report, _token);
+        string body = Wrap(Report(Interlocked.Increment(ref _report)), DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        using var content = new StringContent(body, Encoding.UTF8, "application/json");
+        using var response = await _http.PostAsync(_floorUrl, content);
+        return (await response.Content.ReadAsByteArrayAsync()).Length;
     }
 
     /// <summary>The same kind of POST to an endpoint that does nothing but answer "{}".</summary>
@@ -65,6 +77,7 @@ internal sealed class ServerBench : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _server.DisposeAsync();
+        _floor.Dispose();
         await _bare.StopAsync();
         await _bare.DisposeAsync();
         _http.Dispose();
@@ -81,15 +94,17 @@ internal sealed class ServerBench : IAsyncDisposable
     {
         string cfgs = Path.Combine(_root, "Cfgs");
         AtomicFile.WriteAllText(Path.Combine(cfgs, "LevelCfg.json"),
-            """{"_entryList":[{"Id":10001,"FirstAward":["1#100"],"RepeatAward":["1#10","3#1"]},{"Id":10002,"FirstAward":["1#100"],"RepeatAward":["1#10"]}]}""");
+            """{"_entryList":[{"Id":10001,"GenGridCfg":["101#30","102#30","103#30","104#30","105#30"],"FirstAward":["1#100"],"RepeatAward":["1#10","3#1"]},{"Id":10002,"GenGridCfg":["101#30"],"FirstAward":["1#100"],"RepeatAward":["1#10"]}]}""");
+        // Coins enough for every spend a run sends.
         AtomicFile.WriteAllText(Path.Combine(cfgs, "PropCfg.json"),
-            """{"_entryList":[{"Id":1,"InitNum":500},{"Id":2,"InitNum":50},{"Id":3,"InitNum":0},{"Id":5,"InitNum":0},{"Id":6,"InitNum":0}]}""");
+            """{"_entryList":[{"Id":1,"InitNum":2000000000},{"Id":2,"InitNum":50},{"Id":3,"InitNum":0},{"Id":5,"InitNum":0},{"Id":6,"InitNum":0}]}""");
+        RowWritesPerReport = CountRowWrites(cfgs, Report(1));
         _server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             DatabasePath = Path.Combine(_root, "server.db"),
             ConfigFolder = cfgs,
             Salt = Salt,
-            Log = new QuietSink(),
+            Log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
         });
 
         var builder = WebApplication.CreateSlimBuilder();
@@ -97,13 +112,55 @@ internal sealed class ServerBench : IAsyncDisposable
         builder.Logging.ClearProviders();
         _bare = builder.Build();
         _bare.MapPost("/bare", () => Results.Text("{}", "application/json"));
+        _floor = FloorStore.Open(Path.Combine(_root, "floor.db"), RowWritesPerReport);
+        _bare.MapPost("/floor", (HttpContext context) => _floor.Handle(context));
         await _bare.StartAsync();
         _bareUrl = _bare.Urls.First() + "/bare";
+        _floorUrl = _bare.Urls.First() + "/floor";
 
-        string reply = await SendText("/monster/account/login", new LoginReq { device_id = GuestId, name = "Guest_1" }, null);
+        await SendText("/monster/account/login", new LoginReq { device_id = GuestId, name = "Guest_1" }, null);
+        string reply = await SendText("/monster/account/login", new LoginReq { device_id = PlayerGuestId, name = "Guest_2" }, null);
         using var doc = System.Text.Json.JsonDocument.Parse(reply);
         _player = doc.RootElement.GetProperty("data").GetProperty("player_id").GetInt32();
         _token = doc.RootElement.GetProperty("data").GetProperty("login_token").GetString()!;
+    }
+
+    // Applies one report through the server's own rules on a file of its own and counts the rows it writes,
+    // the kept reply included.
+    private static int CountRowWrites(string cfgs, LvEndReq report)
+    {
+        var world = new Cobalt.LocalServer.Game.GameWorld(
+            Cobalt.LocalServer.Config.GameTables.Load(cfgs, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance), TimeProvider.System, new Random(1));
+        string file = Path.Combine(Path.GetDirectoryName(cfgs)!, "count.db");
+        using var db = Cobalt.LocalServer.Storage.GameDatabase.Open(file);
+        return db.RunNow(tx =>
+        {
+            var login = new Cobalt.LocalServer.Game.AccountService(world).Login(tx, new LoginReq { device_id = "count-guest-0123456789abcdefghijk" });
+            long player = login.data.player_id;
+            var levels = new Cobalt.LocalServer.Game.LevelService(world);
+            levels.Complete(tx, player, report);
+            long before = Cobalt.LocalServer.Storage.Sql.Long(tx, "SELECT total_changes()", 0);
+            levels.Complete(tx, player, report);
+            Cobalt.LocalServer.Game.Replays.Keep(tx, player, "count", world.Now, "{}");
+            return (int)(Cobalt.LocalServer.Storage.Sql.Long(tx, "SELECT total_changes()", 0) - before);
+        });
+    }
+
+    private LvEndReq Report(int n) => new()
+    {
+        player_id = _player,
+        stage_id = 10001,
+        star_level = 3,
+        is_success = 1,
+        // One crush per decimal digit of n: every report differs, and none grows with n.
+        operate_data = [.. n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            .Select(d => new OneCrushData { color_data = [new CrushData { color_id = 1 + ((d - '0') % 5), color_num = 1 + (d - '0') }] })],
+    };
+
+    private static string Wrap(object record, long stamp)
+    {
+        string json = System.Text.Json.JsonSerializer.Serialize(record, record.GetType(), Wire.Options);
+        return "{\"timestamp\":" + stamp + ",\"package\":\"bench\"," + json[1..];
     }
 
     private async Task<int> Send(string path, object record, string? token) => (await SendText(path, record, token)).Length;
@@ -111,8 +168,7 @@ internal sealed class ServerBench : IAsyncDisposable
     private async Task<string> SendText(string path, object record, string? token)
     {
         long stamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        string json = System.Text.Json.JsonSerializer.Serialize(record, record.GetType(), Wire.Options);
-        string body = "{\"timestamp\":" + stamp + ",\"package\":\"bench\"," + json[1..];
+        string body = Wrap(record, stamp);
         using var request = new HttpRequestMessage(HttpMethod.Post, _server.GameServerUrl + path)
         {
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
@@ -131,12 +187,5 @@ internal sealed class ServerBench : IAsyncDisposable
         }
 
         return text;
-    }
-
-    private sealed class QuietSink : Cobalt.Platform.Logging.ILogSink
-    {
-        public void Write(Cobalt.Platform.Logging.LogLevel level, string text)
-        {
-        }
     }
 }

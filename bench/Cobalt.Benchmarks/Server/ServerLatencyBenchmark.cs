@@ -26,6 +26,12 @@ public class ServerLatencyBenchmark
     [Benchmark]
     public Task<int> LevelComplete() => _bench.LevelComplete();
 
+    [Benchmark]
+    public Task<int> Spend() => _bench.Spend();
+
+    [Benchmark]
+    public Task<int> Floor() => _bench.Floor();
+
     [Benchmark(Baseline = true)]
     public Task<int> Bare() => _bench.Bare();
 

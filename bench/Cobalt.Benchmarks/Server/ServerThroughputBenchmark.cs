@@ -27,6 +27,12 @@ public class ServerThroughputBenchmark
     [Benchmark(OperationsPerInvoke = Clients)]
     public Task LevelComplete() => Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => _bench.LevelComplete()));
 
+    [Benchmark(OperationsPerInvoke = Clients)]
+    public Task Spend() => Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => _bench.Spend()));
+
+    [Benchmark(OperationsPerInvoke = Clients)]
+    public Task Floor() => Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => _bench.Floor()));
+
     [Benchmark(Baseline = true, OperationsPerInvoke = Clients)]
     public Task Bare() => Task.WhenAll(Enumerable.Range(0, Clients).Select(_ => _bench.Bare()));
 

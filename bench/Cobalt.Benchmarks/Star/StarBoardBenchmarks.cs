@@ -5,6 +5,7 @@ using Cobalt.Game.Star.Desk;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Model;
 using Cobalt.Game.Star.Sim;
+using Cobalt.TestKit.Star;
 
 namespace Cobalt.Benchmarks.Star;
 
@@ -14,11 +15,13 @@ public class StarBoardBenchmarks
 {
     private const int TapsPerIteration = 40;
 
-    private readonly GridCfg _grids = StarBenchTables.Grids();
-    private readonly LevelCfg _levels = StarBenchTables.Levels();
-    private readonly MonsterCfg _monsters = StarBenchTables.Monsters();
+    // The tests' tables with one level of every plain colour, and the bench's own skill and bombs.
+    private readonly GridCfg _grids = StarTables.Grids();
+    private readonly LevelCfg _levels = StarTables.Levels(StarTables.Level(10001, "101#1", "102#1", "103#1", "104#1", "105#1"));
+    private readonly MonsterCfg _monsters = StarTables.Monsters();
     private readonly MonsterSkillCfg _skills = StarBenchTables.Skills();
     private readonly GenBombCfg _bombs = StarBenchTables.Bombs();
+
     private readonly List<Point> _filled = new(100);
     private StarDeskRules _rules = null!;
     private int _seed;

@@ -9,6 +9,7 @@ using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Model;
 using Cobalt.Platform.Json;
+using Cobalt.TestKit.Star;
 using Korrin.Base;
 
 namespace Cobalt.Benchmarks.Star;
@@ -45,18 +46,18 @@ public class StarDumpBenchmarks
     private static StarData RunningLevel(int kinds, IStarLvDumpStore store)
     {
         int[] ids = [101, 102, 103, 104, 105, 121, 122, 123, 124, 125];
-        var grids = StarBenchTables.Table<GridCfg>(
+        var grids = StarTables.Table<GridCfg>(
         [
             .. ids.Select(id => new GridCfgEntry { Id = id, Color = id % 10, Hp = id > 120 ? 2 : 1, Next = id > 120 ? [(id - 20).ToString(System.Globalization.CultureInfo.InvariantCulture)] : [] }),
             new GridCfgEntry { Id = 1301, Hp = 1 },
         ]);
-        var levels = StarBenchTables.Table<LevelCfg>(new LevelCfgEntry
+        var levels = StarTables.Table<LevelCfg>(new LevelCfgEntry
         {
             Id = 10001, Name = "bench", MonsterId = 7, MonsterSkillId = 70,
             GenGridCfg = [.. ids.Take(kinds).Select(id => id + "#1000")],
         });
         var maker = new StarLvMaker { Random = new Random(3), WinLevel = static () => 1 };
-        maker.Init(levels, grids, StarBenchTables.Monsters(), StarBenchTables.Skills());
+        maker.Init(levels, grids, StarTables.Monsters(), StarBenchTables.Skills());
         var data = new StarData { LogCrushes = false, PlayMode = StarGameMode.Normal, DumpStore = store };
         data.Setup(maker, StarBenchTables.Bombs());
         data.LoadLv(10001, StarLvBufferType.None);

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Events;

@@ -1,8 +1,8 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Buttons;
 using Cobalt.Platform.Audio;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Storage;
 using Korrin.Base;
 using Korrin.Schedule;
 
@@ -85,7 +85,7 @@ public sealed class AudioMgr : Singleton<AudioMgr>, IScheduleHandler
         }
 
         _clipCache = new ZelkObjDictionary<string, AudioAsset>(10);
-        var settings = StoredSettings.Current;
+        var settings = AppHost.Running.Settings;
         foreach (var channel in Channels)
         {
             if (settings.HasKey(channel.ToString()))
@@ -208,7 +208,7 @@ public sealed class AudioMgr : Singleton<AudioMgr>, IScheduleHandler
     {
         volume = volume <= 0f || float.IsNaN(volume) ? 0f : Math.Min(volume, 1f);
         _worker?.SetChannelVolume(channel, volume);
-        var settings = StoredSettings.Current;
+        var settings = AppHost.Running.Settings;
         if (IsChannel(channel))
         {
             // NOTE: while closed only the volume to restore changes; the current one reads 0 until OpenAll.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cobalt.Client.Windows;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Events;
@@ -11,7 +12,7 @@ namespace Cobalt.Client.Buttons;
 /// sound on a chosen trigger, and a release near where the press began is a click, sent as the action key of its
 /// object's name to its view or window, or raised as <see cref="onClick"/> when the automatic action is off.
 /// </summary>
-public sealed partial class UIButton : UIComponent, IPointerDownListener, IPointerUpListener, IPointerClickListener, IPointerEnterListener, IPointerExitListener, ISelectListener
+public sealed partial class UIButton : UIComponent, IPointerDownListener, IPointerUpListener, IPointerClickListener, IPointerEnterListener, IPointerExitListener, ISelectListener, IFrameActivity
 {
     public const string ConfigFilename = UIButtonCfg.ConfigFilename;
 
@@ -50,6 +51,9 @@ public sealed partial class UIButton : UIComponent, IPointerDownListener, IPoint
     public UiEvent onClick { get; private set; } = new();
 
     public PressPhase Phase => _pressPhase;
+
+    /// <summary>True while the scale moves along the press or release curve; a button held or at rest needs no frames.</summary>
+    public bool NeedsFrames => _pressPhase is PressPhase.Positive or PressPhase.Negative && ActiveCurve() != null;
 
     /// <summary>The button's state; setting a different one animates the change.</summary>
     public State state

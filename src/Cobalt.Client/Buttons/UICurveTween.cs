@@ -1,10 +1,11 @@
 using System.Numerics;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Scenes;
 
 namespace Cobalt.Client.Buttons;
 
 /// <summary>Plays the buttons' "Normal" press curve (or its own) on its object's scale when asked.</summary>
-public sealed class UICurveTween : Behaviour
+public sealed class UICurveTween : Behaviour, IFrameActivity
 {
     public const string ConfigFilename = UIButtonCfg.ConfigFilename;
 
@@ -20,6 +21,9 @@ public sealed class UICurveTween : Behaviour
     private bool _isPlaying;
 
     public bool IsPlaying => _isPlaying;
+
+    /// <summary>True while the curve plays on the scale.</summary>
+    public bool NeedsFrames => _isPlaying && Curve != null && _transform != null;
 
     /// <summary>Starts the curve from its beginning.</summary>
     public void Play()

@@ -1,7 +1,7 @@
 using System.Text;
 using Cobalt.Platform.Device;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
-using Cobalt.Platform.Storage;
 using Korrin.Base;
 using Korrin.Res;
 
@@ -109,7 +109,7 @@ public sealed class LocalizeMgr : Singleton<LocalizeMgr>
 
     private void StoreAndNotify()
     {
-        StoredSettings.Current.SetString(GameLanguageKey, CurrentLanguage.ToString());
+        AppHost.Running.Settings.SetString(GameLanguageKey, CurrentLanguage.ToString());
         foreach (var callback in _languageChanged.ToArray())
         {
             callback();

@@ -1,4 +1,5 @@
 using Cobalt.Platform.Device;
+using Cobalt.Platform.Hosting;
 using Korrin.Base;
 
 namespace Cobalt.Client.Native;
@@ -9,8 +10,8 @@ public sealed class NativeMgr : Singleton<NativeMgr>
     // Stays empty: nothing in the game copies to the clipboard through the bridge.
     private ClipboardBridge? _clipboard;
 
-    /// <summary>The device services asked; the running program's by default.</summary>
-    public static Func<DeviceServices> Device { get; set; } = static () => DeviceServices.Current;
+    /// <summary>The device services asked; the running host's by default.</summary>
+    public static Func<DeviceServices> Device { get; set; } = static () => DeviceServices.Of(AppHost.Running);
 
     public override bool Initialize() => true;
 

@@ -1,9 +1,10 @@
 using Cobalt.Client.Windows;
+using Cobalt.Platform.Hosting;
 
 namespace Cobalt.Client.Widgets;
 
 /// <summary>A one-shot count-down that starts when its window becomes visible and fires once per appearance.</summary>
-public sealed class UITimer : UIComponent
+public sealed class UITimer : UIComponent, IFrameActivity
 {
     /// <summary>Called once when the count-down runs out.</summary>
     public Action? onTimer;
@@ -17,6 +18,9 @@ public sealed class UITimer : UIComponent
     public bool IsRunning => _running;
 
     public float Elapsed => _elapsed;
+
+    /// <summary>True while the count-down runs.</summary>
+    public bool NeedsFrames => _running;
 
     public override void OnAppear() => _running = true;
 

@@ -190,7 +190,7 @@ public sealed class PanorRoot : Singleton<PanorRoot>
         }
     }
 
-    /// <summary>The per-frame pass: removes closed windows, then sorts and refreshes when asked.</summary>
+    /// <summary>The per-frame pass: removes closed windows, matches the others to a resized screen, then sorts and refreshes when asked.</summary>
     public void CustomUpdate()
     {
         if (_forms == null)
@@ -215,6 +215,11 @@ public sealed class PanorRoot : Singleton<PanorRoot>
             form.OnRemove();
             _forms.RemoveAt(i);
             _needSort = true;
+        }
+
+        for (int i = 0; i < _forms.Count; i++)
+        {
+            _forms[i].FollowScreen();
         }
 
         if (_needSort)

@@ -57,6 +57,7 @@ public sealed class UIWnd : UIViewLink, IComparable<UIWnd>, IComparable
     private int _frameCount;
     private bool _isInitialized;
     private ZelkObjList<UIComponent>? _components = new();
+    private Vector2 _matchedScreen;
 
     /// <summary>The window's asset path, set by its logic half.</summary>
     public string FormPath { get; set; } = "";
@@ -100,6 +101,8 @@ public sealed class UIWnd : UIViewLink, IComparable<UIWnd>, IComparable
     /// <summary>Opens with a camera (camera canvas) or none (overlay canvas).</summary>
     public void Open(Camera? camera, int sequence, int order, bool reopen)
     {
+        // A window kept closed in a cache may come back to a screen of another shape.
+        FollowScreen();
         if (_canvas != null)
         {
             _canvas.WorldCamera = camera;
@@ -287,15 +290,28 @@ public sealed class UIWnd : UIViewLink, IComparable<UIWnd>, IComparable
     /// <summary>Fits the scaler to the screen: match height on a screen wider than the reference, width otherwise (swapped for a background).</summary>
     public void MatchScreen()
     {
+        var screen = UIUtility.ScreenSize(Host);
+        _matchedScreen = screen;
         if (!EnableAutoAdaptScreen || _canvasScaler == null || _canvasScaler.ScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
             return;
         }
 
         _canvasScaler.ReferenceResolution = ReferenceResolution;
-        var screen = UIUtility.ScreenSize(Host);
         bool wider = screen.X / ReferenceResolution.X > screen.Y / ReferenceResolution.Y;
         _canvasScaler.MatchWidthOrHeight = wider != IsFullScreenBG ? 1f : 0f;
+    }
+
+    /// <summary>
+    /// Runs <see cref="MatchScreen"/> again when the screen's size is not the one last matched, so the match follows
+    /// a window resized from portrait to landscape and back. The UI root calls it for every open window each frame.
+    /// </summary>
+    public void FollowScreen()
+    {
+        if (_canvas != null && UIUtility.ScreenSize(Host) != _matchedScreen)
+        {
+            MatchScreen();
+        }
     }
 
     /// <summary>Collects the widgets and initialises them with this window; once.</summary>

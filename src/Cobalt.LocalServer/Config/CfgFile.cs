@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Cobalt.Platform.Logging;
+using Microsoft.Extensions.Logging;
 
 namespace Cobalt.LocalServer.Config;
 
@@ -12,12 +12,12 @@ internal static class CfgFile
     };
 
     /// <summary>The rows of the table, or null (with one log line) when the file is missing or unreadable.</summary>
-    public static CfgTable<TRow>? Load<TRow>(string folder, string typeName, Func<TRow, object?> key, ILogSink log)
+    public static CfgTable<TRow>? Load<TRow>(string folder, string typeName, Func<TRow, object?> key, ILogger log, string without = "its endpoints refuse")
     {
         string path = Path.Combine(folder, typeName + ".json");
         if (!File.Exists(path))
         {
-            log.Write(LogLevel.Warning, $"[server] table {typeName} missing at {path}; its endpoints refuse");
+            log.LogWarning("[server] table {Table} missing at {Path}; {Without}", typeName, path, without);
             return null;
         }
 
@@ -53,7 +53,7 @@ internal static class CfgFile
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            log.Write(LogLevel.Warning, $"[server] table {typeName} unreadable at {path} ({e.Message}); its endpoints refuse");
+            log.LogWarning("[server] table {Table} unreadable at {Path} ({Reason}); {Without}", typeName, path, e.Message, without);
             return null;
         }
     }

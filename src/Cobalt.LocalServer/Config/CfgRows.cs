@@ -51,9 +51,22 @@ public sealed class GlobalCfgEntry
     public string[]? Value { get; set; }
 }
 
+public sealed class GridCfgEntry
+{
+    public int Id { get; set; }
+
+    public int Hp { get; set; }
+
+    public int AddStarCnt { get; set; }
+
+    public int StarJudge { get; set; }
+}
+
 public sealed class LevelCfgEntry
 {
     public int Id { get; set; }
+
+    public string[]? GenGridCfg { get; set; }
 
     public string[]? FirstAward { get; set; }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Cobalt.Platform.Logging;
+using Microsoft.Extensions.Logging;
 
 namespace Cobalt.LocalServer.Config;
 
@@ -17,6 +17,7 @@ public sealed class GameTables
     private readonly Dictionary<int, TaskCfgEntry> _tasks = [];
     private readonly Dictionary<(int Color, int Level), AttCfgEntry> _att = [];
     private readonly Dictionary<(int Color, int Level), MagicCfgEntry> _magic = [];
+    private readonly Dictionary<int, LevelBounds> _bounds = [];
 
     private GameTables()
     {
@@ -31,6 +32,8 @@ public sealed class GameTables
     public CfgTable<ExchangeCfgEntry>? Exchange { get; private set; }
 
     public CfgTable<GlobalCfgEntry>? Global { get; private set; }
+
+    public CfgTable<GridCfgEntry>? Grid { get; private set; }
 
     public CfgTable<LevelCfgEntry>? Level { get; private set; }
 
@@ -47,7 +50,7 @@ public sealed class GameTables
     public CfgTable<TreasureCfgEntry>? Treasure { get; private set; }
 
     /// <summary>Reads every table the server uses from <paramref name="folder"/>; each missing one is logged once.</summary>
-    public static GameTables Load(string folder, ILogSink log)
+    public static GameTables Load(string folder, ILogger log)
     {
         var t = new GameTables
         {
@@ -56,6 +59,7 @@ public sealed class GameTables
             Award = CfgFile.Load<AwardCfgEntry>(folder, "AwardCfg", r => r.Id, log),
             Exchange = CfgFile.Load<ExchangeCfgEntry>(folder, "ExchangeCfg", r => r.ExchangeId, log),
             Global = CfgFile.Load<GlobalCfgEntry>(folder, "GlobalCfg", r => r.Name, log),
+            Grid = CfgFile.Load<GridCfgEntry>(folder, "GridCfg", r => r.Id, log, "level reports are bounded by one hit and one star level a cell"),
             Level = CfgFile.Load<LevelCfgEntry>(folder, "LevelCfg", r => r.Id, log),
             Magic = CfgFile.Load<MagicCfgEntry>(folder, "MagicCfg", r => r.Id, log),
             Prop = CfgFile.Load<PropCfgEntry>(folder, "PropCfg", r => r.Id, log),
@@ -69,6 +73,9 @@ public sealed class GameTables
     }
 
     public LevelCfgEntry? LevelById(int id) => _levels.GetValueOrDefault(id);
+
+    /// <summary>What one play of a level can give at most, or null for an unknown level.</summary>
+    public LevelBounds? BoundsOf(int id) => _bounds.GetValueOrDefault(id);
 
     /// <summary>Position of a level in table order, or -1.</summary>
     public int LevelIndex(int id) => _levelIndex.TryGetValue(id, out int i) ? i : -1;
@@ -106,6 +113,11 @@ public sealed class GameTables
                 _levels[Level.Rows[i].Id] = Level.Rows[i];
                 _levelIndex[Level.Rows[i].Id] = i;
             }
+        }
+
+        foreach (var row in Level?.Rows ?? [])
+        {
+            _bounds[row.Id] = LevelBounds.Of(row, Grid);
         }
 
         foreach (var row in Award?.Rows ?? [])

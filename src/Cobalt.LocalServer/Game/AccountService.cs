@@ -99,16 +99,18 @@ public sealed class AccountService(GameWorld world)
         };
     }
 
-    /// <summary>The player a token belongs to, or a <c>NotLoggedIn</c> refusal.</summary>
-    public long PlayerOf(SqliteTransaction tx, string? token)
+    /// <summary>The stored form of a token (worked out before any transaction), or null for no usable token.</summary>
+    public static string? TokenDigest(string? token) => string.IsNullOrEmpty(token) || token.Length > 256 ? null : Secrets.Digest(token);
+
+    /// <summary>The player whose token has <paramref name="digest"/>, or a <c>NotLoggedIn</c> refusal.</summary>
+    public long PlayerOfDigest(SqliteTransaction tx, string? digest)
     {
-        if (string.IsNullOrEmpty(token) || token.Length > 256)
+        if (digest is null)
         {
             throw new Refusal(ReplyCode.NotLoggedIn, "log in first");
         }
 
-        long player = Sql.Long(tx, "SELECT player_id FROM tokens WHERE token_hash=$h AND expires_at>$now", -1,
-            ("$h", Secrets.Digest(token)), ("$now", world.Now));
+        long player = Sql.Long(tx, "SELECT player_id FROM tokens WHERE token_hash=$h AND expires_at>$now", -1, ("$h", digest), ("$now", world.Now));
         return player < 0 ? throw new Refusal(ReplyCode.NotLoggedIn, "the token is unknown or has expired") : player;
     }
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Cobalt.LocalServer.Config;
 using Cobalt.LocalServer.Protocol;
 using Cobalt.LocalServer.Storage;
 using Microsoft.Data.Sqlite;
@@ -7,34 +7,30 @@ namespace Cobalt.LocalServer.Game;
 
 /// <summary>
 /// The level-complete report: stars only grow, the next stage opens, first and repeat awards, star points, score,
-/// colour magic and the play counters, all in the caller's one transaction. A report seen again within
-/// <see cref="ReplayWindow"/> (the client resends after a lost reply) is answered with the first reply and not applied.
+/// colour magic and the play counters, all in the caller's one transaction. Every count the report claims is first
+/// held against what the level's tables can give (<see cref="LevelBounds"/>); the endpoint answers a resent report
+/// with its first reply (<see cref="Replays"/>).
 /// </summary>
 public sealed class LevelService(GameWorld world)
 {
     /// <summary>How long a report is remembered: longer than the client's resends and the signature's time window.</summary>
-    public static readonly TimeSpan ReplayWindow = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan ReplayWindow = Replays.Window;
 
-    private const int MaxCrushes = 10_000;
-    private const int MaxCount = 100_000;
     private const int ScorePerCell = 10;
     private const int ScorePerStar = 100;
+    private const int MaxStars = 3;
 
-    /// <summary>Applies one report; <paramref name="digest"/> names it regardless of its time stamp.</summary>
-    public NetRsp Complete(SqliteTransaction tx, long player, LvEndReq req, string digest)
+    /// <summary>Applies one report that passed <see cref="Check"/>.</summary>
+    public NetRsp Complete(SqliteTransaction tx, long player, LvEndReq req)
     {
-        long now = world.Now;
-        string? seen = Sql.Text(tx, "SELECT reply FROM reports WHERE player_id=$p AND digest=$d AND accepted_at>=$since",
-            ("$p", player), ("$d", digest), ("$since", now - (long)ReplayWindow.TotalSeconds));
-        if (seen is not null)
-        {
-            return new RawReply(seen);
-        }
-
         var levels = GameWorld.Need(world.Tables.Level, "LevelCfg");
-        Check(req);
         var level = world.Tables.LevelById(req.stage_id) ?? throw new Refusal(ReplyCode.NotFound, "no such stage");
-        int next = (int)Sql.Long(tx, "SELECT next_stage_id FROM players WHERE id=$p", 0, ("$p", player));
+        var (next, old, total) = Sql.Rows(tx, """
+            SELECT next_stage_id,
+                COALESCE((SELECT stars FROM stages WHERE player_id=$p AND stage_id=$s), -1),
+                COALESCE((SELECT num FROM props WHERE player_id=$p AND prop_id=$t), 0)
+            FROM players WHERE id=$p
+            """, r => (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2)), ("$p", player), ("$s", req.stage_id), ("$t", PropIds.TotalScore)).FirstOrDefault((0, -1L, 0L));
         int nextIndex = world.Tables.LevelIndex(next);
         int index = world.Tables.LevelIndex(req.stage_id);
         if (nextIndex >= 0 && index > nextIndex)
@@ -57,26 +53,30 @@ public sealed class LevelService(GameWorld world)
             }
         }
 
-        PlayerStore.Count(tx, player, day, PlayCounter.LevelsPlayed, 1);
-        PlayerStore.Count(tx, player, day, PlayCounter.Crushes, req.operate_data?.Count ?? 0);
-        PlayerStore.Count(tx, player, day, PlayCounter.CellsCrushed, cells);
-        PlayerStore.Count(tx, player, day, PlayCounter.BombsMade, (long)req.bar_bomb_total + req.spherical_bomb_total + req.cross_bomb_total);
-        PlayerStore.Count(tx, player, day, PlayCounter.PropsUsed, (long)req.reset_props_total + req.hammer_props_total + req.color_props_total);
+        bool won = req.is_success != 0;
+        int stars = Math.Min(MaxStars, req.star_level);
+        var counts = new List<(PlayCounter, long)>
+        {
+            (PlayCounter.LevelsPlayed, 1),
+            (PlayCounter.Crushes, req.operate_data?.Count ?? 0),
+            (PlayCounter.CellsCrushed, cells),
+            (PlayCounter.BombsMade, (long)req.bar_bomb_total + req.spherical_bomb_total + req.cross_bomb_total),
+            (PlayCounter.PropsUsed, (long)req.reset_props_total + req.hammer_props_total + req.color_props_total),
+            (PlayCounter.LevelsWon, won ? 1 : 0),
+            (PlayCounter.StarsWon, won ? stars : 0),
+        };
         for (int color = 1; color <= ColorService.ColorCount; color++)
         {
-            PlayerStore.Count(tx, player, day, PlayCounter.Color1Crushed + color - 1, byColor[color]);
+            counts.Add((PlayCounter.Color1Crushed + color - 1, byColor[color]));
         }
 
+        PlayerStore.Count(tx, player, day, counts);
         var data = new LvEndRspData { last_unfull_stage_id = req.stage_id };
-        if (req.is_success != 0)
+        if (won)
         {
-            int stars = Math.Min(3, req.star_level);
-            long old = Sql.Long(tx, "SELECT stars FROM stages WHERE player_id=$p AND stage_id=$s", -1, ("$p", player), ("$s", req.stage_id));
             bool first = old < 0;
             Sql.Exec(tx, "INSERT INTO stages(player_id, stage_id, stars) VALUES($p,$s,$n) ON CONFLICT(player_id, stage_id) DO UPDATE SET stars=MAX(stars,$n)",
                 ("$p", player), ("$s", req.stage_id), ("$n", stars));
-            PlayerStore.Count(tx, player, day, PlayCounter.LevelsWon, 1);
-            PlayerStore.Count(tx, player, day, PlayCounter.StarsWon, stars);
 
             int score = checked((int)Math.Min(int.MaxValue, (cells * ScorePerCell) + ((long)stars * ScorePerStar)));
             var reward = AwardText.Read(first ? level.FirstAward : level.RepeatAward, world.Random);
@@ -84,7 +84,7 @@ public sealed class LevelService(GameWorld world)
             {
                 new(PropIds.StarPoints, req.star_level),
                 // NOTE: the 32-bit total stops at its top instead of refusing every later win; ranks sum 64-bit days.
-                new(PropIds.TotalScore, (int)Math.Min(score, int.MaxValue - (long)PlayerStore.Prop(tx, player, PropIds.TotalScore))),
+                new(PropIds.TotalScore, (int)Math.Min(score, int.MaxValue - total)),
             };
             Sql.Exec(tx, "INSERT INTO scores(player_id, day, score) VALUES($p,$d,$s) ON CONFLICT(player_id, day) DO UPDATE SET score=score+$s",
                 ("$p", player), ("$d", day), ("$s", score));
@@ -104,31 +104,77 @@ public sealed class LevelService(GameWorld world)
         }
 
         new RandTaskService(world).Observe(tx, player);
-        int cash = PlayerStore.Prop(tx, player, PropIds.Cash);
+        var props = PlayerStore.Props(tx, player);
+        int cash = props.FirstOrDefault(p => p.prop_id == PropIds.Cash)?.prop_num ?? 0;
         data.cash_total = cash;
         data.cash_progress = PlayerStore.CashProgress(world, cash);
-        var reply = new LvEndRsp { data = data, player_source_data = PlayerStore.Props(tx, player) };
-        Sql.Exec(tx, "DELETE FROM reports WHERE player_id=$p AND accepted_at<$since", ("$p", player), ("$since", now - (long)ReplayWindow.TotalSeconds));
-        Sql.Exec(tx, "INSERT OR REPLACE INTO reports(player_id, digest, accepted_at, reply) VALUES($p,$d,$now,$r)",
-            ("$p", player), ("$d", digest), ("$now", now), ("$r", JsonSerializer.Serialize(reply, Wire.Options)));
-        return reply;
+        return new LvEndRsp { data = data, player_source_data = props };
     }
 
-    private static void Check(LvEndReq req)
+    /// <summary>
+    /// Refuses, before any transaction, a report whose counts no play of its level could reach: negative counts,
+    /// empty entries, more than the board in one crush, more hits, bombs, prop uses or star levels than the level's
+    /// cells allow. The score is the server's own, from the counted cells, so it stays within the level too.
+    /// </summary>
+    public void Check(LvEndReq req)
     {
-        int[] totals = [req.star_level, req.bar_bomb_total, req.spherical_bomb_total, req.cross_bomb_total,
-            req.reset_props_total, req.hammer_props_total, req.color_props_total];
-        if (totals.Any(v => v is < 0 or > MaxCount) || (req.operate_data?.Count ?? 0) > MaxCrushes)
+        GameWorld.Need(world.Tables.Level, "LevelCfg");
+        var bounds = world.Tables.BoundsOf(req.stage_id) ?? throw new Refusal(ReplyCode.NotFound, "no such stage");
+        var crushes = req.operate_data ?? [];
+        long hits = 0;
+        foreach (var crush in crushes)
         {
-            throw new Refusal(ReplyCode.BadRequest, "a count is out of range");
+            if (crush is null || (crush.color_data ?? []).Any(c => c is null))
+            {
+                throw new Refusal(ReplyCode.BadRequest, "a crush entry is empty");
+            }
+
+            long inCrush = 0;
+            foreach (var c in crush.color_data ?? [])
+            {
+                if (c.color_num < 0)
+                {
+                    throw new Refusal(ReplyCode.BadRequest, "a crush count is negative");
+                }
+
+                inCrush += c.color_num;
+            }
+
+            if (inCrush > LevelBounds.CellsPerCrush)
+            {
+                throw new Refusal(ReplyCode.BadRequest, "a crush hits more cells than the board holds");
+            }
+
+            hits += inCrush;
         }
 
-        foreach (var crush in req.operate_data ?? [])
+        long n = crushes.Count;
+        int[] counts = [req.star_level, req.bar_bomb_total, req.spherical_bomb_total, req.cross_bomb_total,
+            req.reset_props_total, req.hammer_props_total, req.color_props_total];
+        if (counts.Any(v => v < 0))
         {
-            if ((crush.color_data?.Count ?? 0) > 16 || (crush.color_data ?? []).Any(c => c.color_num is < 0 or > MaxCount))
-            {
-                throw new Refusal(ReplyCode.BadRequest, "a crush is out of range");
-            }
+            throw new Refusal(ReplyCode.BadRequest, "a count is negative");
+        }
+
+        long most = bounds.HitsWith(n);
+        if (n > most || hits > most)
+        {
+            throw new Refusal(ReplyCode.BadRequest, "more hits than the level's cells can take");
+        }
+
+        if ((long)req.bar_bomb_total + req.spherical_bomb_total + req.cross_bomb_total > n)
+        {
+            throw new Refusal(ReplyCode.BadRequest, "more bombs than crushes");
+        }
+
+        if (req.reset_props_total > most || req.hammer_props_total > most || req.color_props_total > most)
+        {
+            throw new Refusal(ReplyCode.BadRequest, "more prop uses than the level's cells allow");
+        }
+
+        if (req.star_level > bounds.StarLevelsWith(n))
+        {
+            throw new Refusal(ReplyCode.BadRequest, "more star levels than the level's cells hold");
         }
     }
 

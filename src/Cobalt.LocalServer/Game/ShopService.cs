@@ -10,15 +10,20 @@ public sealed class ShopService(GameWorld world)
     /// <summary>Videos paid per server day when the global table names no "RVRewardDailyMax".</summary>
     public const int DefaultVideosPerDay = 30;
 
-    /// <summary>Takes every listed prop out of the player's list at once, or nothing when any would fall below zero.</summary>
-    public SourceRsp Consume(SqliteTransaction tx, long player, SyncConsumeReq req)
+    /// <summary>Refuses a spend that lists nothing, too much, an empty entry or a count that is not positive.</summary>
+    public static void Check(SyncConsumeReq req)
     {
-        if (req.props is not { Count: > 0 and <= 64 } || req.props.Any(p => p.prop_num <= 0))
+        if (req.props is not { Count: > 0 and <= 64 } || req.props.Any(p => p is null || p.prop_num <= 0))
         {
             throw new Refusal(ReplyCode.BadRequest, "props must list positive counts");
         }
+    }
 
-        PlayerStore.Add(tx, player, req.props.Select(p => new PlayerSourceInfo(p.prop_id, -p.prop_num)));
+    /// <summary>Takes every listed prop out of the player's list at once, or nothing when any would fall below zero.</summary>
+    public SourceRsp Consume(SqliteTransaction tx, long player, SyncConsumeReq req)
+    {
+        Check(req);
+        PlayerStore.Add(tx, player, req.props!.Select(p => new PlayerSourceInfo(p.prop_id, -p.prop_num)));
         return new SourceRsp { player_source_data = PlayerStore.Props(tx, player) };
     }
 

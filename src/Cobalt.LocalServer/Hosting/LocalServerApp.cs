@@ -1,6 +1,5 @@
 using Cobalt.LocalServer.Faults;
 using Cobalt.LocalServer.Protocol;
-using Cobalt.Platform.Logging;
 using Microsoft.Extensions.Logging;
 
 namespace Cobalt.LocalServer.Hosting;
@@ -19,25 +18,43 @@ public static class LocalServerApp
         {
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
             builder.WebHost.UseUrls(options.Urls);
-            builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 64 * 1024);
+            builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = RequestBody.MaxBytes);
             builder.Logging.ClearProviders();
-            builder.Logging.AddProvider(new SinkLoggerProvider(core.Log));
-            builder.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
+            builder.Logging.AddProvider(new Forward(core.Log));
+            // The framework's own lines: only its warnings and errors.
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
             configure?.Invoke(builder);
 
             var app = builder.Build();
             var stopping = app.Lifetime.ApplicationStopping;
             app.Lifetime.ApplicationStopped.Register(core.Dispose);
+            app.Use(async (context, next) =>
+            {
+                try
+                {
+                    await next(context);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // NOTE: the last resort for a true bug: the log gets the message and stack, the client a bare 500.
+                    core.Log.LogError(e, "[server] {Path} failed: {Message}", context.Request.Path.Value, e.Message);
+                    if (!context.Response.HasStarted)
+                    {
+                        context.Response.Clear();
+                        context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                    }
+                }
+            });
             app.Use((context, next) => FaultMiddleware.Run(context, () => next(context), core.Faults, options.Time, stopping));
             app.MapGet("/v1/now", (HttpContext context) =>
             {
-                core.Log.Write(Cobalt.Platform.Logging.LogLevel.Info, "[server] /v1/now");
+                core.Log.LogInformation("[server] /v1/now");
                 return Results.Json(new TimeSycRsp { CurrentTime = core.World.Now }, Wire.Options);
             });
             new GameEndpoints(core).Map(app);
             app.MapFallback((HttpContext context) =>
             {
-                core.Log.Write(Cobalt.Platform.Logging.LogLevel.Warning, $"[server] no such path {context.Request.Path.Value}");
+                core.Log.LogWarning("[server] no such path {Path}", context.Request.Path.Value);
                 return Results.NotFound();
             });
             return (app, core);
@@ -49,32 +66,29 @@ public static class LocalServerApp
         }
     }
 
-    private sealed class SinkLoggerProvider(ILogSink sink) : ILoggerProvider
+    /// <summary>The framework's lines into the server's own log, under their category.</summary>
+    private sealed class Forward(ILogger log) : ILoggerProvider
     {
-        public ILogger CreateLogger(string categoryName) => new SinkLogger(sink, categoryName);
+        public ILogger CreateLogger(string categoryName) => new Category(log, categoryName);
 
         public void Dispose()
         {
         }
-    }
 
-    // The framework's own warnings and errors, without exception details that might echo request data.
-    private sealed class SinkLogger(ILogSink sink, string category) : ILogger
-    {
-        public IDisposable? BeginScope<TState>(TState state)
-            where TState : notnull => null;
-
-        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => logLevel >= Microsoft.Extensions.Logging.LogLevel.Warning;
-
-        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        private sealed class Category(ILogger log, string name) : ILogger
         {
-            if (!IsEnabled(logLevel))
-            {
-                return;
-            }
+            public IDisposable? BeginScope<TState>(TState state)
+                where TState : notnull => null;
 
-            var level = logLevel >= Microsoft.Extensions.Logging.LogLevel.Error ? Cobalt.Platform.Logging.LogLevel.Error : Cobalt.Platform.Logging.LogLevel.Warning;
-            sink.Write(level, $"[server] {category}: {eventId.Name ?? eventId.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)} {exception?.GetType().Name}");
+            public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning && log.IsEnabled(logLevel);
+
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            {
+                if (IsEnabled(logLevel))
+                {
+                    log.Log(logLevel, eventId, exception, "[server] {Category}: {Message}", name, formatter(state, exception));
+                }
+            }
         }
     }
 }

@@ -1,4 +1,4 @@
-using Cobalt.Platform.Logging;
+using Microsoft.Extensions.Logging;
 
 namespace Cobalt.LocalServer.Hosting;
 
@@ -23,8 +23,8 @@ public sealed class LocalServerOptions
     /// <summary>The server clock: time stamps, server days, cool-downs and fault delays.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 
-    /// <summary>Where the request lines go; null means the platform log as it is when each line is written.</summary>
-    public ILogSink? Log { get; set; }
+    /// <summary>Where the server's lines go (the desktop program adapts them to the game's log); null means standard error.</summary>
+    public ILoggerProvider? Log { get; set; }
 
     /// <summary>Seed of the server's dice (awards drawn from ranges, random tasks); null for a random seed.</summary>
     public int? RandomSeed { get; set; }

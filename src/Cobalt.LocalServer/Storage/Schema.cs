@@ -90,6 +90,20 @@ internal static class Schema
             day INTEGER NOT NULL,
             complete_num INTEGER NOT NULL);
         """,
+        // Kept replies are large and their digests random: rows go in rowid order and only the small index is
+        // sorted by digest, which keeps each insert to a few pages.
+        """
+        CREATE TABLE replies(
+            id INTEGER PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id) ON DELETE CASCADE,
+            digest TEXT NOT NULL,
+            accepted_at INTEGER NOT NULL,
+            reply TEXT NOT NULL);
+        CREATE UNIQUE INDEX replies_digest ON replies(player_id, digest);
+        CREATE INDEX replies_age ON replies(accepted_at);
+        INSERT INTO replies(player_id, digest, accepted_at, reply) SELECT player_id, digest, accepted_at, reply FROM reports;
+        DROP TABLE reports;
+        """,
     ];
 
     /// <summary>The schema version a migrated file has.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
 
 namespace Cobalt.Platform.Device;
@@ -13,8 +14,6 @@ public sealed class DeviceServices
     /// <summary>Stored-settings key of the device id.</summary>
     public const string DeviceIdKey = "cobalt.device.id";
 
-    private static DeviceServices? _current;
-
     private readonly StoredSettings _settings;
     private readonly object _gate = new();
     private string? _deviceId;
@@ -28,12 +27,8 @@ public sealed class DeviceServices
         Language = language;
     }
 
-    /// <summary>The services of the running program, over the current stored settings and the environment.</summary>
-    public static DeviceServices Current
-    {
-        get => _current ??= FromEnvironment(StoredSettings.Current);
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>The services of <paramref name="host"/>, over its stored settings and the environment, made on first use.</summary>
+    public static DeviceServices Of(AppHost host) => host.GetOrAddService(static h => FromEnvironment(h.Settings));
 
     /// <summary>Answers reachability; replace it to simulate losing the network.</summary>
     public IReachabilityProbe Reachability { get; set; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Cobalt.Platform.Markup;
 
 namespace Cobalt.Platform.Drawing;
 
@@ -36,24 +37,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the "#" optional); false for anything else.</summary>
     public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
-        color = default;
-        if (text.StartsWith("#"))
-        {
-            text = text[1..];
-        }
-
-        if ((text.Length != 6 && text.Length != 8) || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value))
-        {
-            return false;
-        }
-
-        if (text.Length == 6)
-        {
-            value = (value << 8) | 0xFF;
-        }
-
-        color = FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
-        return true;
+        bool parsed = ColorMarkup.TryParseHex(text, out uint value);
+        color = parsed ? FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value) : default;
+        return parsed;
     }
 
     public string ToHex()

@@ -2,19 +2,18 @@ using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Motion;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Sdk;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.Timing;
 
 namespace Cobalt.Platform.Hosting;
 
 /// <summary>
-/// One running application: its clock, scenes, routines and main-thread dispatcher, and the frame loop over them.
-/// A backend (the desktop window, or the headless test host) calls <see cref="RunFrame"/> once per frame.
+/// One running application: its clock, scenes, routines and main-thread dispatcher, the services it offers (folders,
+/// stored settings, resources, and the features' own through <see cref="GetOrAddService{T}"/>), and the frame loop
+/// over them. A backend (the desktop window, or the headless test host) calls <see cref="RunFrame"/> once per frame.
 /// </summary>
 public class AppHost
 {
@@ -26,6 +25,8 @@ public class AppHost
     private bool _redrawRequested = true;
     private double _skipped;
     private ResourceStore? _resources;
+    private AppFolders? _folders;
+    private StoredSettings? _settings;
 
     public AppHost(PlatformBackend? backend = null, IRealTimeSource? realTime = null, string firstScene = "Main")
     {
@@ -41,14 +42,17 @@ public class AppHost
         }
 
         Current = this;
-        MainThreadDispatcher.Current = Dispatcher;
-
-        // The SDK stand-ins answer on their own clock, which moves with real frames.
-        AddFrameHook(FramePhase.Update, () => SdkScheduler.Current.Advance(Clock.UnscaledDeltaTime));
     }
 
-    /// <summary>The host that new scene objects join when none is given; the newest host made.</summary>
+    /// <summary>
+    /// The newest host made: the one new scene objects join when none is given, and the way the engine libraries'
+    /// host-less singletons reach their host. Everything else reaches services through its object's host.
+    /// </summary>
     public static AppHost? Current { get; set; }
+
+    /// <summary><see cref="Current"/>, for the callers that cannot go on without a host.</summary>
+    /// <exception cref="InvalidOperationException">No host was made.</exception>
+    public static AppHost Running => Current ?? throw new InvalidOperationException("No host is running.");
 
     public PlatformBackend Backend { get; }
 
@@ -66,15 +70,32 @@ public class AppHost
 
     public MainThreadDispatcher Dispatcher { get; }
 
+    /// <summary>The folders this host reads and writes; resolved from the environment unless given before first use.</summary>
+    public AppFolders Folders
+    {
+        get => _folders ??= AppFolders.FromEnvironment();
+        set => _folders = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The stored settings, in the persistent data folder of <see cref="Folders"/> unless given; saved on pause and quit.</summary>
+    public StoredSettings Settings
+    {
+        get => _settings ??= new StoredSettings(Folders.PersistentData);
+        set => _settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>
-    /// The resource store the host's components load from (skeletons, clips, animators, particle sprites); the
-    /// program's <see cref="ResourceStore.Current"/> unless one is given, so two hosts side by side can each have their own.
+    /// The resource store everything on this host loads from; made on first use over the resource folder of
+    /// <see cref="Folders"/> by <see cref="ResourceStoreFactory"/> unless one is given.
     /// </summary>
     public ResourceStore Resources
     {
-        get => _resources ?? ResourceStore.Current;
+        get => _resources ??= ResourceStoreFactory(this);
         set => _resources = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Makes the host's own store when none was given; the composition sets one that knows every feature's assets.</summary>
+    public Func<AppHost, ResourceStore> ResourceStoreFactory { get; set; } = static host => new ResourceStore(host.Folders.Resources, host.Dispatcher);
 
     /// <summary>True while <see cref="RunFrame"/> runs: destroys and scene loads then wait for the end of the frame.</summary>
     public bool IsInFrame { get; private set; }
@@ -101,8 +122,7 @@ public class AppHost
     public bool NeedsFrameAfter(float deltaSeconds)
     {
         if (_redrawRequested || QuitRequested || Input.WouldChange(Backend.Input) || Dispatcher.PendingCount > 0
-            || SdkScheduler.Current.PendingCount > 0 || Routines.NeedsFrame(_skipped + Math.Max(deltaSeconds, 0f))
-            || TryGetService<TweenRunner>() is { ActiveCount: > 0 } || Scenes.NeedsFrame)
+            || Routines.NeedsFrame(_skipped + Math.Max(deltaSeconds, 0f)) || Scenes.NeedsFrame)
         {
             return true;
         }
@@ -235,7 +255,7 @@ public class AppHost
         if (paused)
         {
             // A paused desktop program may be killed without a quit; keep what was stored.
-            StoredSettings.SaveCurrentIfUsed();
+            _settings?.Save();
         }
     }
 
@@ -253,7 +273,7 @@ public class AppHost
         _quitSent = true;
         QuitRequested = true;
         Scenes.Broadcast(LifecycleEvent.Quit);
-        StoredSettings.SaveCurrentIfUsed();
+        _settings?.Save();
     }
 
     private void ReadInput()

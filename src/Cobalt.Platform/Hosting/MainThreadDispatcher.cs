@@ -8,9 +8,6 @@ public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> _queue = new();
 
-    /// <summary>The dispatcher of the running host; set by the host when it starts.</summary>
-    public static MainThreadDispatcher Current { get; set; } = new();
-
     /// <summary>Number of posted actions not yet run.</summary>
     public int PendingCount => _queue.Count;
 

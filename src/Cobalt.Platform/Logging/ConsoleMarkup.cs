@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Cobalt.Platform.Drawing;
-using Cobalt.Platform.UI.Graphics;
+using Cobalt.Platform.Markup;
 
 namespace Cobalt.Platform.Logging;
 
@@ -11,9 +10,6 @@ namespace Cobalt.Platform.Logging;
 /// </summary>
 public static class ConsoleMarkup
 {
-    // NOTE: no tag can produce this colour (alpha 0 with these channels), so it marks the untagged runs.
-    private static readonly Color Untagged = new(0.1234f, 0.5678f, 0.9012f, 0f);
-
     /// <summary>The text with each coloured run wrapped in 24-bit foreground colour codes, reset to the default after it.</summary>
     public static string ToTerminal(string text)
     {
@@ -23,15 +19,15 @@ public static class ConsoleMarkup
         }
 
         var builder = new StringBuilder(text.Length + 32);
-        foreach (var run in RichText.Parse(text, Untagged))
+        foreach (var run in ColorMarkup.Parse(text))
         {
-            if (run.Color == Untagged)
+            if (run.Rgba is not { } rgba)
             {
                 builder.Append(run.Text);
                 continue;
             }
 
-            var (r, g, b) = (Byte(run.Color.R), Byte(run.Color.G), Byte(run.Color.B));
+            var (r, g, b) = ((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8));
             builder.Append(CultureInfo.InvariantCulture, $"\u001b[38;2;{r};{g};{b}m").Append(run.Text).Append("\u001b[39m");
         }
 
@@ -40,7 +36,5 @@ public static class ConsoleMarkup
 
     /// <summary>The text without its colour tags.</summary>
     public static string Strip(string text) =>
-        string.IsNullOrEmpty(text) || !text.Contains('<') ? text : RichText.StripTags(text);
-
-    private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+        string.IsNullOrEmpty(text) || !text.Contains('<') ? text : ColorMarkup.StripTags(text);
 }

@@ -23,6 +23,7 @@ public sealed class TweenRunner
     {
         _host = host;
         host.AddFrameHook(FramePhase.Update, Step);
+        host.AddFrameDemand(() => ActiveCount > 0);
     }
 
     /// <summary>The runner of <paramref name="host"/>, made on first use.</summary>

@@ -1,10 +1,7 @@
-using Cobalt.Platform.Animation;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources.Loaders;
-using Cobalt.Platform.Storage;
-using Cobalt.Platform.Templates;
 
 namespace Cobalt.Platform.Resources;
 
@@ -17,8 +14,6 @@ namespace Cobalt.Platform.Resources;
 /// </summary>
 public sealed class ResourceStore
 {
-    private static ResourceStore? _current;
-
     private readonly Lock _gate = new();
 
     // Registration order is also the order in which an untyped load picks the kind of a file.
@@ -30,9 +25,10 @@ public sealed class ResourceStore
     private readonly Action<Action> _runInBackground;
 
     /// <summary>
-    /// Makes a store over a resource folder with the built-in loaders. Asynchronous loads complete through
-    /// <paramref name="dispatcher"/> (default: <see cref="MainThreadDispatcher.Current"/> at the time of the call)
-    /// and run their file work through <paramref name="runInBackground"/> (default: the thread pool).
+    /// Makes a store over a resource folder with the loaders of the platform's kernel (text, atlases, textures, audio
+    /// clips, fonts, bytes, sprites); the feature folders add theirs through the platform's composition. Asynchronous
+    /// loads complete through <paramref name="dispatcher"/> (a store without one loads only synchronously) and run
+    /// their file work through <paramref name="runInBackground"/> (default: the thread pool).
     /// </summary>
     public ResourceStore(string root, MainThreadDispatcher? dispatcher = null, Action<Action>? runInBackground = null)
     {
@@ -46,16 +42,6 @@ public sealed class ResourceStore
         Register(new FontAssetLoader());
         Register(new BytesAssetLoader());
         Register(new SpriteLoader());
-        Register(new TemplateLoader(ComponentTypeRegistry.Shared));
-        Register(new UiMaterialLoader());
-        AnimationLoaders.Register(this);
-    }
-
-    /// <summary>The store of the running program, over <see cref="AppFolders.Resources"/> of <see cref="AppFolders.Current"/>.</summary>
-    public static ResourceStore Current
-    {
-        get => LazyInitializer.EnsureInitialized(ref _current, () => new ResourceStore(AppFolders.Current.Resources));
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Full path of the resource folder.</summary>
@@ -290,7 +276,7 @@ public sealed class ResourceStore
             }
         }
 
-        var dispatcher = _dispatcher ?? MainThreadDispatcher.Current;
+        var dispatcher = _dispatcher ?? throw new InvalidOperationException($"ResourceStore over {Root} has no dispatcher for asynchronous loads");
         _runInBackground(() =>
         {
             T? asset = null;

@@ -1,3 +1,4 @@
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 
 namespace Cobalt.Platform.Sdk;
@@ -17,8 +18,17 @@ public sealed class SdkScheduler
     private long _sequence;
     private double _now;
 
-    /// <summary>The scheduler of the running program; the host advances it every frame.</summary>
-    public static SdkScheduler Current { get; set; } = new();
+    /// <summary>
+    /// The scheduler of <paramref name="host"/>, made on first use: the host advances it once per frame with the real
+    /// delta and keeps frames running while work waits.
+    /// </summary>
+    public static SdkScheduler Of(AppHost host) => host.GetOrAddService(static h =>
+    {
+        var scheduler = new SdkScheduler();
+        h.AddFrameHook(FramePhase.Update, () => scheduler.Advance(h.Clock.UnscaledDeltaTime));
+        h.AddFrameDemand(() => scheduler.PendingCount > 0);
+        return scheduler;
+    });
 
     /// <summary>Seconds advanced since creation.</summary>
     public double Now

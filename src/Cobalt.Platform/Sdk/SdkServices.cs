@@ -1,4 +1,5 @@
 using Cobalt.Platform.Device;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Sdk.Ads;
 using Cobalt.Platform.Sdk.Analytics;
 using Cobalt.Platform.Sdk.Apps;
@@ -11,8 +12,6 @@ namespace Cobalt.Platform.Sdk;
 /// <summary>The SDKs the game talks to, in one place, and the scheduler their desktop stand-ins answer by.</summary>
 public sealed class SdkServices
 {
-    private static SdkServices? _current;
-
     public SdkServices(SdkScheduler scheduler, IAdSdk ads, IAnalyticsSdk analytics, IFacebookSdk facebook, IGoogleSignIn google, IAppBridge apps)
     {
         Scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
@@ -23,12 +22,12 @@ public sealed class SdkServices
         Apps = apps ?? throw new ArgumentNullException(nameof(apps));
     }
 
-    /// <summary>The SDKs of the running program: the desktop stand-ins over the current folders, settings and device.</summary>
-    public static SdkServices Current
-    {
-        get => _current ??= CreateDesktop(SdkScheduler.Current, AppFolders.Current, StoredSettings.Current, DeviceServices.Current);
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>
+    /// The SDKs of <paramref name="host"/>: the desktop stand-ins over the host's scheduler, folders, settings and
+    /// device, made on first use.
+    /// </summary>
+    public static SdkServices Of(AppHost host) =>
+        host.GetOrAddService(static h => CreateDesktop(SdkScheduler.Of(h), h.Folders, h.Settings, DeviceServices.Of(h)));
 
     /// <summary>Advance it once per frame with the unscaled delta; the stand-ins' answers arrive through it.</summary>
     public SdkScheduler Scheduler { get; }

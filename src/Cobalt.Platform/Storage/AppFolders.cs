@@ -9,18 +9,6 @@ public sealed class AppFolders
 {
     public const string DataDirVariable = "COBALT_DATA_DIR";
 
-    private static AppFolders? _current;
-
-    /// <summary>
-    /// The folders of the running program, for the static helpers of the engine libraries. The host sets it
-    /// at start-up; until then it resolves from the environment.
-    /// </summary>
-    public static AppFolders Current
-    {
-        get => _current ??= FromEnvironment();
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
     public AppFolders(string dataRoot, string packagedAssets)
     {
         DataRoot = Path.GetFullPath(dataRoot);

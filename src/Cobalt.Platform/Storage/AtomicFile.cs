@@ -16,8 +16,17 @@ public static class AtomicFile
     // Writers of one target share its one temporary file, so they take turns; other targets do not wait.
     private static readonly Lock[] Gates = [.. Enumerable.Range(0, 32).Select(_ => new Lock())];
 
-    /// <summary>Runs once the temporary file holds the new content, before it replaces the target; tests fail the write there.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    private static readonly AsyncLocal<Action<string>?> BeforeReplaceHook = new();
+
+    /// <summary>
+    /// Runs once the temporary file holds the new content, before it replaces the target; tests fail the write there.
+    /// Set for the setting test's own flow of work only, so tests side by side keep writing.
+    /// </summary>
+    internal static Action<string>? BeforeReplace
+    {
+        get => BeforeReplaceHook.Value;
+        set => BeforeReplaceHook.Value = value;
+    }
 
     /// <summary>
     /// The one temporary file of a target. A write killed half-way leaves it behind, and the next write of the same

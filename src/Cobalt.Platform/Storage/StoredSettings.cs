@@ -16,8 +16,6 @@ public sealed class StoredSettings
     /// <summary>Name of the settings file inside its folder.</summary>
     public const string FileName = "stored-settings.json";
 
-    private static StoredSettings? _current;
-
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -31,16 +29,6 @@ public sealed class StoredSettings
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         Load();
     }
-
-    /// <summary>The settings of the running program, in the persistent data folder; the host may replace them.</summary>
-    public static StoredSettings Current
-    {
-        get => _current ??= new StoredSettings(AppFolders.Current.PersistentData);
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>Saves the running program's settings if they were ever used; nothing is created otherwise.</summary>
-    public static void SaveCurrentIfUsed() => _current?.Save();
 
     /// <summary>Full path of the settings file.</summary>
     public string FilePath { get; }

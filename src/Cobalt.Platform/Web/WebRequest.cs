@@ -1,15 +1,14 @@
 using System.Text;
-using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Routines;
 
 namespace Cobalt.Platform.Web;
 
 /// <summary>
-/// One HTTP exchange (or local file read) polled from the main thread. The transfer runs on a worker thread;
-/// its progress and result are handed back through the dispatcher, so every property changes only on the main thread.
+/// One HTTP exchange (or local file read) polled from the main thread, its reply's body kept in memory. The transfer
+/// runs on a worker thread; its progress and result are handed back through the dispatcher, so every property
+/// changes only on the main thread.
 /// </summary>
-public sealed class WebRequest : IAsyncHandle, IDisposable
+public sealed class WebRequest : WebTransfer
 {
     private const string JsonType = "application/json";
     private const string FormType = "application/x-www-form-urlencoded";
@@ -18,21 +17,12 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
     private readonly byte[]? _body;
     private readonly string? _contentType;
     private readonly Func<byte[], object?>? _decode;
-    private readonly CancellationTokenSource _abort = new();
-    private MainThreadDispatcher? _dispatcher;
-    private bool _sent;
     private string? _text;
-    private long _expectedBytes = -1;
-
-    // Written by the worker, read on the main thread when the posted progress update runs.
-    private long _pendingBytes;
-    private long _pendingExpected = -1;
-    private int _progressPosted;
 
     private WebRequest(string method, string? url, byte[]? body, string? contentType, Func<byte[], object?>? decode)
+        : base(url)
     {
         Method = method;
-        Url = url ?? string.Empty;
         _body = body;
         _contentType = contentType;
         _decode = decode;
@@ -74,33 +64,8 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
 
     public string Method { get; }
 
-    public string Url { get; }
-
-    /// <summary>Longest time from sending to the last byte of the reply; zero or less means none.</summary>
-    public TimeSpan Timeout { get; set; }
-
     /// <summary>Request headers in the order they were set; they go out in that order (content headers after the rest).</summary>
     public IReadOnlyList<KeyValuePair<string, string>> RequestHeaders => _headers;
-
-    /// <inheritdoc />
-    public bool IsDone { get; private set; }
-
-    public WebResult Result { get; private set; }
-
-    /// <summary>True when no complete reply arrived: connection error, time-out or abort.</summary>
-    public bool IsNetworkError => Result is WebResult.ConnectionError or WebResult.Timeout or WebResult.Aborted;
-
-    /// <summary>True when the server replied with a status of 400 or above.</summary>
-    public bool IsHttpError => Result == WebResult.ProtocolError;
-
-    /// <summary>What went wrong, or null while running and on success.</summary>
-    public string? Error { get; private set; }
-
-    /// <summary>The HTTP status of the reply; 0 before it arrives, without one, and for local files.</summary>
-    public long ResponseCode { get; private set; }
-
-    /// <summary>The reply's headers (names compared ignoring case); empty until done.</summary>
-    public IReadOnlyDictionary<string, string> ResponseHeaders { get; private set; } = WebOutcome.NoHeaders;
 
     /// <summary>The reply body; empty until done and after a connection error, time-out or abort.</summary>
     public byte[] Data { get; private set; } = [];
@@ -113,14 +78,6 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
 
     /// <summary>The picture of <see cref="GetTexture"/>, or null.</summary>
     public Resources.Texture? Texture => Decoded as Resources.Texture;
-
-    /// <summary>Bytes of the body received so far.</summary>
-    public long DownloadedBytes { get; private set; }
-
-    /// <summary>Received share of the body, 0 to 1; stays 0 while the length is unknown, 1 once succeeded.</summary>
-    public float DownloadProgress => Result == WebResult.Success ? 1f
-        : _expectedBytes > 0 ? Math.Min(1f, (float)DownloadedBytes / _expectedBytes)
-        : 0f;
 
     /// <summary>Sets a request header, replacing one of the same name in place; refused with a log line when unsafe.</summary>
     /// <exception cref="InvalidOperationException">The request was already sent.</exception>
@@ -158,61 +115,20 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
     /// <summary>A reply header's value, or null.</summary>
     public string? GetResponseHeader(string name) => ResponseHeaders.TryGetValue(name, out var value) ? value : null;
 
-    /// <summary>Starts the transfer through <paramref name="transport"/> (the shared one when null) and returns this request to wait on.</summary>
+    /// <summary>Starts the transfer through <paramref name="transport"/> (the host's, <see cref="WebTransport.Of"/>) and returns this request to wait on.</summary>
     /// <exception cref="InvalidOperationException">The request was already sent.</exception>
-    public WebRequest Send(WebTransport? transport = null)
+    public WebRequest Send(WebTransport transport)
     {
-        ThrowIfSent();
-        _sent = true;
-        if (IsDone)
+        if (BeginSend(transport))
         {
-            return this;
+            Run(new WebExchange(transport, Method, Url, _body, _contentType, [.. _headers], Timeout, _decode, ReportProgress));
         }
 
-        transport ??= WebTransport.Shared;
-        var dispatcher = _dispatcher = transport.Dispatcher ?? MainThreadDispatcher.Current;
-        var exchange = new WebExchange(transport, Method, Url, _body, _contentType, [.. _headers], Timeout, _decode, ReportProgress);
-        var token = _abort.Token;
-        _ = Task.Run(async () =>
-        {
-            var outcome = await exchange.RunAsync(token).ConfigureAwait(false);
-            dispatcher.Post(() => Finish(outcome));
-        });
         return this;
     }
 
-    /// <summary>Stops the transfer; the request is done at once with <see cref="WebResult.Aborted"/>. Nothing once done.</summary>
-    public void Abort()
+    private protected override void OnFinished(WebOutcome outcome)
     {
-        if (IsDone)
-        {
-            return;
-        }
-
-        _abort.Cancel();
-        Finish(WebOutcome.Failed(WebResult.Aborted, "Request aborted"));
-    }
-
-    /// <summary>Aborts a running transfer and lets go of the body.</summary>
-    public void Dispose()
-    {
-        Abort();
-        Data = [];
-        _text = null;
-        Decoded = null;
-    }
-
-    private void Finish(WebOutcome outcome)
-    {
-        // A late result of an aborted transfer is dropped.
-        if (IsDone)
-        {
-            return;
-        }
-
-        IsDone = true;
-        Result = outcome.Result;
-        Error = outcome.Error;
         ResponseCode = outcome.ResponseCode;
         ResponseHeaders = outcome.Headers;
         Data = outcome.Data;
@@ -224,33 +140,11 @@ public sealed class WebRequest : IAsyncHandle, IDisposable
         }
     }
 
-    // Worker thread: keeps the newest count and posts at most one update until the main thread has taken it.
-    private void ReportProgress(long received, long expected)
+    private protected override void OnDisposed()
     {
-        Interlocked.Exchange(ref _pendingExpected, expected);
-        Interlocked.Exchange(ref _pendingBytes, received);
-        if (Interlocked.Exchange(ref _progressPosted, 1) == 0)
-        {
-            _dispatcher!.Post(ApplyProgress);
-        }
-    }
-
-    private void ApplyProgress()
-    {
-        Volatile.Write(ref _progressPosted, 0);
-        if (!IsDone)
-        {
-            _expectedBytes = Interlocked.Read(ref _pendingExpected);
-            DownloadedBytes = Interlocked.Read(ref _pendingBytes);
-        }
-    }
-
-    private void ThrowIfSent()
-    {
-        if (_sent)
-        {
-            throw new InvalidOperationException($"WebRequest to {Url} was already sent");
-        }
+        Data = [];
+        _text = null;
+        Decoded = null;
     }
 
     private static string DecodeText(byte[] data)

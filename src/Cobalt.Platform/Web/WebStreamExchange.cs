@@ -1,68 +1,21 @@
-using System.Globalization;
-using System.Net.Http.Headers;
-
 namespace Cobalt.Platform.Web;
 
 /// <summary>The worker side of a <see cref="WebStreamRequest"/>: sends it, then reads the body into its handler.</summary>
-internal sealed class WebStreamExchange
+internal sealed class WebStreamExchange(
+    WebTransport transport,
+    string url,
+    Version version,
+    TimeSpan timeout,
+    TimeSpan readTimeout,
+    WebDownloadHandler handler,
+    Action<long, IReadOnlyDictionary<string, string>, long> response,
+    Action<long, long> progress) : WebTransferExchange(transport, url, timeout)
 {
-    private readonly WebTransport _transport;
-    private readonly string _url;
-    private readonly Version _version;
-    private readonly TimeSpan _timeout;
-    private readonly TimeSpan _readTimeout;
-    private readonly WebDownloadHandler _handler;
-    private readonly Action<long, IReadOnlyDictionary<string, string>, long> _response;
-    private readonly Action<long> _progress;
     private bool _handlerBegun;
 
-    public WebStreamExchange(
-        WebTransport transport,
-        string url,
-        Version version,
-        TimeSpan timeout,
-        TimeSpan readTimeout,
-        WebDownloadHandler handler,
-        Action<long, IReadOnlyDictionary<string, string>, long> response,
-        Action<long> progress)
+    /// <summary>A failed transfer ends the handler's body unfinished.</summary>
+    protected override async Task<WebOutcome> CompleteAsync(WebOutcome outcome)
     {
-        _transport = transport;
-        _url = url;
-        _version = version;
-        _timeout = timeout;
-        _readTimeout = readTimeout;
-        _handler = handler;
-        _response = response;
-        _progress = progress;
-    }
-
-    /// <summary>Runs the exchange to its end; never throws, every failure becomes an outcome and ends the handler's body unfinished.</summary>
-    public async Task<WebOutcome> RunAsync(CancellationToken abort)
-    {
-        using var timeout = _timeout > TimeSpan.Zero ? new CancellationTokenSource(_timeout, _transport.Time) : new CancellationTokenSource();
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(abort, timeout.Token);
-        WebOutcome outcome;
-        try
-        {
-            outcome = await TransferAsync(linked.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException) when (abort.IsCancellationRequested)
-        {
-            outcome = WebOutcome.Failed(WebResult.Aborted, "Request aborted");
-        }
-        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
-        {
-            outcome = WebOutcome.Failed(WebResult.Timeout, "Request timed out");
-        }
-        catch (TimeoutException ex)
-        {
-            outcome = WebOutcome.Failed(WebResult.Timeout, ex.Message);
-        }
-        catch (Exception ex)
-        {
-            outcome = WebOutcome.Failed(WebResult.ConnectionError, Describe(ex));
-        }
-
         if (_handlerBegun)
         {
             await EndQuietlyAsync().ConfigureAwait(false);
@@ -71,64 +24,63 @@ internal sealed class WebStreamExchange
         return outcome;
     }
 
-    private async Task<WebOutcome> TransferAsync(CancellationToken token)
+    protected override async Task<WebOutcome> TransferAsync(CancellationToken token)
     {
-        if (!Uri.TryCreate(_url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!TryGetHttpUri(out var uri))
         {
             return WebOutcome.Failed(WebResult.ConnectionError, "Invalid address");
         }
 
         using var message = new HttpRequestMessage(HttpMethod.Get, uri)
         {
-            Version = _version,
+            Version = version,
             VersionPolicy = HttpVersionPolicy.RequestVersionOrLower,
         };
-        var response = await _transport.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        var reply = await Transport.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
 
-        using (response)
+        using (reply)
         {
-            int status = (int)response.StatusCode;
-            var headers = CollectHeaders(response);
+            int status = (int)reply.StatusCode;
+            var headers = CollectHeaders(reply);
             if (status >= 400)
             {
-                var error = string.Create(CultureInfo.InvariantCulture, $"HTTP/{response.Version} {status} {response.ReasonPhrase}");
-                return new WebOutcome(WebResult.ProtocolError, status, error.TrimEnd(), [], headers, null);
+                return new WebOutcome(WebResult.ProtocolError, status, StatusError(reply), [], headers, null);
             }
 
-            if (status is >= 300 and < 400 && response.Headers.Location != null)
+            if (status is >= 300 and < 400 && reply.Headers.Location != null)
             {
                 return new WebOutcome(WebResult.ConnectionError, status, "Too many redirects", [], headers, null);
             }
 
-            long announced = response.Content.Headers.ContentLength ?? -1;
-            _response(status, headers, announced);
-            var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            long announced = reply.Content.Headers.ContentLength ?? -1;
+            response(status, headers, announced);
+            var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             await using (stream.ConfigureAwait(false))
             {
                 _handlerBegun = true;
-                await _handler.BeginBodyAsync(announced, token).ConfigureAwait(false);
-                long received = await ReadBodyAsync(stream, token).ConfigureAwait(false);
+                await handler.BeginBodyAsync(announced, token).ConfigureAwait(false);
+                long received = await ReadBodyAsync(stream, announced, token).ConfigureAwait(false);
 
                 // NOTE: a body shorter than announced is a broken transfer, never a success with part of the data.
                 if (announced >= 0 && received < announced)
                 {
-                    return new WebOutcome(WebResult.ConnectionError, status, "The connection closed before the whole reply arrived", [], headers, null);
+                    return new WebOutcome(WebResult.ConnectionError, status, Describe(HttpRequestError.ResponseEnded, string.Empty), [], headers, null);
                 }
             }
 
             _handlerBegun = false;
-            await _handler.EndBodyAsync(whole: true).ConfigureAwait(false);
+            await handler.EndBodyAsync(whole: true).ConfigureAwait(false);
             return new WebOutcome(WebResult.Success, status, null, [], headers, null);
         }
     }
 
     /// <summary>Fills one chunk after another, each to its end or the body's end, and hands each to the handler.</summary>
-    private async Task<long> ReadBodyAsync(Stream stream, CancellationToken token)
+    private async Task<long> ReadBodyAsync(Stream stream, long announced, CancellationToken token)
     {
         long received = 0;
         while (true)
         {
-            var chunk = _handler.NextChunk();
+            var chunk = handler.NextChunk();
             int filled = 0;
             bool ended = false;
             while (filled < chunk.Length)
@@ -144,12 +96,12 @@ internal sealed class WebStreamExchange
 
                 filled += read;
                 received += read;
-                _progress(received);
+                progress(received, announced);
             }
 
             if (filled > 0)
             {
-                await _handler.ReceiveChunkAsync(filled, token).ConfigureAwait(false);
+                await handler.ReceiveChunkAsync(filled, token).ConfigureAwait(false);
             }
 
             if (ended)
@@ -164,57 +116,22 @@ internal sealed class WebStreamExchange
         _handlerBegun = false;
         try
         {
-            await _handler.EndBodyAsync(whole: false).ConfigureAwait(false);
+            await handler.EndBodyAsync(whole: false).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
         }
     }
 
-    private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)
-    {
-        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        Add(response.Headers);
-        Add(response.Content.Headers);
-        return headers;
-
-        void Add(HttpHeaders from)
-        {
-            foreach (var (name, values) in from.NonValidated)
-            {
-                headers[name] = string.Join(", ", values);
-            }
-        }
-    }
-
-    private static string Describe(Exception ex)
-    {
-        var error = ex switch
-        {
-            HttpIOException io => io.HttpRequestError,
-            HttpRequestException request => request.HttpRequestError,
-            _ => HttpRequestError.Unknown,
-        };
-        return error switch
-        {
-            HttpRequestError.NameResolutionError => "Cannot resolve destination host",
-            HttpRequestError.ConnectionError => "Cannot connect to destination host",
-            HttpRequestError.ResponseEnded => "The connection closed before the whole reply arrived",
-            HttpRequestError.SecureConnectionError => "Secure connection failed",
-            HttpRequestError.InvalidResponse => "The server sent an invalid reply",
-            _ => ex.Message,
-        };
-    }
-
     /// <summary>One wait on the network, cut off by the per-read time-out on the transport's clock.</summary>
     private async ValueTask<T> WithinReadTimeOutAsync<T>(Func<CancellationToken, ValueTask<T>> wait, CancellationToken token)
     {
-        if (_readTimeout <= TimeSpan.Zero)
+        if (readTimeout <= TimeSpan.Zero)
         {
             return await wait(token).ConfigureAwait(false);
         }
 
-        using var limit = new CancellationTokenSource(_readTimeout, _transport.Time);
+        using var limit = new CancellationTokenSource(readTimeout, Transport.Time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, limit.Token);
         try
         {

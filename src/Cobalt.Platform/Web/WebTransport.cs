@@ -13,24 +13,18 @@ public sealed class WebTransport
     public const int MaxRedirects = 10;
 
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
-    private static WebTransport? _shared;
-
     /// <param name="client">The client; one is shared by the whole program so connections are pooled.</param>
+    /// <param name="dispatcher">Where completions run: the main thread's.</param>
     /// <param name="time">Clock of the time-outs; the system clock when null.</param>
-    /// <param name="dispatcher">Where completions run; <see cref="MainThreadDispatcher.Current"/> at send time when null.</param>
-    public WebTransport(HttpClient client, TimeProvider? time = null, MainThreadDispatcher? dispatcher = null)
+    public WebTransport(HttpClient client, MainThreadDispatcher dispatcher, TimeProvider? time = null)
     {
         Client = client ?? throw new ArgumentNullException(nameof(client));
+        Dispatcher = dispatcher ?? throw new ArgumentNullException(nameof(dispatcher));
         Time = time ?? TimeProvider.System;
-        Dispatcher = dispatcher;
     }
 
-    /// <summary>The transport requests use unless given another: the shared client, the system clock, the current dispatcher.</summary>
-    public static WebTransport Shared
-    {
-        get => _shared ??= new WebTransport(SharedClient.Value);
-        set => _shared = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>The transport of <paramref name="host"/>: the shared client, the system clock and the host's dispatcher.</summary>
+    public static WebTransport Of(AppHost host) => host.GetOrAddService(static h => new WebTransport(SharedClient.Value, h.Dispatcher));
 
     /// <summary>The program-wide HTTP client.</summary>
     public static HttpClient SharedHttpClient => SharedClient.Value;
@@ -39,7 +33,7 @@ public sealed class WebTransport
 
     public TimeProvider Time { get; }
 
-    public MainThreadDispatcher? Dispatcher { get; }
+    public MainThreadDispatcher Dispatcher { get; }
 
     private static HttpClient CreateClient()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
 using Cobalt.Toolkit.Core;
 
@@ -77,7 +78,7 @@ public static class Log
     /// </summary>
     public static void M_save()
     {
-        var folder = (Folders ?? AppFolders.Current).PersistentData;
+        var folder = (Folders ?? AppHost.Running.Folders).PersistentData;
         using var bytes = new MemoryStream();
         using (var writer = new BinaryWriter(bytes, new UTF8Encoding(false), leaveOpen: true))
         {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
 
 namespace Korrin.Base;
@@ -37,7 +38,7 @@ public static class FileUtil
     /// <summary>The cache root under which every file of the engine and the game lives; computed once.</summary>
     public static string? GetCachePath()
     {
-        return _cachePath ??= ResolveCachePath(CurrentPlatform(), AppFolders.Current);
+        return _cachePath ??= ResolveCachePath(CurrentPlatform(), CurrentFolders);
     }
 
     /// <summary>The cache root joined with <see cref="IFSExtractFolder"/>; computed once.</summary>
@@ -51,7 +52,12 @@ public static class FileUtil
         return _ifsExtractPath;
     }
 
-    /// <summary>Forgets the kept roots so the next call resolves them from <see cref="AppFolders.Current"/> again.</summary>
+    /// <summary>The folders the paths are computed from: the running host's unless a test sets others.</summary>
+    internal static AppFolders? Folders { get; set; }
+
+    private static AppFolders CurrentFolders => Folders ?? AppHost.Current?.Folders ?? AppFolders.FromEnvironment();
+
+    /// <summary>Forgets the kept roots so the next call resolves them from the folders again.</summary>
     internal static void ResetCachePath()
     {
         _cachePath = null;
@@ -273,7 +279,7 @@ public static class FileUtil
     }
 
     /// <summary>The path of a file shipped in the packaged-assets folder.</summary>
-    public static string GetStreamingAssetsPath(string fileName = "") => CombinePath(AppFolders.Current.PackagedAssets, fileName);
+    public static string GetStreamingAssetsPath(string fileName = "") => CombinePath(CurrentFolders.PackagedAssets, fileName);
 
     /// <summary>Whether a packaged file exists; on Android asks <see cref="Proxy"/> and, without one, logs and answers false.</summary>
     public static bool IsFileExistInStreamingAssets(string fileName)

@@ -93,7 +93,7 @@ public sealed class HttpFileSession
             _request.HttpVersion = HttpVersion.Version10;
         }
 
-        _request.Send(HttpHelper.Transport);
+        _request.Send(HttpHelper.CurrentTransport);
     }
 
     /// <summary>One tick: writes the waiting block and reports it, or ends a failed, finished or unanswered session. Main thread only.</summary>

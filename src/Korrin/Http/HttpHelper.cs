@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using WebRequest = Cobalt.Platform.Web.WebRequest;
 using System.Text;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Web;
 using Korrin.Base;
 
@@ -21,15 +22,17 @@ public static class HttpHelper
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    /// <summary>What the text routines and the downloads send through; the shared transport when none. Tests set one on a fake clock.</summary>
+    /// <summary>What the text routines and the downloads send through; the running host's when none. Tests set one on a fake clock.</summary>
     public static WebTransport? Transport { get; set; }
+
+    internal static WebTransport CurrentTransport => Transport ?? WebTransport.Of(AppHost.Running);
 
     /// <summary>A routine that GETs <paramref name="kURL"/> and calls back the body, or "error" on a network or HTTP error or the time-out.</summary>
     public static IEnumerator WWWRequest(string kURL, Action<string>? kCallBack)
     {
         using var request = WebRequest.Get(kURL);
         request.Timeout = TimeSpan.FromSeconds(TextTimeoutSeconds);
-        request.Send(Transport);
+        request.Send(CurrentTransport);
         yield return request;
         if (request.IsNetworkError || request.IsHttpError)
         {
@@ -48,7 +51,7 @@ public static class HttpHelper
         using var request = WebRequest.PostJson(url, postData);
         request.SetRequestHeader("Content-Type", "application/json");
         request.Timeout = TimeSpan.FromSeconds(TextTimeoutSeconds);
-        request.Send(Transport);
+        request.Send(CurrentTransport);
         yield return request;
         if (request.IsNetworkError || request.IsHttpError)
         {
@@ -94,7 +97,7 @@ public static class HttpHelper
             }
 
             using var limit = new CancellationTokenSource(TimeSpan.FromMilliseconds(timeout * 1000L));
-            using var response = (Transport ?? WebTransport.Shared).Client.Send(request, HttpCompletionOption.ResponseContentRead, limit.Token);
+            using var response = (Transport?.Client ?? WebTransport.SharedHttpClient).Send(request, HttpCompletionOption.ResponseContentRead, limit.Token);
             int status = (int)response.StatusCode;
             if (status >= 400)
             {

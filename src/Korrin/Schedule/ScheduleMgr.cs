@@ -1,6 +1,5 @@
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Timing;
 using Korrin.Base;
 
 namespace Korrin.Schedule;
@@ -19,10 +18,6 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
 
     // Below this a difference between the clock's time and its deltas is rounding, not a wait.
     private const double WaitTolerance = 1e-6;
-
-    private static FrameClock? _seenClock;
-    private static long _seenFrame;
-    private static double _seenTime;
 
     private static readonly Func<IScheduleHandler?, bool> UpdateRemoved = static h => h == null;
     private static readonly Func<Data, bool> EntryRemoved = static d => d.Handler == null;
@@ -53,20 +48,23 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
     /// frames; the wait moves the clock on but not the delta). Answered once per frame, 0 for later calls, without a
     /// host, or when the previous frame was not seen.
     /// </summary>
-    public static float HostWaitTime()
+    public static float HostWaitTime() => AppHost.Current is { } host ? WaitTimeOf(host) : 0f;
+
+    /// <summary><see cref="HostWaitTime"/> of <paramref name="host"/>: each host answers once per frame of its own.</summary>
+    public static float WaitTimeOf(AppHost host)
     {
-        var clock = AppHost.Current?.Clock;
-        if (clock == null || (ReferenceEquals(clock, _seenClock) && clock.FrameCount == _seenFrame))
+        ArgumentNullException.ThrowIfNull(host);
+        var clock = host.Clock;
+        var seen = host.GetOrAddService(static _ => new SeenFrame());
+        if (seen.Valid && clock.FrameCount == seen.Frame)
         {
             return 0f;
         }
 
-        double waited = ReferenceEquals(clock, _seenClock) && clock.FrameCount == _seenFrame + 1
-            ? clock.Time - _seenTime - clock.DeltaTime
-            : 0d;
-        _seenClock = clock;
-        _seenFrame = clock.FrameCount;
-        _seenTime = clock.Time;
+        double waited = seen.Valid && clock.FrameCount == seen.Frame + 1 ? clock.Time - seen.Time - clock.DeltaTime : 0d;
+        seen.Valid = true;
+        seen.Frame = clock.FrameCount;
+        seen.Time = clock.Time;
         return waited > WaitTolerance ? (float)waited : 0f;
     }
 
@@ -498,5 +496,13 @@ public sealed class ScheduleMgr : Singleton<ScheduleMgr>
         public override readonly bool Equals(object? obj) => obj is Data other && Equals(other);
 
         public override readonly int GetHashCode() => (int)ID;
+    }
+
+    // The frame of its host that HostWaitTime answered last.
+    private sealed class SeenFrame
+    {
+        public bool Valid;
+        public long Frame;
+        public double Time;
     }
 }

@@ -1,3 +1,4 @@
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
 using Zelk.Base;
 
@@ -35,13 +36,13 @@ public static partial class FileUtil
     /// <summary>The platform the paths are computed for.</summary>
     internal static ZelkPlatform Platform { get; set; } = DetectPlatform();
 
-    /// <summary>The folders the paths are computed from; the running program's unless a test sets others.</summary>
+    /// <summary>The folders the paths are computed from; the running host's unless a test sets others.</summary>
     internal static AppFolders? Folders { get; set; }
 
     /// <summary>The file system every operation goes through.</summary>
     internal static IZelkFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
 
-    private static AppFolders CurrentFolders => Folders ?? AppFolders.Current;
+    private static AppFolders CurrentFolders => Folders ?? AppHost.Current?.Folders ?? AppFolders.FromEnvironment();
 
     /// <summary>
     /// The cache root, computed once: the persistent data folder on Android, the temporary cache on iOS and macOS,

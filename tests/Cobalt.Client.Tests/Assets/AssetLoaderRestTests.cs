@@ -1,6 +1,7 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Tests.Support;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit.Client;
+using static Cobalt.Client.Tests.Support.RestTicks;
 
 namespace Cobalt.Client.Tests.Assets;
 
@@ -34,17 +35,5 @@ public sealed class AssetLoaderRestTests : IDisposable
         // Woken again, the loader still serves a second request.
         host.Dispatcher.Post(() => assets.LoadAsyn(AssetType.Instantiate, "Items/Coin", callback));
         Assert.True(host.RunUntil(() => callback.Reports.Count == 2, 60));
-    }
-
-    private static int Tick(HeadlessHost host, int ticks)
-    {
-        int ran = 0;
-        for (int i = 0; i < ticks; i++)
-        {
-            host.AdvanceRealTime(host.Step);
-            ran += host.RunFrameIfNeeded(host.Step) ? 1 : 0;
-        }
-
-        return ran;
     }
 }

@@ -1,5 +1,6 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Tests.Support;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Assets;
 

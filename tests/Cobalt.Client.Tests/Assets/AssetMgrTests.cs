@@ -5,6 +5,7 @@ using Cobalt.Platform.Animation;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Sprites;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Assets;
 

@@ -1,8 +1,8 @@
 using Cobalt.Client.Assets;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Audio;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Assets;
 

@@ -1,8 +1,7 @@
 using Cobalt.Client.Assets;
-using Cobalt.Client.Tests.Support;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Templates;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Assets;
 
@@ -34,7 +33,7 @@ public sealed class TemplatePartListLintTests
     public void Every_template_builds_and_every_part_list_entry_binds_a_part_of_its_own_instance(string root)
     {
         using var scope = new ClientScope(resourceRoot: root);
-        var store = ResourceStore.Current;
+        var store = scope.Host.Resources;
         var problems = TemplateLint.Check(store, ComponentTypeRegistry.Shared, host: scope.Host)
             .Select(p => p.ToString()).ToList();
 

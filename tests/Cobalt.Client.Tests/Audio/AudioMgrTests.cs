@@ -40,11 +40,11 @@ public sealed class AudioMgrTests : IDisposable
 
         Assert.Equal(volume, Audio.GetVolumeByChannel(channel));
         Assert.Equal(decibels, Level(channel.ToString()), 3);
-        var onDisk = new StoredSettings(Path.GetDirectoryName(StoredSettings.Current.FilePath)!);
+        var onDisk = new StoredSettings(Path.GetDirectoryName(_scope.Client.Host.Settings.FilePath)!);
         Assert.Equal(volume, onDisk.GetFloat(channel.ToString(), -1f));
 
         AudioMgr.DestroyInstance();
-        StoredSettings.Current = onDisk;
+        _scope.Client.Host.Settings = onDisk;
         var restarted = AudioMgr.Instance!;
         Assert.Equal(volume, restarted.GetVolumeByChannel(channel));
         Assert.Equal(decibels, Level(channel.ToString(), restarted), 3);

@@ -2,8 +2,8 @@ using Cobalt.Client.Audio;
 using Cobalt.Client.Boot;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
-using Cobalt.Platform.Testing;
 using Korrin.Schedule;
+using static Cobalt.Client.Tests.Support.RestTicks;
 
 namespace Cobalt.Client.Tests.Boot;
 
@@ -99,18 +99,6 @@ public sealed class EngineBootRestTests
         scope.Frames(2);
         Assert.Equal(0, Tick(scope.Client.Host, 4));
         return scope;
-    }
-
-    private static int Tick(HeadlessHost host, int ticks)
-    {
-        int ran = 0;
-        for (int i = 0; i < ticks; i++)
-        {
-            host.AdvanceRealTime(host.Step);
-            ran += host.RunFrameIfNeeded(host.Step) ? 1 : 0;
-        }
-
-        return ran;
     }
 
     private sealed class Handler : IScheduleHandler

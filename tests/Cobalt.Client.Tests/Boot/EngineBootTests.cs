@@ -8,6 +8,8 @@ using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Hosting;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 using Korrin.Event;
 using Korrin.Http;

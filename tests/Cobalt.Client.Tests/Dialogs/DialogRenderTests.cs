@@ -2,20 +2,20 @@ using System.Numerics;
 using Cobalt.Client.Assets;
 using Cobalt.Client.Boot;
 using Cobalt.Client.Dialogs;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Tests.Windows;
 using Cobalt.Client.Windows;
+using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib.Tests;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Client;
+using Cobalt.TestKit.Windows;
 using Korrin.Base;
 using Korrin.Res;
 using Korrin.Schedule;
@@ -27,18 +27,16 @@ namespace Cobalt.Client.Tests.Dialogs;
 /// scripted on the host as in the window render tests.
 /// </summary>
 [Collection(SmallWindowCollection.Name)]
-public sealed class DialogRenderTests(SmallWindowFixture window) : IDisposable
+public sealed class DialogRenderTests(SmallRealWindowScope window) : IDisposable
 {
     private static readonly Color Backdrop = new(0.30f, 0.55f, 0.85f);
 
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
     private AppHost? _host;
     private ScriptedInput? _pointer;
 
     public void Dispose()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = _previousStore;
     }
 
     [DisplayFact]
@@ -84,11 +82,11 @@ public sealed class DialogRenderTests(SmallWindowFixture window) : IDisposable
     private UICommon Start()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = new ResourceStore(ClientScope.ShippedRoot);
         ClientTypes.Register();
         var real = window.App.Backend;
         _pointer = new ScriptedInput();
         _host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = _pointer });
+        _host.Resources = PlatformComposition.CreateStore(ClientScope.ShippedRoot, _host.Dispatcher);
         _ = ScheduleMgr.Instance;
         _ = ResMgr.Instance;
         _ = AssetMgr.Instance;

@@ -1,6 +1,6 @@
 using Cobalt.Client.Dialogs;
 using Cobalt.Client.Tests.Support;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Client.Tests.Dialogs;
 

@@ -1,7 +1,7 @@
 using Cobalt.Client.Localization;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Storage;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 using Korrin.Res;
 
@@ -108,7 +108,7 @@ public sealed class LocalizeMgrTests : IDisposable
 
         Assert.Equal("服务器繁忙", Texts.GetTextById("113"));
         Assert.Equal(["first", "second", "first"], calls);
-        Assert.Equal("ChineseSimplified", StoredSettings.Current.GetString(LocalizeMgr.GameLanguageKey));
+        Assert.Equal("ChineseSimplified", _scope.Host.Settings.GetString(LocalizeMgr.GameLanguageKey));
 
         calls.Clear();
         Texts.SwitchLanguage(DeviceLanguage.ChineseSimplified);

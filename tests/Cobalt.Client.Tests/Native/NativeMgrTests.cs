@@ -1,7 +1,7 @@
 using Cobalt.Client.Native;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Platform.Device;
-using Cobalt.Platform.Storage;
+using Cobalt.Platform.Hosting;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 
 namespace Cobalt.Client.Tests.Native;
@@ -14,14 +14,14 @@ public sealed class NativeMgrTests : IDisposable
 
     public NativeMgrTests()
     {
-        _device = new DeviceServices(StoredSettings.Current, _probe, new UrlOpener(new NoLauncher()), DeviceLanguage.English);
+        _device = new DeviceServices(_scope.Host.Settings, _probe, new UrlOpener(new NoLauncher()), DeviceLanguage.English);
         NativeMgr.Device = () => _device;
     }
 
     public void Dispose()
     {
         FileUtilBridge.DestroyBridge();
-        NativeMgr.Device = static () => DeviceServices.Current;
+        NativeMgr.Device = static () => DeviceServices.Of(AppHost.Running);
         _scope.Dispose();
     }
 

@@ -4,6 +4,7 @@ using Cobalt.Client.Boot;
 using Cobalt.Client.Dialogs;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Hosting;
+using Cobalt.TestKit.Client;
 using Korrin.Res;
 using Korrin.Schedule;
 

@@ -1,6 +1,7 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Windows;
 using Cobalt.Platform.Hosting;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Client.Tests.Support;
 

@@ -1,7 +1,7 @@
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 using Korrin.Http;
 using Korrin.Schedule;
 

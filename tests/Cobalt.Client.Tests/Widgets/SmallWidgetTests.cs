@@ -1,12 +1,12 @@
 using Cobalt.Client.Buttons;
 using Cobalt.Client.Localization;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Widgets;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit.Client;
 using Korrin.Res;
 
 namespace Cobalt.Client.Tests.Widgets;

@@ -1,6 +1,6 @@
 using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Canvases;
 
 namespace Cobalt.Client.Tests.Windows;

@@ -49,6 +49,35 @@ public sealed class UIWndTests : IDisposable
         Assert.Equal(screen, wnd.ChangeFormValueToScreen(form), 3);
     }
 
+    [Theory]
+    [InlineData(false, new[] { 0f, 1f, 1f, 0f })]
+    [InlineData(true, new[] { 1f, 0f, 0f, 1f })]
+    public void The_match_follows_the_screen_through_every_resize_for_open_windows_and_a_cached_one_opened_again(bool background, float[] matches)
+    {
+        var screen = _ui.Client.Host.Window;
+        (int Width, int Height)[] sizes = [(540, 960), (800, 600), (2000, 480), (540, 960)];
+        (screen.Width, screen.Height) = sizes[0];
+        var open = _ui.Open<WndA>().Form!;
+        var cached = _ui.Open<WndB>();
+        open.IsFullScreenBG = cached.Form!.IsFullScreenBG = background;
+        open.MatchScreen();
+        UIWndHelper.DisposeWndClass(cached);
+        _ui.Update();
+        Assert.Equal(["A"], _ui.Stack);
+
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            (screen.Width, screen.Height) = sizes[i];
+            _ui.Update();
+            Assert.Equal(matches[i], open.Owner.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+        }
+
+        (screen.Width, screen.Height) = sizes[1];
+        var again = _ui.Open<WndB>();
+        Assert.Same(cached, again);
+        Assert.Equal(matches[1], again.Form!.Owner.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
+    }
+
     [Fact]
     public void Close_twice_raises_close_once_and_an_always_visible_window_ignores_hide()
     {

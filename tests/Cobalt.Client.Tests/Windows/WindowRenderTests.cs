@@ -2,15 +2,16 @@ using System.Numerics;
 using Cobalt.Client.Assets;
 using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
+using Cobalt.Platform;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib.Tests;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit.Client;
+using Cobalt.TestKit.Windows;
 using Korrin.Base;
 
 namespace Cobalt.Client.Tests.Windows;
@@ -21,29 +22,26 @@ namespace Cobalt.Client.Tests.Windows;
 /// pointer here would disturb the backend tests' own real clicks.
 /// </summary>
 [Collection(SmallWindowCollection.Name)]
-public sealed class WindowRenderTests(SmallWindowFixture window) : IDisposable
+public sealed class WindowRenderTests(SmallRealWindowScope window) : IDisposable
 {
     // Frames given to the X server and the window's event queue to hand an event over; no wall-clock waits.
     private const int FrameBudget = 60;
 
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
-
     public void Dispose()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = _previousStore;
     }
 
     [DisplayFact]
     public void A_modal_window_takes_the_click_and_the_window_below_it_gets_none_until_the_modal_one_closes()
     {
         SingletonManager.Clear();
-        ResourceStore.Current = new ResourceStore(ClientScope.FixtureRoot);
         ClientTypes.Register();
-        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(ClientScope).Assembly);
+        ComponentTypeRegistry.Shared.RegisterAssembly(typeof(WindowRenderTests).Assembly);
         var real = window.App.Backend;
         var pointer = new ScriptedInput();
         var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = pointer });
+        host.Resources = PlatformComposition.CreateStore(ClientScope.FixtureRoot, host.Dispatcher);
         _ = AssetMgr.Instance;
         var root = PanorRoot.Instance!;
         host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());
@@ -81,10 +79,10 @@ public sealed class WindowRenderTests(SmallWindowFixture window) : IDisposable
     public void A_background_stretched_over_a_camera_canvas_covers_every_corner_of_the_window(int width, int height)
     {
         SingletonManager.Clear();
-        ResourceStore.Current = new ResourceStore(ClientScope.FixtureRoot);
         ClientTypes.Register();
         var real = window.App.Backend;
         var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = new ScriptedInput() });
+        host.Resources = PlatformComposition.CreateStore(ClientScope.FixtureRoot, host.Dispatcher);
         _ = AssetMgr.Instance;
         _ = PanorRoot.Instance!;
         host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());

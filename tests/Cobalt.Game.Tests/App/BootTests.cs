@@ -1,12 +1,12 @@
 using System.Numerics;
 using Cobalt.Client.Audio;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 using Korrin.State;
 using Korrin.Sys;

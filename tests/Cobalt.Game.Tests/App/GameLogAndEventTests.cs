@@ -1,7 +1,7 @@
-using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Events;
 using Cobalt.Platform.Logging;
+using Cobalt.TestKit.Client;
 using Korrin.Base;
 using Korrin.Event;
 

@@ -1,5 +1,5 @@
-using Cobalt.Client.Tests.Support;
 using Cobalt.Game.App.Version;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Game.Tests.App;
 

@@ -1,7 +1,7 @@
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.Star.Sim;
 using Cobalt.Game.Tests.App.Cfg;
-using Cobalt.Game.Tests.Star.Support;
+using Cobalt.TestKit.Star;
 using Xunit.Abstractions;
 
 namespace Cobalt.Game.Tests.Star;

@@ -1,7 +1,8 @@
-using Cobalt.Client.Tests.Support;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Tests.Star.Support;
+using Cobalt.TestKit.Client;
+using Cobalt.TestKit.Star;
 
 namespace Cobalt.Game.Tests.Star;
 

@@ -1,6 +1,7 @@
 using Cobalt.Game.Star.Desk;
 using Cobalt.Game.Star.Model;
 using Cobalt.Game.Tests.Star.Support;
+using Cobalt.TestKit.Star;
 
 namespace Cobalt.Game.Tests.Star;
 

@@ -7,35 +7,35 @@ namespace Cobalt.Game.Tests.Star;
 
 public sealed class StarMonsterTests : IDisposable
 {
-    private readonly DeskRig _rig = new();
+    private readonly DeskScope _scope = new();
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose() => _scope.Dispose();
 
     [Fact]
     public void Entering_writes_the_hit_points_before_the_figure_loads_even_when_it_fails()
     {
-        _rig.MonsterView.FigureLoads = false;
-        _rig.Enter("12");
-        Assert.Equal("200/200", _rig.MonsterView.HpText);
-        Assert.Equal(1f, _rig.MonsterView.HpSlider);
-        Assert.False(_rig.Monster.IsDied);
-        Assert.Contains("加载怪物资源错误", _rig.Scope.Log.Errors);
+        _scope.MonsterView.FigureLoads = false;
+        _scope.Enter("12");
+        Assert.Equal("200/200", _scope.MonsterView.HpText);
+        Assert.Equal(1f, _scope.MonsterView.HpSlider);
+        Assert.False(_scope.Monster.IsDied);
+        Assert.Contains("加载怪物资源错误", _scope.Scope.Log.Errors);
     }
 
     [Fact]
     public void Damage_lands_after_half_a_second_clamps_at_zero_and_the_monster_dies_after_the_slider_tween()
     {
-        _rig.Enter("12");
-        CorMgr.Instance!.StartCoroutineSession(_rig.Monster.OnAttacked(250));
-        _rig.Scope.Host.RunSeconds(0.45f);
-        Assert.Equal(200, _rig.Level.MonsterInfo!.CurHp);
-        _rig.Scope.Host.RunSeconds(0.1f);
-        Assert.Equal(0, _rig.Level.MonsterInfo.CurHp);
-        Assert.True(_rig.Monster.IsDied);
-        Assert.Equal("0/200", _rig.MonsterView.HpText);
-        Assert.DoesNotContain(_rig.MonsterView.Calls, c => c.EndsWith("anim die", StringComparison.Ordinal));
-        _rig.Scope.Host.RunSeconds(1.05f);
-        Assert.Contains(_rig.MonsterView.Calls, c => c.EndsWith("anim die", StringComparison.Ordinal));
+        _scope.Enter("12");
+        CorMgr.Instance!.StartCoroutineSession(_scope.Monster.OnAttacked(250));
+        _scope.Scope.Host.RunSeconds(0.45f);
+        Assert.Equal(200, _scope.Level.MonsterInfo!.CurHp);
+        _scope.Scope.Host.RunSeconds(0.1f);
+        Assert.Equal(0, _scope.Level.MonsterInfo.CurHp);
+        Assert.True(_scope.Monster.IsDied);
+        Assert.Equal("0/200", _scope.MonsterView.HpText);
+        Assert.DoesNotContain(_scope.MonsterView.Calls, c => c.EndsWith("anim die", StringComparison.Ordinal));
+        _scope.Scope.Host.RunSeconds(1.05f);
+        Assert.Contains(_scope.MonsterView.Calls, c => c.EndsWith("anim die", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -63,18 +63,18 @@ public sealed class StarMonsterTests : IDisposable
     [Fact]
     public void A_rule_of_three_targets_on_two_candidates_changes_two_and_stays_at_two_for_the_rest_of_the_level()
     {
-        _rig.Enter("UT", "TU");
-        var monster = _rig.Level.MonsterInfo!;
+        _scope.Enter("UT", "TU");
+        var monster = _scope.Level.MonsterInfo!;
         monster.CurHp = 50;
         monster.CfgSkillRequireHp = 5000;
         var rule = new MonsterSkill { Weight = 1, TargetCnt = 3, SkillResultGridId = 1001 };
         monster.CfgSkillArray = [rule];
-        CorMgr.Instance!.StartCoroutineSession(_rig.Monster.DoSkill());
-        _rig.Scope.Host.RunSeconds(2.6f);
-        Assert.Equal(["US", "SU"], _rig.Board);
+        CorMgr.Instance!.StartCoroutineSession(_scope.Monster.DoSkill());
+        _scope.Scope.Host.RunSeconds(2.6f);
+        Assert.Equal(["US", "SU"], _scope.Board);
         Assert.Equal(2, rule.TargetCnt);
         Assert.Same(rule, Assert.Single(monster.CfgSkillArray));
-        Assert.Equal(2, _rig.MonsterView.Calls.Count(c => c.EndsWith("fly Effect/Ef_MonsterAttack", StringComparison.Ordinal)));
+        Assert.Equal(2, _scope.MonsterView.Calls.Count(c => c.EndsWith("fly Effect/Ef_MonsterAttack", StringComparison.Ordinal)));
         Assert.Equal(0, CorMgr.Instance.SessionCount);
     }
 }

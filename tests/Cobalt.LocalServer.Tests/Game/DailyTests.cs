@@ -8,14 +8,14 @@ public sealed class DailyTests
     [Fact]
     public async Task Sign_in_once_per_server_day_walks_along_the_seven_days()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         var days = await player.Post("/monster/reward/sign_reward_list");
         Assert.Equal([1, 0, 0, 0, 0, 0, 0], days["data"]!.AsArray().Select(d => (int)d!["status"]!));
         Assert.Equal(1, (int)days["data"]![2]!["special"]!);
 
         var claim = await player.Post("/monster/reward/sign_reward", new SignInReq());
-        Assert.Equal(520, ServerHarness.Player.Count(claim, 1));
+        Assert.Equal(520, ServerScope.Player.Count(claim, 1));
         Assert.Equal(1, (int)claim["data"]!["multiple"]!);
         Assert.Equal((int)ReplyCode.AlreadyDone, (int)(await player.Post("/monster/reward/sign_reward", new SignInReq()))["code"]!);
         var same = await player.Post("/monster/reward/sign_reward_list");
@@ -29,7 +29,7 @@ public sealed class DailyTests
     [Fact]
     public async Task A_special_day_claimed_with_the_special_flag_pays_double()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         for (int day = 0; day < 2; day++)
         {
@@ -39,13 +39,13 @@ public sealed class DailyTests
 
         var special = await player.Post("/monster/reward/sign_reward", new SignInReq { is_special = 1 });
         Assert.Equal(2, (int)special["data"]!["multiple"]!);
-        Assert.Equal(500 + 20 + 20 + 40, ServerHarness.Player.Count(special, 1));
+        Assert.Equal(500 + 20 + 20 + 40, ServerScope.Player.Count(special, 1));
     }
 
     [Fact]
     public async Task Daily_tasks_count_reported_play_are_claimed_once_and_start_again_next_day()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         await player.Post("/monster/stage/international/complete", Report(10001, 1, true, (1, 3)));
         Assert.Equal((int)ReplyCode.NotReady, (int)(await player.Post("/monster/reward/task", new TaskRewardReq { task_id = 1 }))["code"]!);
@@ -59,7 +59,7 @@ public sealed class DailyTests
 
         var claim = await player.Post("/monster/reward/task", new TaskRewardReq { task_id = 1 });
         Assert.Equal(1, (int)claim["data"]!["status"]!);
-        Assert.Equal(500 + 200 + 20, ServerHarness.Player.Count(claim, 1));
+        Assert.Equal(500 + 200 + 20, ServerScope.Player.Count(claim, 1));
         Assert.Equal((int)ReplyCode.AlreadyDone, (int)(await player.Post("/monster/reward/task", new TaskRewardReq { task_id = 1 }))["code"]!);
 
         server.Advance(TimeSpan.FromDays(1));
@@ -67,13 +67,13 @@ public sealed class DailyTests
         var fresh = tomorrow["data"]!["task_list"]!["task_list"]!.AsArray().First(t => (int)t!["task_id"]! == 1)!;
         Assert.Equal(0, (int)fresh["task_num"]!);
         Assert.Equal(0, (int)fresh["status"]!);
-        Assert.Equal((2 * 86400L) + ServerHarness.Clock0Day(server), (long)tomorrow["data"]!["end_timestamp"]!);
+        Assert.Equal((2 * 86400L) + ServerScope.Clock0Day(server), (long)tomorrow["data"]!["end_timestamp"]!);
     }
 
     [Fact]
     public async Task Achievements_climb_one_level_per_claim_and_leave_the_list_when_done()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         await player.Post("/monster/stage/international/complete", Report(10001, 1, true, (1, 3)));
         var first = await player.Post("/monster/reward/achievement", new AchievementRewardReq { achievement_id = 1 });
@@ -96,7 +96,7 @@ public sealed class DailyTests
     [Fact]
     public async Task Random_task_is_drawn_on_the_server_counts_play_and_pays_once_it_is_finished()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         Assert.Equal(3, (int)(await player.Post("/monster/reward/get_rand_task"))["data"]!["status"]!);
         Assert.Equal((int)ReplyCode.NotReady, (int)(await player.Post("/monster/reward/rand_task_award"))["code"]!);
@@ -117,7 +117,7 @@ public sealed class DailyTests
         Assert.Equal(5, (int)award["data"]!["status"]!);
         Assert.Equal(1, (int)award["data"]!["complete_num"]!);
         Assert.Equal(600, (int)award["data"]!["countdown"]!);
-        Assert.Equal(30, ServerHarness.Player.Count(award, 3));
+        Assert.Equal(30, ServerScope.Player.Count(award, 3));
         Assert.Equal((int)ReplyCode.NotReady, (int)(await player.Post("/monster/reward/rand_task_award"))["code"]!);
 
         server.Advance(TimeSpan.FromMinutes(10));
@@ -127,7 +127,7 @@ public sealed class DailyTests
     [Fact]
     public async Task A_random_task_not_finished_in_time_times_out()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         await player.Post("/monster/reward/rand_task");
         server.Advance(TimeSpan.FromMinutes(31));
@@ -140,7 +140,7 @@ public sealed class DailyTests
     [Fact]
     public async Task Star_box_chests_open_in_order_as_star_points_allow_and_the_last_starts_a_new_round()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var player = await server.Login();
         var list = await player.Post("/monster/stage/box_list");
         Assert.Equal([3, 6, 9], list["data"]!.AsArray().Select(b => (int)b!["star_total"]!));
@@ -148,19 +148,19 @@ public sealed class DailyTests
 
         await player.Post("/monster/stage/international/complete", Report(10001, 9, true, (1, 1)));
         var one = await player.Post("/monster/stage/box");
-        Assert.Equal(1, ServerHarness.Player.Count(one, 7));
+        Assert.Equal(1, ServerScope.Player.Count(one, 7));
         Assert.Equal(50, (int)one["data"]!["award"]![0]!["prop_num"]!);
         await player.Post("/monster/stage/box");
         var last = await player.Post("/monster/stage/box");
-        Assert.Equal(0, ServerHarness.Player.Count(last, 7));
-        Assert.Equal(0, ServerHarness.Player.Count(last, 5));
-        Assert.Equal(60, ServerHarness.Player.Count(last, 3));
+        Assert.Equal(0, ServerScope.Player.Count(last, 7));
+        Assert.Equal(0, ServerScope.Player.Count(last, 5));
+        Assert.Equal(60, ServerScope.Player.Count(last, 3));
     }
 
     [Fact]
     public async Task Ranks_order_players_by_score_per_day_week_and_ever()
     {
-        await using var server = ServerHarness.Start();
+        await using var server = ServerScope.Start();
         var low = await server.Login(name: "Low");
         var high = await server.Login(name: "High");
         await low.Post("/monster/stage/international/complete", Report(10001, 1, true, (1, 1)));

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 using Cobalt.LocalServer.Faults;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Hosting;
 
@@ -14,15 +14,15 @@ public sealed class KestrelHostTests : IAsyncLifetime
 {
     private readonly TempDirectory _folder = new();
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero));
-    private readonly ServerHarness.LineSink _log = new();
+    private readonly ServerScope.LineSink _log = new();
     private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(20) };
     private LocalServerHost _host = null!;
 
     public async Task InitializeAsync() => _host = await LocalServerHost.StartAsync(new LocalServerOptions
     {
         DatabasePath = _folder.Combine("db", "server.db"),
-        ConfigFolder = ServerHarness.FixtureCfgs,
-        Salt = ServerHarness.Salt,
+        ConfigFolder = ServerScope.FixtureCfgs,
+        Salt = ServerScope.Salt,
         Time = _clock,
         Log = _log,
     });
@@ -118,15 +118,41 @@ public sealed class KestrelHostTests : IAsyncLifetime
         await _host.StopAsync();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_body_past_64_KiB_is_refused_with_code_101_sent_chunked_or_with_its_length(bool chunked)
+    {
+        byte[] body = Encoding.UTF8.GetBytes("{\"timestamp\":1,\"a\":\"" + new string('x', 70 * 1024) + "\"}");
+        HttpContent content = chunked ? new StreamContent(new MemoryStream(body)) : new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var request = new HttpRequestMessage(HttpMethod.Post, _host.GameServerUrl + "/monster/account/login") { Content = content };
+        request.Headers.TransferEncodingChunked = chunked;
+        using var response = await _http.SendAsync(request);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(101, (int)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["code"]!);
+    }
+
+    [Fact]
+    public async Task A_true_bug_answers_500_and_logs_its_message_and_stack()
+    {
+        _host.Core.Database.Dispose();
+        using var response = await Login();
+        Assert.Equal(HttpStatusCode.InternalServerError, response.StatusCode);
+        string line = Assert.Single(_log.Lines, l => l.Contains("/monster/account/login failed", StringComparison.Ordinal));
+        Assert.Contains(nameof(ObjectDisposedException), line, StringComparison.Ordinal);
+        Assert.Contains("   at ", line, StringComparison.Ordinal);
+    }
+
     private Task<HttpResponseMessage> Login()
     {
         long stamp = _clock.GetUtcNow().ToUnixTimeSeconds();
-        string body = ServerHarness.Body(new LoginReq { device_id = "kestrel-guest-0123456789abcdef" }, stamp);
+        string body = ServerScope.Body(new LoginReq { device_id = "kestrel-guest-0123456789abcdef" }, stamp);
         var request = new HttpRequestMessage(HttpMethod.Post, _host.GameServerUrl + "/monster/account/login")
         {
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
-        request.Headers.Add("x-token", RequestSignature.Make(body, ServerHarness.Salt, stamp));
+        request.Headers.Add("x-token", RequestSignature.Make(body, ServerScope.Salt, stamp));
         return _http.SendAsync(request);
     }
 }

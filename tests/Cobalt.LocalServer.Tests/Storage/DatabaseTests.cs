@@ -1,7 +1,7 @@
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
 using Cobalt.LocalServer.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Storage;
 
@@ -43,20 +43,20 @@ public sealed class DatabaseTests
     [Fact]
     public async Task A_player_survives_a_server_restart_on_the_same_file()
     {
-        string guest = ServerHarness.NewGuestId();
+        string guest = ServerScope.NewGuestId();
         using var folder = new TempDirectory();
         int id;
-        await using (var first = ServerHarness.StartOn(folder.Combine("server.db")))
+        await using (var first = ServerScope.StartOn(folder.Combine("server.db")))
         {
             var player = await first.Login(guest);
             await player.Post("/monster/reward/rv_reward");
             id = player.Id;
         }
 
-        await using var second = ServerHarness.StartOn(folder.Combine("server.db"));
+        await using var second = ServerScope.StartOn(folder.Combine("server.db"));
         var back = await second.Login(guest);
         Assert.Equal(id, back.Id);
-        Assert.Equal(525, ServerHarness.Player.Count(back.LoginReply["data"]!.AsObject(), 1));
+        Assert.Equal(525, ServerScope.Player.Count(back.LoginReply["data"]!.AsObject(), 1));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class DatabaseTests
         using var folder = new TempDirectory();
         string cfgs = folder.Combine("Cfgs");
         Directory.CreateDirectory(cfgs);
-        foreach (string file in Directory.GetFiles(ServerHarness.FixtureCfgs))
+        foreach (string file in Directory.GetFiles(ServerScope.FixtureCfgs))
         {
             if (!file.EndsWith("SignInCfg.json", StringComparison.Ordinal))
             {
@@ -73,7 +73,7 @@ public sealed class DatabaseTests
             }
         }
 
-        await using var server = ServerHarness.Start(cfgs);
+        await using var server = ServerScope.Start(cfgs);
         Assert.Single(server.LogLines.Lines, l => l.Contains("SignInCfg missing", StringComparison.Ordinal));
         var player = await server.Login();
         Assert.Equal((int)ReplyCode.ConfigMissing, (int)(await player.Post("/monster/reward/sign_reward_list"))["code"]!);
@@ -86,15 +86,15 @@ public sealed class DatabaseTests
         using var folder = new TempDirectory();
         string cfgs = folder.Combine("Cfgs");
         Directory.CreateDirectory(cfgs);
-        foreach (string file in Directory.GetFiles(ServerHarness.FixtureCfgs))
+        foreach (string file in Directory.GetFiles(ServerScope.FixtureCfgs))
         {
             File.Copy(file, Path.Combine(cfgs, Path.GetFileName(file)));
         }
 
         Cobalt.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(cfgs, "LevelCfg.json"), "{\"_entryList\":[{\"Id\":1},");
-        await using var server = ServerHarness.Start(cfgs);
+        await using var server = ServerScope.Start(cfgs);
         Assert.Single(server.LogLines.Lines, l => l.Contains("LevelCfg unreadable", StringComparison.Ordinal));
-        var reply = await server.Post("/monster/account/login", new LoginReq { device_id = ServerHarness.NewGuestId() });
+        var reply = await server.Post("/monster/account/login", new LoginReq { device_id = ServerScope.NewGuestId() });
         Assert.Equal((int)ReplyCode.ConfigMissing, (int)reply["code"]!);
     }
 

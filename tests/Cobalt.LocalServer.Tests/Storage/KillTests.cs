@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Storage;
-using Cobalt.LocalServer.Writer;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.LocalServer.Tests.Storage;
 
@@ -15,19 +13,12 @@ public sealed class KillTests
     {
         using var folder = new TempDirectory();
         string db = folder.Combine("kill.db");
-        string server = Path.Combine(AppContext.BaseDirectory, "Cobalt.LocalServer.dll");
         var random = new Random(13);
         long lastAck = 0;
         for (int run = 0; run < Kills; run++)
         {
             int acksBeforeKill = random.Next(1, 25);
-            using var child = Process.Start(new ProcessStartInfo(DotnetHost())
-            {
-                ArgumentList = { server, AwardWriter.Verb, "--db", db, "--cfgs", ServerHarness.FixtureCfgs },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
+            using var child = ChildProgram.Start("Cobalt.LocalServer.AwardWriter.dll", "--db", db, "--cfgs", ServerScope.FixtureCfgs);
             child.ErrorDataReceived += (_, _) => { };
             child.BeginErrorReadLine();
             int seen = 0;
@@ -80,17 +71,5 @@ public sealed class KillTests
             Assert.Equal(won * (30 + 300), score);
             return won;
         });
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

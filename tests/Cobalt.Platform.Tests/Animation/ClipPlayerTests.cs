@@ -2,7 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 
@@ -25,8 +25,8 @@ public sealed class ClipPlayerTests : IDisposable
         }
         """;
 
-    private readonly ClipFixture _files = new();
     private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly ClipScope _files;
     private readonly SceneObject _root;
     private readonly SceneObject _icon;
     private readonly SceneObject _badge;
@@ -34,6 +34,7 @@ public sealed class ClipPlayerTests : IDisposable
 
     public ClipPlayerTests()
     {
+        _files = new(_host);
         _root = new SceneObject("root", _host);
         var panel = new SceneObject("Panel", _host);
         panel.SetParent(_root);

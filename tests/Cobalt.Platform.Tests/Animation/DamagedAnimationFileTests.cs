@@ -2,7 +2,7 @@ using Cobalt.Platform.Animation;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 
@@ -32,7 +32,7 @@ public sealed class DamagedAnimationFileTests : IDisposable
     {
         var path = Path.Combine(_folder.Path, "Damaged" + extension);
         AtomicFile.WriteAllBytes(path, bytes);
-        var file = new ResourceFile(new ResourceStore(_folder.Path), "Damaged", path, extension);
+        var file = new ResourceFile(PlatformComposition.CreateStore(_folder.Path), "Damaged", path, extension);
         IResourceLoader loader = extension switch
         {
             ".anim.json" => new AnimationClipLoader(),
@@ -52,7 +52,7 @@ public sealed class DamagedAnimationFileTests : IDisposable
         AtomicFile.WriteAllText(path, """{"curves":[{"property":"alpha","keys":[[0,1e39]]},{"property":"alpha","keys":[[0,0],[1,1]]}]}""");
         using var log = new CapturingLogSink();
 
-        var clip = new AnimationClipLoader().Load(new ResourceFile(new ResourceStore(_folder.Path), "Pop", path, ".anim.json"));
+        var clip = new AnimationClipLoader().Load(new ResourceFile(PlatformComposition.CreateStore(_folder.Path), "Pop", path, ".anim.json"));
 
         Assert.Equal(1f, Assert.Single(clip!.Curves).Curve.LastKeyTime);
         Assert.Contains(log.Lines, l => l.Contains("curves #0 left out", StringComparison.Ordinal) && l.Contains("finite", StringComparison.Ordinal));

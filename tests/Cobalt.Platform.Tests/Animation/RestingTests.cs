@@ -5,15 +5,17 @@ using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 
 /// <summary>Animations keep the frames running while they play and let a still scene rest once they are done.</summary>
 public sealed class RestingTests : IDisposable
 {
-    private readonly ClipFixture _files = new();
     private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly ClipScope _files;
+
+    public RestingTests() => _files = new(_host);
 
     public void Dispose() => _files.Dispose();
 

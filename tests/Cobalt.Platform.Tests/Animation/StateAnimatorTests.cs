@@ -1,6 +1,6 @@
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation;
 
@@ -25,12 +25,13 @@ public sealed class StateAnimatorTests : IDisposable
         }
         """;
 
-    private readonly ClipFixture _files = new();
     private readonly HeadlessHost _host = new(step: 0.1f);
+    private readonly ClipScope _files;
     private readonly SceneObject _door;
 
     public StateAnimatorTests()
     {
+        _files = new(_host);
         _door = new SceneObject("door", _host);
         _files.Write("Anim/Shut.anim.json", """{ "curves": [ { "property": "rotation.y", "keys": [[0, 0], [1, 0]] } ] }""");
         _files.Write("Anim/Swing.anim.json", """{ "curves": [ { "property": "rotation.y", "keys": [[0, 0], [0.5, 90]] } ], "events": [ { "time": 0.5, "name": "Bang" } ] }""");

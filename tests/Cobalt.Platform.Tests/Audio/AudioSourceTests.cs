@@ -1,7 +1,7 @@
 using Cobalt.Platform.Audio;
 using Cobalt.Platform.Backend;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Audio;
 

@@ -4,7 +4,7 @@ using Cobalt.Platform.Device;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Device;
 

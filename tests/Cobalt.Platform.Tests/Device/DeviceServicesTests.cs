@@ -1,7 +1,7 @@
 using System.Globalization;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Device;
 

@@ -1,5 +1,5 @@
 using Cobalt.Platform.Device;
-using Cobalt.Platform.Tests.Storage;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Device;
 
@@ -38,12 +38,12 @@ public class UrlOpenerTests
     public void Anything_but_http_and_https_is_refused_and_logged(string? url)
     {
         var launcher = new RecordingLauncher();
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
 
         Assert.False(new UrlOpener(launcher).Open(url));
 
         Assert.Empty(launcher.Started);
-        Assert.Contains(log.Captured, l => l.StartsWith("Warning: UrlOpener.Open : refused", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning: UrlOpener.Open : refused", StringComparison.Ordinal));
     }
 
     [Fact]

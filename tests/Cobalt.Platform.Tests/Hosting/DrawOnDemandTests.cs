@@ -2,8 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
-using Cobalt.Platform.Tests.UI;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
@@ -25,13 +24,13 @@ public sealed class DrawOnDemandTests
         return ran;
     }
 
-    private static UiScene StillScene()
+    private static UiScope StillScene()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
         for (int i = 0; i < 20; i++)
         {
-            UiScene.Image(canvas, "Cell" + i, i * 30, 0, 28, 28, Color.Blue).Owner.AddComponent<UiButton>();
+            UiScope.Image(canvas, "Cell" + i, i * 30, 0, 28, 28, Color.Blue).Owner.AddComponent<UiButton>();
         }
 
         return scene;
@@ -103,11 +102,11 @@ public sealed class DrawOnDemandTests
     [Fact]
     public void A_scroll_rect_runs_frames_while_it_glides_and_stops_when_it_rests()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var view = UiScene.Panel(canvas, "View", 0, 0, 400, 400);
+        var view = UiScope.Panel(canvas, "View", 0, 0, 400, 400);
         var scroll = view.AddComponent<UiScrollRect>();
-        var content = UiScene.Panel(view, "Content", 0, -600, 400, 1000);
+        var content = UiScope.Panel(view, "Content", 0, -600, 400, 1000);
         scroll.Content = (UiRect)content.Transform;
         var host = scene.Host;
         Tick(host, 5);

@@ -1,7 +1,7 @@
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Hosting;
 

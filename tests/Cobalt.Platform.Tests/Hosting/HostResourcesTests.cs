@@ -2,7 +2,7 @@ using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Graphics;
 
 namespace Cobalt.Platform.Tests.Hosting;
@@ -18,7 +18,7 @@ public sealed class HostResourcesTests : IDisposable
         var root = _folder.Combine(name);
         Directory.CreateDirectory(Path.Combine(root, "Figs"));
         AtomicFile.WriteAllText(Path.Combine(root, "Figs", "Hero.skeleton.json"), $$"""{ "parts": [ { "name": "{{part}}" } ], "clips": [] }""");
-        return new ResourceStore(root);
+        return PlatformComposition.CreateStore(root);
     }
 
     [Fact]

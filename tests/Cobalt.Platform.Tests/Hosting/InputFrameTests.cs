@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Input;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Hosting;
 

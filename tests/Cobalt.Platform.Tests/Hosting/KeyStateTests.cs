@@ -1,5 +1,5 @@
 using Cobalt.Platform.Input;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Hosting;
 

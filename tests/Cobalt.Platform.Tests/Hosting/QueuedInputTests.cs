@@ -1,9 +1,9 @@
 using System.Numerics;
 using Cobalt.Platform.Input;
-using Cobalt.Platform.Tests.UI;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Hosting;
 
@@ -12,9 +12,9 @@ public sealed class QueuedInputTests
     [Fact]
     public void A_press_and_release_between_two_frames_clicks_once()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var button = UiScene.Image(canvas, "Button", 100, 100, 200, 80).Owner.AddComponent<UiButton>();
+        var button = UiScope.Image(canvas, "Button", 100, 100, 200, 80).Owner.AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         scene.Pointer.MoveTo(new Vector2(200, 140));
@@ -32,9 +32,9 @@ public sealed class QueuedInputTests
     [Fact]
     public void A_release_and_a_new_press_in_one_frame_end_the_old_press_first()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var button = UiScene.Image(canvas, "Button", 100, 100, 200, 80).Owner.AddComponent<UiButton>();
+        var button = UiScope.Image(canvas, "Button", 100, 100, 200, 80).Owner.AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         scene.Pointer.MoveTo(new Vector2(200, 140));
@@ -56,10 +56,10 @@ public sealed class QueuedInputTests
     [InlineData(7, "")]
     public void Every_backspace_tap_and_repeat_between_two_frames_deletes_a_character(int presses, string expected)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var field = UiScene.Image(canvas, "Field", 0, 0, 300, 60).Owner.AddComponent<UiInputField>();
-        field.TextComponent = UiScene.Panel(field.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
+        var field = UiScope.Image(canvas, "Field", 0, 0, 300, 60).Owner.AddComponent<UiInputField>();
+        field.TextComponent = UiScope.Panel(field.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
         scene.Pointer.Click(field);
         scene.Host.Script.Type("abcde");
         scene.Host.RunFrames(1);
@@ -72,9 +72,9 @@ public sealed class QueuedInputTests
     [Fact]
     public void A_button_left_by_a_drag_looks_normal_and_pressed_again_when_the_pointer_returns()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var button = UiScene.Image(canvas, "Button", 100, 100, 200, 80).Owner.AddComponent<UiButton>();
+        var button = UiScope.Image(canvas, "Button", 100, 100, 200, 80).Owner.AddComponent<UiButton>();
         var states = new List<SelectionState>();
         button.Transition.AddListener(states.Add);
         int clicks = 0;
@@ -96,17 +96,17 @@ public sealed class QueuedInputTests
     [Fact]
     public void One_wheel_notch_over_a_list_moves_one_row()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var view = UiScene.Panel(canvas, "View", 0, 0, 400, 400);
+        var view = UiScope.Panel(canvas, "View", 0, 0, 400, 400);
         var scroll = view.AddComponent<UiScrollRect>();
         scroll.MovementType = ScrollMovement.Clamped;
         scroll.Horizontal = false;
-        var content = UiScene.Panel(view, "Content", 0, -600, 400, 1000);
+        var content = UiScope.Panel(view, "Content", 0, -600, 400, 1000);
         scroll.Content = (UiRect)content.Transform;
         for (int i = 0; i < 10; i++)
         {
-            UiScene.Image(content, "Row" + i, 0, 900 - i * 100, 400, 100);
+            UiScope.Image(content, "Row" + i, 0, 900 - i * 100, 400, 100);
         }
 
         scene.Pointer.MoveTo(new Vector2(200, 200));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Motion;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Motion;
 
@@ -125,7 +125,7 @@ public sealed class SequenceTests
     public void Placed_tweens_leave_the_runner_and_a_dead_step_is_skipped()
     {
         var other = new SceneObject("other", _host);
-        var sequence = Tweens.Sequence()
+        var sequence = Tweens.Sequence(host: _host)
             .Append(other.Transform.TweenLocalPositionX(5f, 0.5f))
             .Append(_t.TweenLocalPositionX(1f, 0.5f).SetEase(Ease.Linear));
         Assert.Equal(1, TweenRunner.Of(_host).ActiveCount);

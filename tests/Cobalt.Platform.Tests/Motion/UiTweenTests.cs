@@ -2,7 +2,7 @@ using Cobalt.Platform.Curves;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;

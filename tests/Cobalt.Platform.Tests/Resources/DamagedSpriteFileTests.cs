@@ -4,10 +4,9 @@ using Cobalt.Platform.Resources.Loaders;
 namespace Cobalt.Platform.Tests.Resources;
 
 /// <summary>Damaged atlases and sprite sidecars are refused with the loader's own error, naming what was wrong.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class DamagedSpriteFileTests : IDisposable
 {
-    private readonly ResourceFixture _fx = new();
+    private readonly ResourceScope _fx = new();
 
     public void Dispose() => _fx.Dispose();
 
@@ -55,7 +54,7 @@ public sealed class DamagedSpriteFileTests : IDisposable
 
         Assert.Null(_fx.Store.Load<Sprite>("Img/tiny"));
 
-        var line = Assert.Single(_fx.Log.Lines).Text;
+        var line = Assert.Single(_fx.Log.Entries).Text;
         Assert.Contains("\"Img/tiny\"", line, StringComparison.Ordinal);
         Assert.Contains("border", line, StringComparison.Ordinal);
     }

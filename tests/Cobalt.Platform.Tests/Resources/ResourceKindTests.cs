@@ -5,10 +5,9 @@ using Cobalt.Platform.UI.Graphics;
 namespace Cobalt.Platform.Tests.Resources;
 
 /// <summary>Folder loads, material files and PNG encoding.</summary>
-[Collection(LogSinkCollection.Name)]
 public sealed class ResourceKindTests : IDisposable
 {
-    private readonly ResourceFixture _fx = new();
+    private readonly ResourceScope _fx = new();
 
     public void Dispose() => _fx.Dispose();
 
@@ -39,7 +38,7 @@ public sealed class ResourceKindTests : IDisposable
     {
         Assert.Empty(_fx.Store.LoadAll<Texture>(folder));
         Assert.Equal(logged.Length > 0 ? 1 : 0, _fx.Log.Lines.Count);
-        Assert.All(_fx.Log.Lines, l => Assert.Contains(logged, l.Text, StringComparison.Ordinal));
+        Assert.All(_fx.Log.Entries, l => Assert.Contains(logged, l.Text, StringComparison.Ordinal));
     }
 
     [Fact]

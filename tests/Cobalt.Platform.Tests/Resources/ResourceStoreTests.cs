@@ -3,7 +3,6 @@ using Cobalt.Platform.Resources;
 
 namespace Cobalt.Platform.Tests.Resources;
 
-[Collection(LogSinkCollection.Name)]
 public sealed class ResourceStoreTests : IDisposable
 {
     // A font file only has to look like one to the store; the backend rasterises it.
@@ -17,7 +16,7 @@ public sealed class ResourceStoreTests : IDisposable
             { "name": "Left", "rect": [0, 0, 1, 1] } ] }
         """;
 
-    private readonly ResourceFixture _fx = new();
+    private readonly ResourceScope _fx = new();
 
     public ResourceStoreTests()
     {

@@ -2,7 +2,7 @@ using System.Collections;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Routines;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.Tests.Scenes;

@@ -1,8 +1,7 @@
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Sdk.Analytics;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
-using Cobalt.Platform.Tests.Storage;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Sdk;
 
@@ -14,7 +13,7 @@ public class FileAnalyticsSdkTests
     public void Events_are_appended_as_json_lines_with_parameters_in_order_and_echoed()
     {
         using var dir = new TempDirectory();
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
         var sdk = new FileAnalyticsSdk(dir.Path, new StoredSettings(dir.Path), Clock);
         sdk.Start("dev-key", "app.id", "rid-7", "device-1");
         var shared = new Dictionary<string, string> { ["uid"] = "rid-7", ["coin"] = "1,5" };
@@ -35,8 +34,8 @@ public class FileAnalyticsSdkTests
             lines);
         Assert.True(JsonFacade.TryParse(lines[2], out var parsed, out _));
         Assert.Equal("""{"a":"金"}""", parsed["params"].GetText("Json"));
-        Assert.Contains(log.Captured, l => l == "Info: Analytics : " + lines[1]);
-        Assert.DoesNotContain(log.Captured, l => l.Contains("dev-key", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l == "Info: Analytics : " + lines[1]);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("dev-key", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -57,11 +56,11 @@ public class FileAnalyticsSdkTests
         using var dir = new TempDirectory();
         var sdk = new FileAnalyticsSdk(dir.Path, new StoredSettings(dir.Path), Clock);
         Directory.CreateDirectory(sdk.FilePath);
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
 
         sdk.TrackEvent("new_game", new Dictionary<string, string>());
 
-        Assert.Contains(log.Captured, l => l.StartsWith("Error: Analytics : cannot append", StringComparison.Ordinal));
-        Assert.Contains(log.Captured, l => l.StartsWith("Warning: Analytics : events arrive before", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error: Analytics : cannot append", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning: Analytics : events arrive before", StringComparison.Ordinal));
     }
 }

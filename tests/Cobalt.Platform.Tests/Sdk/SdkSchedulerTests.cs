@@ -1,5 +1,5 @@
 using Cobalt.Platform.Sdk;
-using Cobalt.Platform.Tests.Storage;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Sdk;
 
@@ -37,7 +37,7 @@ public class SdkSchedulerTests
     public void Failing_work_is_logged_and_the_rest_still_runs()
     {
         var scheduler = new SdkScheduler();
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
         var ran = false;
         scheduler.Schedule(0, () => throw new InvalidOperationException("boom"));
         scheduler.Schedule(0, () => ran = true);
@@ -45,6 +45,6 @@ public class SdkSchedulerTests
         scheduler.Advance(0.016);
 
         Assert.True(ran);
-        Assert.Contains(log.Captured, l => l.StartsWith("Error: SdkScheduler", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error: SdkScheduler", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
     }
 }

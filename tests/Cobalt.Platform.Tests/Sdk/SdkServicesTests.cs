@@ -2,7 +2,7 @@ using Cobalt.Platform.Device;
 using Cobalt.Platform.Sdk;
 using Cobalt.Platform.Sdk.Analytics;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Tests.Device;
 
 namespace Cobalt.Platform.Tests.Sdk;

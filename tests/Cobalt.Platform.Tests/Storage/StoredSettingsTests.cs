@@ -1,6 +1,6 @@
 using System.Globalization;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Storage;
 
@@ -73,14 +73,14 @@ public class StoredSettingsTests
     public void Float_that_no_file_can_hold_is_refused()
     {
         using var dir = new TempDirectory();
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
         var settings = new StoredSettings(dir.Path);
         settings.SetFloat("v", 1f);
 
         settings.SetFloat("v", float.NaN);
 
         Assert.Equal(1f, settings.GetFloat("v"));
-        Assert.Contains(log.Captured, l => l.StartsWith("Warning: StoredSettings.SetFloat", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Warning: StoredSettings.SetFloat", StringComparison.Ordinal));
         Assert.True(settings.Save());
     }
 
@@ -113,12 +113,12 @@ public class StoredSettingsTests
         using var dir = new TempDirectory();
         var path = dir.Combine(StoredSettings.FileName);
         AtomicFile.WriteAllText(path, damaged);
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
 
         var settings = new StoredSettings(dir.Path);
 
         Assert.False(settings.HasKey("a"));
-        var line = Assert.Single(log.Captured);
+        var line = Assert.Single(log.Lines);
         Assert.StartsWith("Error: StoredSettings : " + path + " is damaged", line);
         var copy = Assert.Single(Directory.GetFiles(dir.Path, StoredSettings.FileName + ".damaged-*"));
         Assert.Equal(damaged, File.ReadAllText(copy));
@@ -134,12 +134,12 @@ public class StoredSettingsTests
         using var dir = new TempDirectory();
         var settings = new StoredSettings(dir.Path);
         Directory.CreateDirectory(settings.FilePath);
-        using var log = new LogCapture();
+        using var log = new CapturingLogSink();
         settings.SetInt("a", 1);
 
         Assert.False(settings.Save());
         Assert.True(settings.HasUnsavedChanges);
-        Assert.Contains(log.Captured, l => l.StartsWith("Error: StoredSettings.Save", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error: StoredSettings.Save", StringComparison.Ordinal));
 
         Directory.Delete(settings.FilePath);
         Assert.True(settings.Save());

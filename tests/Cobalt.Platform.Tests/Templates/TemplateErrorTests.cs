@@ -1,5 +1,5 @@
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Templates;
 
@@ -42,29 +42,29 @@ public sealed class TemplateErrorTests
     public void Bad_template_fails_to_load_with_one_error_naming_the_file_and_the_object_path(string json, string expected)
     {
         using var temp = new TempDirectory();
-        TemplateRig.WriteFile(temp.Path, "UI/Dialog.template.json", json);
-        TemplateRig.WriteFile(temp.Path, "UI/Notes.txt", "notes");
-        using var rig = new TemplateRig(temp.Path);
-        int rootsBefore = rig.Host.Scenes.ActiveScene.Roots.Count;
+        TemplateScope.WriteFile(temp.Path, "UI/Dialog.template.json", json);
+        TemplateScope.WriteFile(temp.Path, "UI/Notes.txt", "notes");
+        using var scope = new TemplateScope(temp.Path);
+        int rootsBefore = scope.Host.Scenes.ActiveScene.Roots.Count;
 
-        Assert.Null(rig.Store.Load<ObjectTemplate>("UI/Dialog"));
+        Assert.Null(scope.Store.Load<ObjectTemplate>("UI/Dialog"));
 
-        var error = Assert.Single(rig.Errors, e => e.Contains("Dialog.template.json", StringComparison.Ordinal));
+        var error = Assert.Single(scope.Errors, e => e.Contains("Dialog.template.json", StringComparison.Ordinal));
         Assert.Contains("\"UI/Dialog\"", error);
         Assert.Contains(expected, error);
-        Assert.Equal(rootsBefore, rig.Host.Scenes.ActiveScene.Roots.Count);
+        Assert.Equal(rootsBefore, scope.Host.Scenes.ActiveScene.Roots.Count);
     }
 
     [Fact]
     public void Templates_that_refer_to_each_other_in_a_circle_fail_instead_of_looping()
     {
         using var temp = new TempDirectory();
-        TemplateRig.WriteFile(temp.Path, "UI/A.template.json", """{ "components": [ { "type": "SettingsProbe", "Cell": { "asset": "UI/B" } } ] }""");
-        TemplateRig.WriteFile(temp.Path, "UI/B.template.json", """{ "components": [ { "type": "SettingsProbe", "Cell": { "asset": "UI/A" } } ] }""");
-        using var rig = new TemplateRig(temp.Path);
+        TemplateScope.WriteFile(temp.Path, "UI/A.template.json", """{ "components": [ { "type": "SettingsProbe", "Cell": { "asset": "UI/B" } } ] }""");
+        TemplateScope.WriteFile(temp.Path, "UI/B.template.json", """{ "components": [ { "type": "SettingsProbe", "Cell": { "asset": "UI/A" } } ] }""");
+        using var scope = new TemplateScope(temp.Path);
 
-        Assert.Null(rig.Store.Load<ObjectTemplate>("UI/A"));
-        Assert.Contains(rig.Errors, e => e.Contains("refers back to itself through UI/A > UI/B > UI/A", StringComparison.Ordinal));
+        Assert.Null(scope.Store.Load<ObjectTemplate>("UI/A"));
+        Assert.Contains(scope.Errors, e => e.Contains("refers back to itself through UI/A > UI/B > UI/A", StringComparison.Ordinal));
     }
 
     private static string Setting(string member) => Probe.Replace("%%", member);

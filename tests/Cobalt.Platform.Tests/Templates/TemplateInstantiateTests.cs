@@ -3,19 +3,20 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Templates;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Templates;
 
 public sealed class TemplateInstantiateTests : IDisposable
 {
-    private readonly TemplateRig _rig = new();
+    private readonly TemplateScope _scope = new();
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose() => _scope.Dispose();
 
     [Fact]
     public void Instance_has_the_written_tree_placement_and_settings()
     {
-        var dialog = _rig.Load("UI/Dialog").Instantiate(null, _rig.Host)!;
+        var dialog = _scope.Load("UI/Dialog").Instantiate(null, _scope.Host)!;
 
         Assert.Equal("Dialog", dialog.Name);
         Assert.Equal((5, "Popup"), (dialog.Layer, dialog.Tag));
@@ -49,15 +50,15 @@ public sealed class TemplateInstantiateTests : IDisposable
         Assert.Equal("Press OK to go on.", probe.Notes!.Text.Trim());
         Assert.Equal("dot", probe.Dot!.Name);
         Assert.Same(probe.Icon, probe.Anything);
-        Assert.Same(_rig.Store.Load<Sprite>("Common/Sprites/btn"), probe.Icon);
-        Assert.Empty(_rig.Errors);
+        Assert.Same(_scope.Store.Load<Sprite>("Common/Sprites/btn"), probe.Icon);
+        Assert.Empty(_scope.Errors);
     }
 
     [Fact]
     public void Each_instance_is_a_fresh_copy_whose_part_list_resolves_to_its_own_components_in_written_order()
     {
-        var template = _rig.Load("UI/Dialog");
-        var parent = new SceneObject("Layer", _rig.Host);
+        var template = _scope.Load("UI/Dialog");
+        var parent = new SceneObject("Layer", _scope.Host);
         var first = template.Instantiate(parent)!;
         var second = template.Instantiate(parent)!;
 
@@ -93,9 +94,9 @@ public sealed class TemplateInstantiateTests : IDisposable
     [Fact]
     public void References_point_into_their_own_instance_and_assets_are_shared()
     {
-        var template = _rig.Load("UI/Dialog");
-        var first = template.Instantiate(null, _rig.Host)!;
-        var second = template.Instantiate(null, _rig.Host)!;
+        var template = _scope.Load("UI/Dialog");
+        var first = template.Instantiate(null, _scope.Host)!;
+        var second = template.Instantiate(null, _scope.Host)!;
 
         foreach (var dialog in new[] { first, second })
         {
@@ -109,7 +110,7 @@ public sealed class TemplateInstantiateTests : IDisposable
 
         var probes = new[] { first, second }.Select(d => d.FindChild("Panel/Ok")!.GetComponent<SettingsProbe>()!).ToArray();
         Assert.Same(probes[0].Icon, probes[1].Icon);
-        Assert.Same(_rig.Load("UI/Cell"), probes[0].Cell);
+        Assert.Same(_scope.Load("UI/Cell"), probes[0].Cell);
         var cell = probes[0].Cell!.Instantiate(first)!;
         Assert.Equal("cell", cell.GetComponent<SettingsProbe>()!.Label);
     }
@@ -117,7 +118,7 @@ public sealed class TemplateInstantiateTests : IDisposable
     [Fact]
     public void Cloning_an_instance_again_keeps_the_part_list_of_a_remapping_component_its_own()
     {
-        var original = _rig.Load("UI/Dialog").Instantiate(null, _rig.Host)!;
+        var original = _scope.Load("UI/Dialog").Instantiate(null, _scope.Host)!;
         var copy = original.Clone();
 
         var link = copy.FindChild("Panel")!.GetComponent<RemappingPartLink>()!;
@@ -131,55 +132,55 @@ public sealed class TemplateInstantiateTests : IDisposable
     [Fact]
     public void Prototype_never_comes_alive_and_is_built_once()
     {
-        var template = _rig.Load("UI/Cell");
-        int rootsBefore = _rig.Host.Scenes.ActiveScene.Roots.Count;
-        var first = template.Instantiate(null, _rig.Host)!;
-        var second = template.Instantiate(null, _rig.Host)!;
+        var template = _scope.Load("UI/Cell");
+        int rootsBefore = _scope.Host.Scenes.ActiveScene.Roots.Count;
+        var first = template.Instantiate(null, _scope.Host)!;
+        var second = template.Instantiate(null, _scope.Host)!;
 
-        Assert.Equal(rootsBefore + 2, _rig.Host.Scenes.ActiveScene.Roots.Count);
+        Assert.Equal(rootsBefore + 2, _scope.Host.Scenes.ActiveScene.Roots.Count);
         Assert.All(new[] { first, second }, c => Assert.True(c.ActiveInHierarchy));
-        Assert.Equal(2, _rig.Host.Scenes.ActiveScene.Roots.Count(r => r.Name == "Cell"));
+        Assert.Equal(2, _scope.Host.Scenes.ActiveScene.Roots.Count(r => r.Name == "Cell"));
     }
 
     [Fact]
     public void Loading_on_a_worker_thread_gives_a_template_that_instantiates_on_the_main_thread()
     {
         Thread? worker = null;
-        using var rig = new TemplateRig(runInBackground: work =>
+        using var scope = new TemplateScope(runInBackground: work =>
         {
             worker = new Thread(() => work());
             worker.Start();
             worker.Join();
         });
 
-        var request = rig.Store.LoadAsync<ObjectTemplate>("UI/Dialog");
+        var request = scope.Store.LoadAsync<ObjectTemplate>("UI/Dialog");
         Assert.False(request.IsDone);
-        rig.Host.RunFrames(1);
+        scope.Host.RunFrames(1);
 
         Assert.NotNull(worker);
         Assert.True(request.IsDone);
-        var dialog = request.Asset!.Instantiate(null, rig.Host)!;
+        var dialog = request.Asset!.Instantiate(null, scope.Host)!;
         Assert.Equal("Dialog", dialog.Name);
-        Assert.Empty(rig.Errors);
+        Assert.Empty(scope.Errors);
     }
 
     [Fact]
     public void A_setting_that_fails_when_set_leaves_nothing_in_the_scene_and_logs_one_error()
     {
-        using var temp = new Testing.TempDirectory();
-        TemplateRig.WriteFile(temp.Path, "UI/Broken.template.json", """
+        using var temp = new TempDirectory();
+        TemplateScope.WriteFile(temp.Path, "UI/Broken.template.json", """
             { "name": "Broken", "children": [ { "name": "Limits", "components": [ { "type": "ThrowingSetter", "Limit": 11 } ] } ] }
             """);
-        using var rig = new TemplateRig(temp.Path);
-        var parent = new SceneObject("Layer", rig.Host);
-        int rootsBefore = rig.Host.Scenes.ActiveScene.Roots.Count;
+        using var scope = new TemplateScope(temp.Path);
+        var parent = new SceneObject("Layer", scope.Host);
+        int rootsBefore = scope.Host.Scenes.ActiveScene.Roots.Count;
 
-        var instance = rig.Load("UI/Broken").Instantiate(parent);
+        var instance = scope.Load("UI/Broken").Instantiate(parent);
 
         Assert.Null(instance);
         Assert.Empty(parent.Children);
-        Assert.Equal(rootsBefore, rig.Host.Scenes.ActiveScene.Roots.Count);
-        var error = Assert.Single(rig.Errors);
+        Assert.Equal(rootsBefore, scope.Host.Scenes.ActiveScene.Roots.Count);
+        var error = Assert.Single(scope.Errors);
         Assert.Contains("Broken.template.json", error);
         Assert.Contains("Broken/Limits: ThrowingSetter.Limit: Limit must be at most 10", error);
     }

@@ -4,6 +4,7 @@ using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Cameras;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -27,12 +28,12 @@ public sealed class CanvasTests
     [Fact]
     public void Root_canvas_covers_the_screen_in_its_scaled_units()
     {
-        var scene = new UiScene(1440, 1280);
+        var scene = new UiScope(1440, 1280);
         var canvas = scene.AddCanvas("Root");
         var scaler = canvas.Owner.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.MatchWidthOrHeight = 1f;
-        var full = UiScene.Panel(canvas, "Full", 0, 0, 0, 0).Transform as UiRect;
+        var full = UiScope.Panel(canvas, "Full", 0, 0, 0, 0).Transform as UiRect;
         full!.StretchToParent();
 
         scene.Host.RunFrames(1);
@@ -51,7 +52,7 @@ public sealed class CanvasTests
     [Fact]
     public void A_root_canvas_under_a_rectangle_of_no_canvas_still_covers_the_screen()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var holder = new SceneObject("Holder", scene.Host);
         var holderRect = holder.UseTransform<UiRect>();
         holderRect.SizeDelta = new Vector2(10, 10);
@@ -71,12 +72,12 @@ public sealed class CanvasTests
     [Fact]
     public void Overlay_canvases_draw_and_hit_above_camera_canvases_whatever_their_order()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var camera = scene.AddCamera("Camera", depth: 10);
         var overlay = scene.AddCanvas("Overlay", sortingOrder: -100);
         var cameraCanvas = scene.AddCanvas("CameraCanvas", sortingOrder: 500, camera: camera);
-        UiScene.Image(cameraCanvas, "UnderCamera", 0, 0, 200, 200, Color.Red);
-        UiScene.Image(overlay, "OnOverlay", 0, 0, 200, 200, Color.Blue);
+        UiScope.Image(cameraCanvas, "UnderCamera", 0, 0, 200, 200, Color.Red);
+        UiScope.Image(overlay, "OnOverlay", 0, 0, 200, 200, Color.Blue);
 
         scene.Host.RunFrames(1);
 
@@ -87,7 +88,7 @@ public sealed class CanvasTests
     [Fact]
     public void Canvases_sort_by_camera_depth_then_order_and_nested_canvases_override_only_when_asked()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var low = scene.AddCamera("Low", depth: 0);
         var high = scene.AddCamera("High", depth: 5);
         high.Clear = CameraClear.DepthOnly;
@@ -95,15 +96,15 @@ public sealed class CanvasTests
         var onLow = scene.AddCanvas("OnLow", sortingOrder: 50, camera: low);
         var a = scene.AddCanvas("A", sortingOrder: 2);
         var b = scene.AddCanvas("B", sortingOrder: 1);
-        UiScene.Image(onLow, "LowImage", 0, 0, 100, 100, new Color(0.1f, 0, 0));
-        UiScene.Image(onHigh, "HighImage", 0, 0, 100, 100, new Color(0.2f, 0, 0));
-        UiScene.Image(a, "AImage", 0, 0, 100, 100, new Color(0.3f, 0, 0));
-        UiScene.Image(b, "BImage", 0, 0, 100, 100, new Color(0.4f, 0, 0));
-        var nested = UiScene.Panel(b, "Nested", 0, 0, 100, 100);
+        UiScope.Image(onLow, "LowImage", 0, 0, 100, 100, new Color(0.1f, 0, 0));
+        UiScope.Image(onHigh, "HighImage", 0, 0, 100, 100, new Color(0.2f, 0, 0));
+        UiScope.Image(a, "AImage", 0, 0, 100, 100, new Color(0.3f, 0, 0));
+        UiScope.Image(b, "BImage", 0, 0, 100, 100, new Color(0.4f, 0, 0));
+        var nested = UiScope.Panel(b, "Nested", 0, 0, 100, 100);
         var nestedCanvas = nested.AddComponent<Canvas>();
         nestedCanvas.SortingOrder = 9;
-        UiScene.Image(nested, "NestedImage", 0, 0, 100, 100, new Color(0.5f, 0, 0));
-        UiScene.Image(b, "AfterNested", 0, 0, 100, 100, new Color(0.6f, 0, 0));
+        UiScope.Image(nested, "NestedImage", 0, 0, 100, 100, new Color(0.5f, 0, 0));
+        UiScope.Image(b, "AfterNested", 0, 0, 100, 100, new Color(0.6f, 0, 0));
 
         scene.Host.RunFrames(1);
         Assert.Equal(["AImage", "AfterNested", "NestedImage", "BImage", "HighImage", "LowImage"], scene.HitNames(50, 50));
@@ -118,11 +119,11 @@ public sealed class CanvasTests
     [Fact]
     public void Disabled_canvas_and_disabled_raycaster_take_their_graphics_out()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var top = scene.AddCanvas("Top", sortingOrder: 1);
         var bottom = scene.AddCanvas("Bottom");
-        UiScene.Image(top, "TopImage", 0, 0, 100, 100, Color.Red);
-        UiScene.Image(bottom, "BottomImage", 0, 0, 100, 100, Color.Blue);
+        UiScope.Image(top, "TopImage", 0, 0, 100, 100, Color.Red);
+        UiScope.Image(bottom, "BottomImage", 0, 0, 100, 100, Color.Blue);
 
         top.Owner.GetComponent<UiRaycaster>()!.Enabled = false;
         scene.Host.RunFrames(1);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
@@ -21,19 +21,19 @@ public sealed class EventSystemTests
     [InlineData("covered by a later graphic that is no raycast target", 1)]
     public void Clicking_a_button_counts_by_placement(string placement, int expectedClicks)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var holder = UiScene.Panel(canvas, "Holder", 0, 0, 400, 400);
+        var holder = UiScope.Panel(canvas, "Holder", 0, 0, 400, 400);
         switch (placement)
         {
             case "inside a scroll rect":
                 var scroll = holder.AddComponent<UiScrollRect>();
-                var content = UiScene.Panel(holder, "Content", 0, 0, 400, 1000);
+                var content = UiScope.Panel(holder, "Content", 0, 0, 400, 1000);
                 scroll.Content = (UiRect)content.Transform;
                 holder = content;
                 break;
             case "under a mask that hides it":
-                holder = UiScene.Panel(holder, "Mask", 0, 0, 120, 120);
+                holder = UiScope.Panel(holder, "Mask", 0, 0, 120, 120);
                 holder.AddComponent<UiRectMask>();
                 break;
             case "under a group that does not block":
@@ -44,12 +44,12 @@ public sealed class EventSystemTests
                 break;
         }
 
-        var image = UiScene.Image(holder, "Button", 100, 100, 100, 100);
+        var image = UiScope.Image(holder, "Button", 100, 100, 100, 100);
         var button = image.Owner.AddComponent<UiButton>();
         button.Interactable = placement != "not interactable";
         if (placement.StartsWith("covered", StringComparison.Ordinal))
         {
-            UiScene.Image(canvas, "Cover", 0, 0, 400, 400).RaycastTarget = !placement.EndsWith("no raycast target", StringComparison.Ordinal);
+            UiScope.Image(canvas, "Cover", 0, 0, 400, 400).RaycastTarget = !placement.EndsWith("no raycast target", StringComparison.Ordinal);
         }
 
         int clicks = 0;
@@ -63,12 +63,12 @@ public sealed class EventSystemTests
     [Fact]
     public void Hover_press_and_release_send_enter_down_up_click_and_exit_to_the_object_and_its_parents()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
         var log = new List<string>();
-        var parent = UiScene.Panel(canvas, "Parent", 0, 0, 300, 300);
+        var parent = UiScope.Panel(canvas, "Parent", 0, 0, 300, 300);
         parent.AddComponent<RecordingListener>().Log = log;
-        var child = UiScene.Image(parent, "Child", 0, 0, 100, 100);
+        var child = UiScope.Image(parent, "Child", 0, 0, 100, 100);
         child.Owner.AddComponent<RecordingListener>().Log = log;
 
         scene.Pointer.MoveTo(new Vector2(50, 50));
@@ -85,11 +85,11 @@ public sealed class EventSystemTests
     [Fact]
     public void Press_and_release_on_different_objects_is_no_click_and_the_release_goes_to_the_pressed_one()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
         var log = new List<string>();
-        var a = UiScene.Image(canvas, "A", 0, 0, 100, 100).Owner.AddComponent<UiButton>();
-        var b = UiScene.Image(canvas, "B", 300, 0, 100, 100).Owner.AddComponent<UiButton>();
+        var a = UiScope.Image(canvas, "A", 0, 0, 100, 100).Owner.AddComponent<UiButton>();
+        var b = UiScope.Image(canvas, "B", 300, 0, 100, 100).Owner.AddComponent<UiButton>();
         a.OnClick.AddListener(() => log.Add("A"));
         b.OnClick.AddListener(() => log.Add("B"));
 
@@ -109,15 +109,15 @@ public sealed class EventSystemTests
     [InlineData(60f, 0, 40f)]
     public void Inside_a_scroll_rect_a_move_under_the_threshold_clicks_and_a_longer_one_scrolls(float distance, int expectedClicks, float expectedScroll)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var view = UiScene.Panel(canvas, "View", 0, 0, 400, 400);
+        var view = UiScope.Panel(canvas, "View", 0, 0, 400, 400);
         var scroll = view.AddComponent<UiScrollRect>();
         scroll.Horizontal = false;
         scroll.Inertia = false;
-        var content = UiScene.Panel(view, "Content", 0, -600, 400, 1000);
+        var content = UiScope.Panel(view, "Content", 0, -600, 400, 1000);
         scroll.Content = (UiRect)content.Transform;
-        var button = UiScene.Image(content, "Button", 100, 700, 200, 200).Owner.AddComponent<UiButton>();
+        var button = UiScope.Image(content, "Button", 100, 700, 200, 200).Owner.AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
@@ -132,9 +132,9 @@ public sealed class EventSystemTests
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_others_and_later_presses_still_work()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var target = UiScene.Image(canvas, "Target", 0, 0, 100, 100).Owner;
+        var target = UiScope.Image(canvas, "Target", 0, 0, 100, 100).Owner;
         target.AddComponent<Throwing>();
         var button = target.AddComponent<UiButton>();
         int clicks = 0;
@@ -151,9 +151,9 @@ public sealed class EventSystemTests
     [Fact]
     public void A_lone_button_still_clicks_after_a_long_move_that_ends_on_it()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var button = UiScene.Image(canvas, "Button", 0, 0, 200, 200).Owner.AddComponent<UiButton>();
+        var button = UiScope.Image(canvas, "Button", 0, 0, 200, 200).Owner.AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
@@ -165,15 +165,15 @@ public sealed class EventSystemTests
     [Fact]
     public void A_list_item_hands_its_drag_to_the_scroll_rect_and_is_not_clicked()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var view = UiScene.Panel(canvas, "View", 0, 0, 400, 400);
+        var view = UiScope.Panel(canvas, "View", 0, 0, 400, 400);
         var scroll = view.AddComponent<UiScrollRect>();
         scroll.Horizontal = false;
         scroll.Inertia = false;
-        var content = UiScene.Panel(view, "Content", 0, -600, 400, 1000);
+        var content = UiScope.Panel(view, "Content", 0, -600, 400, 1000);
         scroll.Content = (UiRect)content.Transform;
-        var item = UiScene.Image(content, "Item", 0, 600, 400, 100).Owner.AddComponent<ListItem>();
+        var item = UiScope.Image(content, "Item", 0, 600, 400, 100).Owner.AddComponent<ListItem>();
 
         scene.Pointer.Drag(new Vector2(200, 50), new Vector2(200, 250), steps: 5);
 
@@ -188,10 +188,10 @@ public sealed class EventSystemTests
     [Fact]
     public void A_switched_off_event_system_lets_no_input_through_and_releases_a_press_without_a_click()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
         var log = new List<string>();
-        var target = UiScene.Image(canvas, "Target", 0, 0, 100, 100).Owner.AddComponent<RecordingListener>();
+        var target = UiScope.Image(canvas, "Target", 0, 0, 100, 100).Owner.AddComponent<RecordingListener>();
         target.Log = log;
 
         scene.Events.Enabled = false;
@@ -212,10 +212,10 @@ public sealed class EventSystemTests
     [Fact]
     public void The_pressed_selectable_object_becomes_the_selected_one_until_something_else_is_pressed()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var field = UiScene.Image(canvas, "Field", 0, 0, 200, 50).Owner.AddComponent<UiInputField>();
-        UiScene.Image(canvas, "Elsewhere", 300, 300, 100, 100);
+        var field = UiScope.Image(canvas, "Field", 0, 0, 200, 50).Owner.AddComponent<UiInputField>();
+        UiScope.Image(canvas, "Elsewhere", 300, 300, 100, 100);
 
         scene.Pointer.Click(field);
         Assert.Same(field.Owner, scene.Events.SelectedObject);
@@ -229,14 +229,14 @@ public sealed class EventSystemTests
     [Fact]
     public void The_wheel_scrolls_the_scroll_rect_under_the_pointer()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var view = UiScene.Panel(canvas, "View", 0, 0, 400, 400);
+        var view = UiScope.Panel(canvas, "View", 0, 0, 400, 400);
         var scroll = view.AddComponent<UiScrollRect>();
         scroll.MovementType = ScrollMovement.Clamped;
-        var content = UiScene.Panel(view, "Content", 0, -600, 400, 1000);
+        var content = UiScope.Panel(view, "Content", 0, -600, 400, 1000);
         scroll.Content = (UiRect)content.Transform;
-        UiScene.Image(content, "Row", 0, 0, 400, 1000);
+        UiScope.Image(content, "Row", 0, 0, 400, 1000);
 
         scene.Pointer.MoveTo(new Vector2(200, 200));
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);

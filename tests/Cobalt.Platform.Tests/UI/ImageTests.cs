@@ -3,6 +3,7 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -101,9 +102,9 @@ public sealed class ImageTests
     [Fact]
     public void A_mesh_graphic_takes_the_new_sprites_cut_when_its_sprite_changes()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var mesh = UiScene.Panel(canvas, "Mesh", 100, 100, 160, 80).AddComponent<UiMeshGraphic>();
+        var mesh = UiScope.Panel(canvas, "Mesh", 100, 100, 160, 80).AddComponent<UiMeshGraphic>();
         mesh.Sprite = new Sprite("left", Atlas, new PixelRect(0, 0, 50, 50), new Vector2(0.5f, 0.5f), Vector4.Zero);
         scene.Host.RunFrames(1);
 
@@ -114,16 +115,16 @@ public sealed class ImageTests
         Assert.Equal(1f, mesh.Mesh.Uvs.Max(uv => uv.X), 4);
     }
 
-    private static (UiScene Scene, UiImage Image) Build(Sprite? sprite)
+    private static (UiScope Scene, UiImage Image) Build(Sprite? sprite)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var image = UiScene.Image(UiScene.Panel(canvas, "Holder", 0, 0, 720, 1280), "Image", 100, 100, 160, 80);
+        var image = UiScope.Image(UiScope.Panel(canvas, "Holder", 0, 0, 720, 1280), "Image", 100, 100, 160, 80);
         image.Sprite = sprite;
         return (scene, image);
     }
 
-    private static List<DrawCommand> Quads(UiScene scene) => [.. scene.Host.DrawList.Commands.Where(c => c.Kind == DrawKind.Quad)];
+    private static List<DrawCommand> Quads(UiScope scene) => [.. scene.Host.DrawList.Commands.Where(c => c.Kind == DrawKind.Quad)];
 
     private static Rect ScreenRect(DrawCommand quad) => Rect.FromMinMax(quad.BottomLeft, quad.TopRight);
 }

@@ -2,21 +2,22 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
 /// <summary>Keyboard editing of a focused field; each step of a script is one frame.</summary>
 public sealed class InputFieldEditingTests
 {
-    private readonly UiScene _scene = new();
+    private readonly UiScope _scene = new();
     private readonly UiInputField _field;
     private readonly UiText _label;
 
     public InputFieldEditingTests()
     {
         var canvas = _scene.AddCanvas("Canvas");
-        _field = UiScene.Image(canvas, "Field", 0, 0, 300, 60, Color.Grey).Owner.AddComponent<UiInputField>();
-        _label = UiScene.Panel(_field.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
+        _field = UiScope.Image(canvas, "Field", 0, 0, 300, 60, Color.Grey).Owner.AddComponent<UiInputField>();
+        _label = UiScope.Panel(_field.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
         _field.TextComponent = _label;
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.UI.Overlay;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
 /// <summary>The overlay pass on a 720 × 1280 headless window whose text is half the size wide per character.</summary>
 public sealed class OverlayTests
 {
-    private readonly UiScene _scene = new();
+    private readonly UiScope _scene = new();
 
     private DrawList List => _scene.Host.DrawList;
 
@@ -15,7 +16,7 @@ public sealed class OverlayTests
     public void A_label_draws_after_the_canvases_from_the_top_left_of_its_rectangle_in_its_colour_and_size_clipped_to_it()
     {
         var canvas = _scene.AddCanvas("Canvas");
-        UiScene.Image(canvas, "full", 0, 0, 720, 1280, Color.Blue);
+        UiScope.Image(canvas, "full", 0, 0, 720, 1280, Color.Blue);
         OverlayPass.Of(_scene.Host).Add(gui => gui.Label(new Rect(0, 1280 - 60, 200, 60), "FPS:60", Color.Red, 50));
 
         _scene.Host.RunFrames(1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -22,10 +23,10 @@ public sealed class PointerTrackTests
     [MemberData(nameof(Cases))]
     public void A_press_and_a_drag_move_the_value_under_the_pointer_only_while_interactable(string widget, bool interactable, SliderDirection direction, float expected)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var track = UiScene.Image(canvas, "Track", 0, 0, 400, 40);
-        var handle = (UiRect)UiScene.Panel(track.Owner, "Handle", 0, 0, 0, 0).Transform;
+        var track = UiScope.Image(canvas, "Track", 0, 0, 400, 40);
+        var handle = (UiRect)UiScope.Panel(track.Owner, "Handle", 0, 0, 0, 0).Transform;
         PointerTrack control;
         Func<float> value;
         if (widget == "slider")

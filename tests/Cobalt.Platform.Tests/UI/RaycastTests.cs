@@ -2,6 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.UI.Cameras;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -26,11 +27,11 @@ public sealed class RaycastTests
     [MemberData(nameof(Placements))]
     public void Ray_cast_inside_a_canvas_goes_by_reverse_draw_order_and_honours_targets_groups_and_masks(string placement, float x, float y, string[] expected)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        UiScene.Image(canvas, "Back", 0, 0, 400, 400);
-        var front = UiScene.Image(canvas, "Front", 0, 0, 100, 100);
-        UiScene.Image(front, "Child", 0, 0, 200, 200);
+        UiScope.Image(canvas, "Back", 0, 0, 400, 400);
+        var front = UiScope.Image(canvas, "Front", 0, 0, 100, 100);
+        UiScope.Image(front, "Child", 0, 0, 200, 200);
         switch (placement)
         {
             case "raycast target off":
@@ -73,9 +74,9 @@ public sealed class RaycastTests
     [Fact]
     public void A_hit_reports_its_canvas_order_and_world_point()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas", sortingOrder: 7);
-        UiScene.Image(canvas, "Box", 10, 20, 100, 100);
+        UiScope.Image(canvas, "Box", 10, 20, 100, 100);
         scene.Host.RunFrames(1);
 
         var hit = Assert.Single(scene.Ui.RaycastAll(new Vector2(30, 40)));
@@ -89,9 +90,9 @@ public sealed class RaycastTests
     [Fact]
     public void A_mesh_graphic_with_its_own_hit_test_is_hit_only_inside_its_shape()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var disc = UiScene.Panel(canvas, "Disc", 0, 0, 100, 100).AddComponent<DiscGraphic>();
+        var disc = UiScope.Panel(canvas, "Disc", 0, 0, 100, 100).AddComponent<DiscGraphic>();
         scene.Host.RunFrames(1);
 
         Assert.Equal(["Disc"], scene.HitNames(50, 50));

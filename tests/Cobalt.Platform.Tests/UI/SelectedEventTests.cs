@@ -2,6 +2,7 @@ using System.Numerics;
 using Cobalt.Platform.Input;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Events;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -23,10 +24,10 @@ public sealed class SelectedEventTests
     [Fact]
     public void The_selected_object_hears_update_selected_each_frame_and_submit_on_enter_until_something_else_is_selected()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var first = UiScene.Image(canvas, "first", 0, 0, 100, 100).Owner.AddComponent<Selectee>();
-        var second = UiScene.Image(canvas, "second", 200, 0, 100, 100).Owner.AddComponent<Selectee>();
+        var first = UiScope.Image(canvas, "first", 0, 0, 100, 100).Owner.AddComponent<Selectee>();
+        var second = UiScope.Image(canvas, "second", 200, 0, 100, 100).Owner.AddComponent<Selectee>();
 
         scene.Pointer.MoveTo(new Vector2(50, 50));
         scene.Pointer.Press();

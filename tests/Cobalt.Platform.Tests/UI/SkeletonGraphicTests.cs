@@ -7,12 +7,13 @@ using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
 public sealed class SkeletonGraphicTests
 {
-    private readonly UiScene _scene = new();
+    private readonly UiScope _scene = new();
     private readonly Texture _texture = new("parts", 20, 10, new byte[20 * 10 * 4]);
 
     // One 20 × 10 px part at the default pixels per unit, 0.1 units right and 0.2 up of the root, pivot bottom-left;
@@ -30,7 +31,7 @@ public sealed class SkeletonGraphicTests
 
     private SkeletonGraphic AddFigure(SceneObject parent, float x, float y)
     {
-        var graphic = UiScene.Panel(parent, "figure", x, y, 100, 100).AddComponent<SkeletonGraphic>();
+        var graphic = UiScope.Panel(parent, "figure", x, y, 100, 100).AddComponent<SkeletonGraphic>();
         graphic.Data = Curtain();
         return graphic;
     }
@@ -41,13 +42,13 @@ public sealed class SkeletonGraphicTests
     public void The_figure_draws_between_the_images_around_it_clipped_by_the_mask_and_faded_by_the_group()
     {
         var canvas = _scene.AddCanvas("Canvas");
-        UiScene.Image(canvas, "back", 0, 0, 400, 400, Color.Red);
-        var mask = UiScene.Panel(canvas, "mask", 100, 100, 200, 200);
+        UiScope.Image(canvas, "back", 0, 0, 400, 400, Color.Red);
+        var mask = UiScope.Panel(canvas, "mask", 100, 100, 200, 200);
         mask.AddComponent<UiRectMask>();
         mask.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var figure = AddFigure(mask, 50, 50);
         figure.Color = new Color(1f, 1f, 0f);
-        UiScene.Image(canvas, "front", 0, 0, 50, 50, Color.Blue);
+        UiScope.Image(canvas, "front", 0, 0, 50, 50, Color.Blue);
 
         _scene.Host.RunFrames(1);
 
@@ -64,7 +65,7 @@ public sealed class SkeletonGraphicTests
     public void The_starting_clip_plays_once_with_its_events_moves_the_part_and_then_lets_the_scene_rest()
     {
         var canvas = _scene.AddCanvas("Canvas");
-        var obj = UiScene.Panel(canvas, "figure", 0, 0, 100, 100);
+        var obj = UiScope.Panel(canvas, "figure", 0, 0, 100, 100);
         obj.SetActive(false);
         var figure = obj.AddComponent<SkeletonGraphic>();
         figure.StartingClip = "dakai";

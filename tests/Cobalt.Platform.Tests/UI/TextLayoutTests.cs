@@ -3,6 +3,7 @@ using Cobalt.Platform.Backend;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -48,9 +49,9 @@ public sealed class TextLayoutTests
     [Fact]
     public void A_text_in_a_rectangle_of_no_width_still_draws_when_nothing_clips_it()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var text = UiScene.Panel(canvas, "Label", 100, 100, 0, 30).AddComponent<UiText>();
+        var text = UiScope.Panel(canvas, "Label", 100, 100, 0, 30).AddComponent<UiText>();
         text.Wrap = false;
         text.Text = "Score";
 
@@ -65,9 +66,9 @@ public sealed class TextLayoutTests
     [InlineData(TextAlignment.LowerRight, 20f, 48f)]
     public void A_text_emits_one_command_per_colour_run_per_line_placed_by_its_alignment(TextAlignment alignment, float firstX, float firstTop)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var text = UiScene.Panel(canvas, "Label", 0, 0, 100, 200).AddComponent<UiText>();
+        var text = UiScope.Panel(canvas, "Label", 0, 0, 100, 200).AddComponent<UiText>();
         text.FontSize = 20;
         text.Alignment = alignment;
         text.Text = "ab <color=red>cd</color> ef gh";
@@ -89,9 +90,9 @@ public sealed class TextLayoutTests
     [InlineData(TextAlignment.LowerLeft)]
     public void Truncation_keeps_the_first_lines_that_fit_and_aligns_them_as_a_block(TextAlignment alignment)
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var text = UiScene.Panel(canvas, "Label", 0, 0, 100, 48).AddComponent<UiText>();
+        var text = UiScope.Panel(canvas, "Label", 0, 0, 100, 48).AddComponent<UiText>();
         text.FontSize = 20;
         text.Alignment = alignment;
         text.TruncateLines = true;
@@ -107,10 +108,10 @@ public sealed class TextLayoutTests
     [Fact]
     public void Canvas_scale_sizes_the_text_on_screen_and_truncation_drops_lines_that_do_not_fit()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
         canvas.Owner.AddComponent<CanvasScaler>().ScaleFactor = 2f;
-        var text = UiScene.Panel(canvas, "Label", 0, 0, 100, 30).AddComponent<UiText>();
+        var text = UiScope.Panel(canvas, "Label", 0, 0, 100, 30).AddComponent<UiText>();
         text.FontSize = 10;
         text.LineSpacing = 1.5f;
         text.TruncateLines = true;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.UI.Layout;
 
 namespace Cobalt.Platform.Tests.UI;
@@ -10,14 +10,14 @@ public sealed class UiRectTests
     [Fact]
     public void Anchors_pivot_and_size_delta_place_the_rectangle_and_a_stretched_child_follows_its_parent()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var parent = (UiRect)UiScene.Panel(canvas, "Parent", 100, 100, 400, 200).Transform;
-        var stretched = (UiRect)UiScene.Panel(parent.Owner, "Stretched", 0, 0, 0, 0).Transform;
+        var parent = (UiRect)UiScope.Panel(canvas, "Parent", 100, 100, 400, 200).Transform;
+        var stretched = (UiRect)UiScope.Panel(parent.Owner, "Stretched", 0, 0, 0, 0).Transform;
         stretched.StretchToParent();
         stretched.Pivot = new Vector2(0.5f, 0.5f);
         stretched.SizeDelta = new Vector2(-20, -20);
-        var top = (UiRect)UiScene.Panel(parent.Owner, "Top", 0, 0, 50, 30).Transform;
+        var top = (UiRect)UiScope.Panel(parent.Owner, "Top", 0, 0, 50, 30).Transform;
         top.AnchorMin = top.AnchorMax = top.Pivot = new Vector2(0.5f, 1f);
         top.AnchoredPosition = new Vector2(0, -10);
 
@@ -60,9 +60,9 @@ public sealed class UiRectTests
     [Fact]
     public void Moving_the_plain_position_moves_the_anchored_position_with_it()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var rect = (UiRect)UiScene.Panel(canvas, "Box", 10, 20, 50, 50).Transform;
+        var rect = (UiRect)UiScope.Panel(canvas, "Box", 10, 20, 50, 50).Transform;
         scene.Host.RunFrames(1);
 
         rect.LocalPosition += new Vector3(5, -5, 0);
@@ -77,12 +77,12 @@ public sealed class UiRectTests
     [Fact]
     public void Reparenting_while_keeping_world_values_keeps_the_rectangle_where_it_is()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var pile = UiScene.Panel(canvas, "Pile", 100, 100, 200, 300);
-        var moveRoot = UiScene.Panel(canvas, "MoveRoot", 0, 0, 0, 0);
+        var pile = UiScope.Panel(canvas, "Pile", 100, 100, 200, 300);
+        var moveRoot = UiScope.Panel(canvas, "MoveRoot", 0, 0, 0, 0);
         ((UiRect)moveRoot.Transform).StretchToParent();
-        var card = (UiRect)UiScene.Panel(pile, "Card", 20, 30, 80, 120).Transform;
+        var card = (UiRect)UiScope.Panel(pile, "Card", 20, 30, 80, 120).Transform;
         scene.Host.RunFrames(1);
         var before = Corners(card);
 
@@ -100,11 +100,11 @@ public sealed class UiRectTests
     [Fact]
     public void Screen_points_convert_to_rectangle_and_world_points_through_a_camera_canvas()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var camera = scene.AddCamera("Camera", depth: 0);
         camera.Transform.Position = new Vector3(3, 1, -10);
         var canvas = scene.AddCanvas("Canvas", camera: camera);
-        var card = (UiRect)UiScene.Panel(canvas, "Card", 360, 640, 100, 100).Transform;
+        var card = (UiRect)UiScope.Panel(canvas, "Card", 360, 640, 100, 100).Transform;
         scene.Host.RunFrames(1);
 
         Assert.True(card.TryScreenToLocal(new Vector2(410, 690), camera, out var local));

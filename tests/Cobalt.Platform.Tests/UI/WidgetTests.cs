@@ -4,6 +4,7 @@ using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -19,7 +20,7 @@ public sealed class WidgetTests
     [InlineData(0f, 1f, false, float.NaN, 0f, 0f)]
     public void Slider_keeps_its_value_in_range_and_whole_when_asked(float min, float max, bool whole, float set, float expected, float normalized)
     {
-        var slider = new SceneObject("Slider", new UiScene().Host).AddComponent<UiSlider>();
+        var slider = new SceneObject("Slider", new UiScope().Host).AddComponent<UiSlider>();
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = whole;
@@ -33,12 +34,12 @@ public sealed class WidgetTests
     [Fact]
     public void Slider_follows_a_press_and_drag_and_moves_its_fill_and_handle()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var area = UiScene.Image(canvas, "Slider", 100, 100, 400, 40);
+        var area = UiScope.Image(canvas, "Slider", 100, 100, 400, 40);
         var slider = area.Owner.AddComponent<UiSlider>();
-        var fill = (UiRect)UiScene.Panel(area, "Fill", 0, 0, 0, 0).Transform;
-        var handle = (UiRect)UiScene.Panel(area, "Handle", 0, 0, 20, 20).Transform;
+        var fill = (UiRect)UiScope.Panel(area, "Fill", 0, 0, 0, 0).Transform;
+        var handle = (UiRect)UiScope.Panel(area, "Handle", 0, 0, 20, 20).Transform;
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.MaxValue = 100f;
@@ -60,7 +61,7 @@ public sealed class WidgetTests
     [Fact]
     public void A_strict_toggle_group_keeps_exactly_one_on_and_a_loose_one_allows_all_off()
     {
-        var host = new UiScene().Host;
+        var host = new UiScope().Host;
         var group = new SceneObject("Group", host).AddComponent<ToggleGroup>();
         var toggles = Enumerable.Range(0, 3).Select(i =>
         {
@@ -95,7 +96,7 @@ public sealed class WidgetTests
     [Fact]
     public void A_toggle_turned_on_while_hidden_turns_the_others_off_when_it_shows_again()
     {
-        var host = new UiScene().Host;
+        var host = new UiScope().Host;
         var panel = new SceneObject("Tabs", host);
         var group = panel.AddComponent<ToggleGroup>();
         var toggles = Enumerable.Range(0, 2).Select(i =>
@@ -118,10 +119,10 @@ public sealed class WidgetTests
     [Fact]
     public void A_click_flips_a_toggle_and_its_checkmark()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var toggle = UiScene.Image(canvas, "Toggle", 0, 0, 100, 100).Owner.AddComponent<UiToggle>();
-        var check = UiScene.Image(toggle.Owner, "Check", 10, 10, 80, 80);
+        var toggle = UiScope.Image(canvas, "Toggle", 0, 0, 100, 100).Owner.AddComponent<UiToggle>();
+        var check = UiScope.Image(toggle.Owner, "Check", 10, 10, 80, 80);
         toggle.Checkmark = check;
 
         scene.Pointer.Click(toggle);
@@ -141,7 +142,7 @@ public sealed class WidgetTests
     [Fact]
     public void Content_pulled_past_an_elastic_edge_springs_back_and_a_flung_one_slows_to_a_stop()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var (scroll, content) = BuildScroll(scene);
 
         scene.Pointer.Drag(new Vector2(200, 300), new Vector2(200, 100), steps: 4);
@@ -161,7 +162,7 @@ public sealed class WidgetTests
     [Fact]
     public void Normalised_position_runs_from_bottom_0_to_top_1_and_moves_the_content()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var (scroll, content) = BuildScroll(scene);
         var values = new List<Vector2>();
         scroll.OnValueChanged.AddListener(values.Add);
@@ -179,12 +180,12 @@ public sealed class WidgetTests
     [Fact]
     public void A_scrollbar_follows_the_content_and_moving_it_scrolls_the_content()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var (scroll, content) = BuildScroll(scene);
-        var track = UiScene.Image(scroll.Owner.Parent!, "Track", 500, 0, 20, 400);
+        var track = UiScope.Image(scroll.Owner.Parent!, "Track", 500, 0, 20, 400);
         var bar = track.Owner.AddComponent<UiScrollbar>();
         bar.Direction = SliderDirection.BottomToTop;
-        bar.HandleRect = (UiRect)UiScene.Panel(track.Owner, "Handle", 0, 0, 0, 0).Transform;
+        bar.HandleRect = (UiRect)UiScope.Panel(track.Owner, "Handle", 0, 0, 0, 0).Transform;
         scroll.VerticalScrollbar = bar;
         scroll.Enabled = false;
         scroll.Enabled = true;
@@ -202,10 +203,10 @@ public sealed class WidgetTests
     [Fact]
     public void Input_field_takes_typed_text_within_its_limit_and_rules_and_ends_on_enter()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var field = UiScene.Image(canvas, "Field", 0, 0, 300, 60).Owner.AddComponent<UiInputField>();
-        var label = UiScene.Panel(field.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
+        var field = UiScope.Image(canvas, "Field", 0, 0, 300, 60).Owner.AddComponent<UiInputField>();
+        var label = UiScope.Panel(field.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
         field.TextComponent = label;
         field.CharacterLimit = 6;
         field.ContentType = InputContentType.Password;
@@ -251,14 +252,14 @@ public sealed class WidgetTests
     [Fact]
     public void Drop_down_opens_a_list_from_its_template_and_a_chosen_item_sets_the_value_and_caption()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var canvas = scene.AddCanvas("Canvas");
-        var dropdown = UiScene.Image(canvas, "Dropdown", 0, 1000, 300, 60).Owner.AddComponent<DropdownList>();
-        dropdown.CaptionText = UiScene.Panel(dropdown.Owner, "Caption", 0, 0, 300, 60).AddComponent<UiText>();
-        var template = UiScene.Panel(dropdown.Owner, "Template", 0, -300, 300, 300);
-        var item = UiScene.Image(template, "Item", 0, 240, 300, 60);
+        var dropdown = UiScope.Image(canvas, "Dropdown", 0, 1000, 300, 60).Owner.AddComponent<DropdownList>();
+        dropdown.CaptionText = UiScope.Panel(dropdown.Owner, "Caption", 0, 0, 300, 60).AddComponent<UiText>();
+        var template = UiScope.Panel(dropdown.Owner, "Template", 0, -300, 300, 300);
+        var item = UiScope.Image(template, "Item", 0, 240, 300, 60);
         item.Owner.AddComponent<UiToggle>();
-        UiScene.Panel(item.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
+        UiScope.Panel(item.Owner, "Label", 0, 0, 300, 60).AddComponent<UiText>();
         template.SetActive(false);
         dropdown.Template = template;
         dropdown.AddOptions(["Red", "Green", "Blue"]);
@@ -284,7 +285,7 @@ public sealed class WidgetTests
     [Fact]
     public void Cloned_widgets_get_listener_lists_of_their_own()
     {
-        var host = new UiScene().Host;
+        var host = new UiScope().Host;
         var button = new SceneObject("Button", host).AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -296,14 +297,14 @@ public sealed class WidgetTests
         Assert.Equal(0, copy.OnClick.ListenerCount);
     }
 
-    private static (UiScrollRect Scroll, UiRect Content) BuildScroll(UiScene scene)
+    private static (UiScrollRect Scroll, UiRect Content) BuildScroll(UiScope scene)
     {
         var canvas = scene.AddCanvas("Canvas");
-        var view = UiScene.Panel(canvas, "View", 0, 0, 400, 400);
+        var view = UiScope.Panel(canvas, "View", 0, 0, 400, 400);
         var scroll = view.AddComponent<UiScrollRect>();
         scroll.Horizontal = false;
-        var content = UiScene.Panel(view, "Content", 0, -600, 400, 1000);
-        UiScene.Image(content, "Rows", 0, 0, 400, 1000);
+        var content = UiScope.Panel(view, "Content", 0, -600, 400, 1000);
+        UiScope.Image(content, "Rows", 0, 0, 400, 1000);
         scroll.Content = (UiRect)content.Transform;
         return (scroll, scroll.Content);
     }

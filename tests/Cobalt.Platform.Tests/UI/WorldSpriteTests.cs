@@ -4,6 +4,7 @@ using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Cameras;
 using Cobalt.Platform.UI.Sprites;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.UI;
 
@@ -14,11 +15,11 @@ public sealed class WorldSpriteTests
     [Fact]
     public void Sprites_interleave_with_the_canvases_of_their_camera_by_sorting_order_and_overlays_come_last()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         var camera = scene.AddCamera("Camera", depth: 0);
-        UiScene.Image(scene.AddCanvas("Below", 3, camera), "Red", 0, 0, 10, 10, Color.Red);
-        UiScene.Image(scene.AddCanvas("Above", 7, camera), "Blue", 0, 0, 10, 10, Color.Blue);
-        UiScene.Image(scene.AddCanvas("Overlay", -10), "Green", 0, 0, 10, 10, Color.Green);
+        UiScope.Image(scene.AddCanvas("Below", 3, camera), "Red", 0, 0, 10, 10, Color.Red);
+        UiScope.Image(scene.AddCanvas("Above", 7, camera), "Blue", 0, 0, 10, 10, Color.Blue);
+        UiScope.Image(scene.AddCanvas("Overlay", -10), "Green", 0, 0, 10, 10, Color.Green);
         var sprite = new SceneObject("Cell", scene.Host).AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprite.FromTexture(Sheet);
         sprite.SortingOrder = 5;
@@ -35,7 +36,7 @@ public sealed class WorldSpriteTests
     [Fact]
     public void A_sprite_is_placed_by_its_pivot_through_the_camera_flips_about_it_and_is_clipped_by_its_mask()
     {
-        var scene = new UiScene();
+        var scene = new UiScope();
         scene.AddCamera("Camera", depth: 0).Clear = CameraClear.DepthOnly;
         var renderer = new SceneObject("Cell", scene.Host).AddComponent<SpriteRenderer>();
         renderer.Sprite = Sprite.FromTexture(Sheet);

@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Web;
 

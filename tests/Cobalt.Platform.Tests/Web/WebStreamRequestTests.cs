@@ -1,6 +1,6 @@
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Microsoft.Extensions.Time.Testing;
 
@@ -16,7 +16,7 @@ public sealed class WebStreamRequestTests : IDisposable
 
     public WebStreamRequestTests()
     {
-        _transport = new WebTransport(WebTransport.SharedHttpClient, _time, _dispatcher);
+        _transport = new WebTransport(WebTransport.SharedHttpClient, _dispatcher, _time);
     }
 
     public void Dispose()

@@ -1,9 +1,9 @@
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Toolkit.Components;
 using Cobalt.Toolkit.Tests.Support;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Components;
 

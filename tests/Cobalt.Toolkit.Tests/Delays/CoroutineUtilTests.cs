@@ -1,9 +1,9 @@
 using System.Collections;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.Delays;
 using Cobalt.Toolkit.Tests.Support;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Delays;
 

@@ -1,8 +1,8 @@
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.Delays;
 using Cobalt.Toolkit.Extensions;
 using Cobalt.Toolkit.Tests.Support;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Delays;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Toolkit.Extensions;
 using Cobalt.Toolkit.Tests.Support;
 using Cobalt.Toolkit.Triggers;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Extensions;
 

@@ -1,6 +1,6 @@
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.Frames;
 using Cobalt.Toolkit.Tests.Support;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Frames;
 

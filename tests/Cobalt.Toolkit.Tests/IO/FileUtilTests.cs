@@ -1,5 +1,5 @@
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.IO;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.IO;
 

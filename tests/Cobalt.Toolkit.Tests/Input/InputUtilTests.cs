@@ -1,8 +1,8 @@
 using Cobalt.Platform.Input;
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.Frames;
 using Cobalt.Toolkit.Input;
 using Cobalt.Toolkit.Tests.Support;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Input;
 

@@ -1,9 +1,9 @@
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.Core;
 using Cobalt.Toolkit.Logging;
 using Cobalt.Toolkit.Tests.Support;
 using Microsoft.Extensions.Time.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Logging;
 

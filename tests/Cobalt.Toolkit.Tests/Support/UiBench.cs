@@ -1,10 +1,10 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Support;
 

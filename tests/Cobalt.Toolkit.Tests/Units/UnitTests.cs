@@ -1,10 +1,10 @@
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Toolkit.Events;
 using Cobalt.Toolkit.Tests.Support;
 using Cobalt.Toolkit.Units;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Units;
 

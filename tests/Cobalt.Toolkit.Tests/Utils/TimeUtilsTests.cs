@@ -1,8 +1,8 @@
-using Cobalt.Platform.Testing;
 using Cobalt.Toolkit.Core;
 using Cobalt.Toolkit.Tests.Support;
 using Cobalt.Toolkit.Utils;
 using Microsoft.Extensions.Time.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Toolkit.Tests.Utils;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
-using Cobalt.Platform.Raylib.Tests;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Timing;
 using Cobalt.Platform.UI;
@@ -15,6 +14,7 @@ using Cobalt.Toolkit.Components;
 using Cobalt.Toolkit.Tests.Support;
 using Cobalt.Toolkit.Triggers;
 using static Raylib_cs.Raylib;
+using Cobalt.TestKit.Windows;
 
 namespace Cobalt.Toolkit.Tests.Window;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Cobalt.Platform.Routines;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 using Korrin.Schedule;
 using Korrin.Tests.Support;

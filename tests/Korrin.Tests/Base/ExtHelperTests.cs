@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 
 namespace Korrin.Tests.Base;

@@ -260,7 +260,7 @@ public class FileUtilTests
     public void Packaged_files_are_read_from_the_packaged_assets_folder()
     {
         using var engine = new EngineScope();
-        var assets = AppFolders.Current.PackagedAssets;
+        var assets = Path.Combine(engine.Temp.Path, "assets");
         Directory.CreateDirectory(assets);
         AtomicFile.WriteAllBytes(Path.Combine(assets, "v.txt"), [7]);
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Korrin.Http;
 using Microsoft.Extensions.Time.Testing;
@@ -8,12 +8,12 @@ namespace Korrin.Tests.Http;
 
 public sealed class FileDownloadTests : IDisposable
 {
-    private readonly HttpRig _rig = new();
+    private readonly HttpScope _scope = new();
     private LoopbackHttpServer? _server;
 
     public void Dispose()
     {
-        _rig.Dispose();
+        _scope.Dispose();
         _server?.Dispose();
     }
 
@@ -26,16 +26,16 @@ public sealed class FileDownloadTests : IDisposable
     {
         var body = Body(1000);
         var server = Serve(LoopbackHttpServer.Answer(200, body));
-        var target = _rig.Target("whole.bin");
+        var target = _scope.Target("whole.bin");
 
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/whole.bin"), target, _rig.Record);
-        _rig.PumpUntil(() => _rig.Ended);
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/whole.bin"), target, _scope.Record);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        Assert.Equal((false, id, false, 1f), _rig.Reports[^2]);
-        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
-        Assert.All(_rig.Reports.SkipLast(1), r => Assert.False(r.IsEnd || r.IsError));
+        Assert.Equal((false, id, false, 1f), _scope.Reports[^2]);
+        Assert.Equal((false, id, true, 1f), _scope.Reports[^1]);
+        Assert.All(_scope.Reports.SkipLast(1), r => Assert.False(r.IsEnd || r.IsError));
         Assert.Equal(body, File.ReadAllBytes(target));
-        Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.Equal(0, _scope.Http.SessionCount);
         Assert.Empty(Directory.GetFiles(HttpMgr.TempDir!));
     }
 
@@ -55,20 +55,20 @@ public sealed class FileDownloadTests : IDisposable
         HttpFileSession.BuffLen = 200;
         int mainThread = Environment.CurrentManagedThreadId;
         var threads = new List<int>();
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/slow"), _rig.Target("slow.bin"), (e, i, end, p) =>
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/slow"), _scope.Target("slow.bin"), (e, i, end, p) =>
         {
             threads.Add(Environment.CurrentManagedThreadId);
-            _rig.Record(e, i, end, p);
+            _scope.Record(e, i, end, p);
         });
 
-        _rig.PumpUntil(() => _rig.Reports.Count > 0);
-        Assert.Equal((false, id, false, 0.25f), _rig.Reports.Single());
+        _scope.PumpUntil(() => _scope.Reports.Count > 0);
+        Assert.Equal((false, id, false, 0.25f), _scope.Reports.Single());
         release.SetResult();
-        _rig.PumpUntil(() => _rig.Ended);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        Assert.Equal([(false, id, false, 0.25f), (false, id, false, 0.5f), (false, id, false, 0.75f), (false, id, false, 1f), (false, id, true, 1f)], _rig.Reports);
+        Assert.Equal([(false, id, false, 0.25f), (false, id, false, 0.5f), (false, id, false, 0.75f), (false, id, false, 1f), (false, id, true, 1f)], _scope.Reports);
         Assert.All(threads, t => Assert.Equal(mainThread, t));
-        Assert.Equal(body, File.ReadAllBytes(_rig.Target("slow.bin")));
+        Assert.Equal(body, File.ReadAllBytes(_scope.Target("slow.bin")));
     }
 
     public static TheoryData<string, string> Failures => new()
@@ -99,15 +99,15 @@ public sealed class FileDownloadTests : IDisposable
             url = server.Url("/file");
         }
 
-        var target = _rig.Target("failed.bin");
-        uint id = _rig.Http.RegisteFileHttpDownload(url, target, _rig.Record);
-        _rig.PumpUntil(() => _rig.Ended);
+        var target = _scope.Target("failed.bin");
+        uint id = _scope.Http.RegisteFileHttpDownload(url, target, _scope.Record);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
-        Assert.Single(_rig.Reports, r => r.IsEnd);
+        Assert.Equal((true, id, true, 0f), _scope.Reports[^1]);
+        Assert.Single(_scope.Reports, r => r.IsEnd);
         Assert.False(File.Exists(target));
-        Assert.Contains(_rig.Log.Errors, line => line.Contains(logged, StringComparison.Ordinal));
-        Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.Contains(_scope.Log.Errors, line => line.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(0, _scope.Http.SessionCount);
         Assert.True(SpinWait.SpinUntil(() => Directory.GetFiles(HttpMgr.TempDir!).Length == 0, TimeSpan.FromSeconds(10)));
     }
 
@@ -115,41 +115,41 @@ public sealed class FileDownloadTests : IDisposable
     public void A_body_that_stalls_past_the_read_time_out_fails_the_download()
     {
         var time = new FakeTimeProvider();
-        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
+        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, _scope.Host.Dispatcher, time);
         var server = Serve(async (_, stream, token) =>
         {
             await LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(200, 1000), token);
             await stream.WriteAsync(Body(100), token);
             await Task.Delay(Timeout.Infinite, token);
         });
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stall"), _rig.Target("stall.bin"), _rig.Record);
-        _rig.PumpUntil(() => File.Exists(_rig.Http.GetSession(0).TempDownloadFilePath));
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/stall"), _scope.Target("stall.bin"), _scope.Record);
+        _scope.PumpUntil(() => File.Exists(_scope.Http.GetSession(0).TempDownloadFilePath));
 
-        _rig.PumpUntil(() =>
+        _scope.PumpUntil(() =>
         {
             time.Advance(TimeSpan.FromMilliseconds(HttpFileSession.TimeOut));
-            return _rig.Ended;
+            return _scope.Ended;
         });
 
         // The 100 bytes before the stall never filled a block, so the failure is the only report.
-        Assert.Equal([(true, id, true, 0f)], _rig.Reports);
-        Assert.Contains(_rig.Log.Errors, line => line.StartsWith("HttpFileSession Read Exception :", StringComparison.Ordinal));
+        Assert.Equal([(true, id, true, 0f)], _scope.Reports);
+        Assert.Contains(_scope.Log.Errors, line => line.StartsWith("HttpFileSession Read Exception :", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_finished_download_that_cannot_replace_its_target_is_a_failure()
     {
         var server = Serve(LoopbackHttpServer.Answer(200, Body(100)));
-        var target = _rig.Target("taken");
+        var target = _scope.Target("taken");
         Directory.CreateDirectory(Path.Combine(target, "inside"));
 
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/file"), target, _rig.Record);
-        _rig.PumpUntil(() => _rig.Ended);
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/file"), target, _scope.Record);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        Assert.Equal((true, id, true, 0f), _rig.Reports[^1]);
-        Assert.DoesNotContain(_rig.Reports, r => r.IsEnd && !r.IsError);
+        Assert.Equal((true, id, true, 0f), _scope.Reports[^1]);
+        Assert.DoesNotContain(_scope.Reports, r => r.IsEnd && !r.IsError);
         Assert.True(Directory.Exists(target));
-        Assert.Contains(_rig.Log.Errors, line => line.Contains("copy to", StringComparison.Ordinal));
+        Assert.Contains(_scope.Log.Errors, line => line.Contains("copy to", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -160,11 +160,11 @@ public sealed class FileDownloadTests : IDisposable
             ? LoopbackHttpServer.WriteAsync(stream, LoopbackHttpServer.Head(302, 0, "Location: /new"), token)
             : LoopbackHttpServer.Answer(200, body)(request, stream, token));
 
-        _rig.Http.RegisteFileHttpDownload(server.Url("/old"), _rig.Target("moved.txt"), _rig.Record);
-        _rig.PumpUntil(() => _rig.Ended);
+        _scope.Http.RegisteFileHttpDownload(server.Url("/old"), _scope.Target("moved.txt"), _scope.Record);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        Assert.False(_rig.Reports[^1].IsError);
-        Assert.Equal(body, File.ReadAllBytes(_rig.Target("moved.txt")));
+        Assert.False(_scope.Reports[^1].IsError);
+        Assert.Equal(body, File.ReadAllBytes(_scope.Target("moved.txt")));
         Assert.Equal(["/old", "/new"], server.Requests.Select(r => r.Path));
     }
 
@@ -178,11 +178,11 @@ public sealed class FileDownloadTests : IDisposable
             await stream.WriteAsync(body, token);
         });
 
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/stream"), _rig.Target("stream.bin"), _rig.Record);
-        _rig.PumpUntil(() => _rig.Ended);
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/stream"), _scope.Target("stream.bin"), _scope.Record);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
-        Assert.Equal(body, File.ReadAllBytes(_rig.Target("stream.bin")));
+        Assert.Equal((false, id, true, 1f), _scope.Reports[^1]);
+        Assert.Equal(body, File.ReadAllBytes(_scope.Target("stream.bin")));
     }
 
     [Fact]
@@ -194,16 +194,16 @@ public sealed class FileDownloadTests : IDisposable
             await stream.WriteAsync(Body(10), token);
             await Task.Delay(Timeout.Infinite, token);
         });
-        var target = _rig.Target("cancelled.bin");
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/never"), target, _rig.Record);
-        _rig.PumpUntil(() => File.Exists(_rig.Http.GetSession(0).TempDownloadFilePath));
-        var temp = _rig.Http.GetSession(0).TempDownloadFilePath;
+        var target = _scope.Target("cancelled.bin");
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/never"), target, _scope.Record);
+        _scope.PumpUntil(() => File.Exists(_scope.Http.GetSession(0).TempDownloadFilePath));
+        var temp = _scope.Http.GetSession(0).TempDownloadFilePath;
 
-        _rig.Http.UnRegisteFileHttpDownload(id);
-        Assert.Equal(0, _rig.Http.SessionCount);
-        _rig.Host.RunFrames(5);
+        _scope.Http.UnRegisteFileHttpDownload(id);
+        Assert.Equal(0, _scope.Http.SessionCount);
+        _scope.Host.RunFrames(5);
 
-        Assert.DoesNotContain(_rig.Reports, r => r.IsEnd);
+        Assert.DoesNotContain(_scope.Reports, r => r.IsEnd);
         Assert.True(SpinWait.SpinUntil(() => !File.Exists(temp), TimeSpan.FromSeconds(10)));
         Assert.False(File.Exists(target));
     }
@@ -212,18 +212,18 @@ public sealed class FileDownloadTests : IDisposable
     public void A_handler_that_cancels_on_the_last_progress_report_hears_no_end_report()
     {
         var server = Serve(LoopbackHttpServer.Answer(200, Body(1000)));
-        var target = _rig.Target("cancelled-late.bin");
+        var target = _scope.Target("cancelled-late.bin");
         uint id = 0;
-        id = _rig.Http.RegisteFileHttpDownload(server.Url("/late"), target, (e, i, end, p) =>
+        id = _scope.Http.RegisteFileHttpDownload(server.Url("/late"), target, (e, i, end, p) =>
         {
-            _rig.Record(e, i, end, p);
-            _rig.Http.UnRegisteFileHttpDownload(id);
+            _scope.Record(e, i, end, p);
+            _scope.Http.UnRegisteFileHttpDownload(id);
         });
-        _rig.PumpUntil(() => _rig.Reports.Count > 0);
-        _rig.Host.RunFrames(3);
+        _scope.PumpUntil(() => _scope.Reports.Count > 0);
+        _scope.Host.RunFrames(3);
 
-        Assert.Equal([(false, id, false, 1f)], _rig.Reports);
-        Assert.Equal(0, _rig.Http.SessionCount);
+        Assert.Equal([(false, id, false, 1f)], _scope.Reports);
+        Assert.Equal(0, _scope.Http.SessionCount);
         Assert.False(File.Exists(target));
         Assert.Empty(Directory.GetFiles(HttpMgr.TempDir!));
     }
@@ -238,16 +238,16 @@ public sealed class FileDownloadTests : IDisposable
             await LoopbackHttpServer.Answer(200, Body(10))(request, stream, token);
         });
         var ids = Enumerable.Range(0, 12)
-            .Select(i => _rig.Http.RegisteFileHttpDownload(server.Url($"/{i}"), _rig.Target($"{i}.bin"), _rig.Record))
+            .Select(i => _scope.Http.RegisteFileHttpDownload(server.Url($"/{i}"), _scope.Target($"{i}.bin"), _scope.Record))
             .ToList();
         Assert.Equal(Enumerable.Range(1, 12).Select(i => (uint)i), ids);
 
-        _rig.Host.RunFrames(1);
+        _scope.Host.RunFrames(1);
 
-        Assert.All(Enumerable.Range(0, 12), i => Assert.True(_rig.Http.GetSession(i).IsBegined));
+        Assert.All(Enumerable.Range(0, 12), i => Assert.True(_scope.Http.GetSession(i).IsBegined));
         release.SetResult();
-        _rig.PumpUntil(() => _rig.Reports.Count(r => r.IsEnd) == 12);
-        Assert.All(_rig.Reports.Where(r => r.IsEnd), r => Assert.False(r.IsError));
+        _scope.PumpUntil(() => _scope.Reports.Count(r => r.IsEnd) == 12);
+        Assert.All(_scope.Reports.Where(r => r.IsEnd), r => Assert.False(r.IsError));
     }
 
     [Fact]
@@ -256,27 +256,27 @@ public sealed class FileDownloadTests : IDisposable
         const int size = 20 * 1024 * 1024;
         var body = Body(size);
         var server = Serve(LoopbackHttpServer.Answer(200, body));
-        var target = _rig.Target("big.bin");
+        var target = _scope.Target("big.bin");
         var frames = new List<long>();
-        uint id = _rig.Http.RegisteFileHttpDownload(server.Url("/big"), target, (e, i, end, p) =>
+        uint id = _scope.Http.RegisteFileHttpDownload(server.Url("/big"), target, (e, i, end, p) =>
         {
-            frames.Add(_rig.Host.Clock.FrameCount);
-            _rig.Record(e, i, end, p);
+            frames.Add(_scope.Host.Clock.FrameCount);
+            _scope.Record(e, i, end, p);
         });
-        double start = _rig.Host.Clock.Time;
+        double start = _scope.Host.Clock.Time;
 
-        _rig.PumpUntil(() => _rig.Ended);
+        _scope.PumpUntil(() => _scope.Ended);
 
-        var progress = _rig.Reports.SkipLast(1).ToList();
+        var progress = _scope.Reports.SkipLast(1).ToList();
         Assert.Equal(52, progress.Count);
         Assert.Equal(
             Enumerable.Range(1, 52).Select(k => (false, id, false, (float)Math.Min((long)k * HttpFileSession.BuffLen, size) / size)),
             progress);
-        Assert.Equal((false, id, true, 1f), _rig.Reports[^1]);
+        Assert.Equal((false, id, true, 1f), _scope.Reports[^1]);
 
         // One block a tick: no two progress reports share a frame, so the file takes at least 52 ticks of 50 ms.
         Assert.Equal(52, frames.SkipLast(1).Distinct().Count());
-        Assert.True(_rig.Host.Clock.Time - start >= 2.6 - 1e-3);
+        Assert.True(_scope.Host.Clock.Time - start >= 2.6 - 1e-3);
         Assert.Equal(body, File.ReadAllBytes(target));
     }
 
@@ -286,17 +286,17 @@ public sealed class FileDownloadTests : IDisposable
     [InlineData("https://example.org/a", "https://example.org/a")]
     public void A_url_without_a_scheme_gets_http_in_front(string given, string fetched)
     {
-        _rig.Http.RegisteFileHttpDownload(given, _rig.Target("x"));
-        Assert.Equal(fetched, _rig.Http.GetSession(0).Url);
+        _scope.Http.RegisteFileHttpDownload(given, _scope.Target("x"));
+        Assert.Equal(fetched, _scope.Http.GetSession(0).Url);
     }
 
     [Fact]
     public void A_fetch_without_a_scheme_reaches_the_server()
     {
         var server = Serve(LoopbackHttpServer.Answer(200, Body(5)));
-        _rig.Http.RegisteFileHttpDownload($"127.0.0.1:{server.Port}/bare", _rig.Target("bare.bin"), _rig.Record);
-        _rig.PumpUntil(() => _rig.Ended);
-        Assert.False(_rig.Reports[^1].IsError);
+        _scope.Http.RegisteFileHttpDownload($"127.0.0.1:{server.Port}/bare", _scope.Target("bare.bin"), _scope.Record);
+        _scope.PumpUntil(() => _scope.Ended);
+        Assert.False(_scope.Reports[^1].IsError);
     }
 
     [Theory]
@@ -305,19 +305,19 @@ public sealed class FileDownloadTests : IDisposable
     [InlineData("http://127.0.0.1/a", null)]
     public void Bad_arguments_register_nothing(string? url, string? path)
     {
-        Assert.Equal(0u, _rig.Http.RegisteFileHttpDownload(url, path, _rig.Record));
-        Assert.Equal(0, _rig.Http.SessionCount);
-        Assert.Contains("RegisteFileHttpDownload:Arg Error", _rig.Log.Errors);
+        Assert.Equal(0u, _scope.Http.RegisteFileHttpDownload(url, path, _scope.Record));
+        Assert.Equal(0, _scope.Http.SessionCount);
+        Assert.Contains("RegisteFileHttpDownload:Arg Error", _scope.Log.Errors);
     }
 
     [Fact]
     public void An_empty_target_path_ends_with_the_failure_report_on_the_tick_after_it_begins()
     {
-        uint id = _rig.Http.RegisteFileHttpDownload("http://127.0.0.1:1/a", "", _rig.Record);
-        _rig.Host.RunFrames(1);
-        Assert.Empty(_rig.Reports);
-        _rig.Host.RunFrames(1);
-        Assert.Equal([(true, id, true, 0f)], _rig.Reports);
-        Assert.Contains("HttpFileSession DownloadFilePath is Error", _rig.Log.Errors);
+        uint id = _scope.Http.RegisteFileHttpDownload("http://127.0.0.1:1/a", "", _scope.Record);
+        _scope.Host.RunFrames(1);
+        Assert.Empty(_scope.Reports);
+        _scope.Host.RunFrames(1);
+        Assert.Equal([(true, id, true, 0f)], _scope.Reports);
+        Assert.Contains("HttpFileSession DownloadFilePath is Error", _scope.Log.Errors);
     }
 }

@@ -1,4 +1,4 @@
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Cobalt.Platform.Web;
 using Korrin.Http;
 using Microsoft.Extensions.Time.Testing;
@@ -7,13 +7,13 @@ namespace Korrin.Tests.Http;
 
 public sealed class TextRequestTests : IDisposable
 {
-    private readonly HttpRig _rig = new();
+    private readonly HttpScope _scope = new();
     private readonly List<string> _replies = [];
     private LoopbackHttpServer? _server;
 
     public void Dispose()
     {
-        _rig.Dispose();
+        _scope.Dispose();
         _server?.Dispose();
     }
 
@@ -28,12 +28,12 @@ public sealed class TextRequestTests : IDisposable
     [InlineData("")]
     public void An_empty_url_calls_back_error_exactly_once_and_sends_nothing(string? url)
     {
-        _rig.Http.AsyncGetText(url, _replies.Add);
-        _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
-        _rig.Host.RunFrames(3);
+        _scope.Http.AsyncGetText(url, _replies.Add);
+        _scope.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
+        _scope.Host.RunFrames(3);
 
         Assert.Equal(["error", "error"], _replies);
-        Assert.Equal("error", _rig.Http.SyncGetText(url));
+        Assert.Equal("error", _scope.Http.SyncGetText(url));
     }
 
     public static TheoryData<string, string> GetCases => new()
@@ -56,9 +56,9 @@ public sealed class TextRequestTests : IDisposable
             _ => $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/t",
         };
 
-        _rig.Http.AsyncGetText(url, _replies.Add);
-        _rig.PumpUntil(() => _replies.Count > 0);
-        _rig.Host.RunFrames(2);
+        _scope.Http.AsyncGetText(url, _replies.Add);
+        _scope.PumpUntil(() => _replies.Count > 0);
+        _scope.Host.RunFrames(2);
 
         Assert.Equal([expected], _replies);
     }
@@ -67,17 +67,17 @@ public sealed class TextRequestTests : IDisposable
     public void A_text_get_that_gets_no_answer_calls_back_error_after_ten_seconds()
     {
         var time = new FakeTimeProvider();
-        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, time);
+        HttpHelper.Transport = new WebTransport(WebTransport.SharedHttpClient, _scope.Host.Dispatcher, time);
         var url = Url((_, _, token) => Task.Delay(Timeout.Infinite, token));
 
-        _rig.Http.AsyncGetText(url, _replies.Add);
-        _rig.PumpUntil(() => _server!.Requests.Count == 1);
+        _scope.Http.AsyncGetText(url, _replies.Add);
+        _scope.PumpUntil(() => _server!.Requests.Count == 1);
         time.Advance(TimeSpan.FromSeconds(9.9));
-        _rig.Host.RunFrames(3);
+        _scope.Host.RunFrames(3);
         Assert.Empty(_replies);
 
         time.Advance(TimeSpan.FromSeconds(0.1));
-        _rig.PumpUntil(() => _replies.Count > 0);
+        _scope.PumpUntil(() => _replies.Count > 0);
         Assert.Equal(["error"], _replies);
     }
 
@@ -86,8 +86,8 @@ public sealed class TextRequestTests : IDisposable
     {
         var url = Url(LoopbackHttpServer.Answer(200, "{\"ok\":1}"));
 
-        _rig.Http.AsyncGetTextByPostUrl(url, "{\"név\":1}", _replies.Add);
-        _rig.PumpUntil(() => _replies.Count > 0);
+        _scope.Http.AsyncGetTextByPostUrl(url, "{\"név\":1}", _replies.Add);
+        _scope.PumpUntil(() => _replies.Count > 0);
 
         Assert.Equal(["{\"ok\":1}"], _replies);
         var request = _server!.Requests.Single();
@@ -103,11 +103,11 @@ public sealed class TextRequestTests : IDisposable
     {
         var url = Url(LoopbackHttpServer.Answer(status, "nope"));
 
-        _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
-        _rig.PumpUntil(() => _replies.Count > 0);
+        _scope.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
+        _scope.PumpUntil(() => _replies.Count > 0);
 
         Assert.Equal(["error"], _replies);
-        Assert.Contains(_rig.Log.Errors, line => line.StartsWith(logged, StringComparison.Ordinal));
+        Assert.Contains(_scope.Log.Errors, line => line.StartsWith(logged, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -115,11 +115,11 @@ public sealed class TextRequestTests : IDisposable
     {
         var url = $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/p";
 
-        _rig.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
-        _rig.PumpUntil(() => _replies.Count > 0);
+        _scope.Http.AsyncGetTextByPostUrl(url, "{}", _replies.Add);
+        _scope.PumpUntil(() => _replies.Count > 0);
 
         Assert.Equal(["error"], _replies);
-        Assert.Contains("HTTP GetTextByPostUrl Net Error:" + url, _rig.Log.Errors);
+        Assert.Contains("HTTP GetTextByPostUrl Net Error:" + url, _scope.Log.Errors);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class TextRequestTests : IDisposable
     {
         var url = Url(LoopbackHttpServer.Answer(200, "  \n 1767225600 \r\n"));
 
-        Assert.Equal("1767225600", _rig.Http.SyncGetText(url));
+        Assert.Equal("1767225600", _scope.Http.SyncGetText(url));
         Assert.Equal(HttpHelper.DefaultUserAgent, _server!.Requests.Single().Header("User-Agent"));
         Assert.Contains("MSIE 6.0", HttpHelper.DefaultUserAgent, StringComparison.Ordinal);
     }
@@ -147,7 +147,7 @@ public sealed class TextRequestTests : IDisposable
             _ => "127.0.0.1/s",
         };
 
-        Assert.Equal(string.Empty, _rig.Http.SyncGetText(url));
-        Assert.Contains(_rig.Log.Errors, line => line.StartsWith("-SyncGetHttpResponse--> ", StringComparison.Ordinal) && line.EndsWith(":" + url, StringComparison.Ordinal));
+        Assert.Equal(string.Empty, _scope.Http.SyncGetText(url));
+        Assert.Contains(_scope.Log.Errors, line => line.StartsWith("-SyncGetHttpResponse--> ", StringComparison.Ordinal) && line.EndsWith(":" + url, StringComparison.Ordinal));
     }
 }

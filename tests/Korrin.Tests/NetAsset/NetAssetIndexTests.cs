@@ -10,9 +10,9 @@ public sealed class NetAssetIndexTests : IDisposable
     private const string KeyB = "FEDCBA9876543210FEDCBA9876543210";
     private const long TicksA = 0x08DE5A0B12345678;
     private const long TicksB = 0x08DE5A0B12345679;
-    private readonly NetAssetRig _rig = new();
+    private readonly NetAssetScope _scope = new();
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose() => _scope.Dispose();
 
     /// <summary>A picture record of 100 × 50 and a record of another kind, a tick later; 100 bytes in all.</summary>
     private static byte[] Fixture(int length = 100, short version = 10000, short count = 2)
@@ -91,88 +91,88 @@ public sealed class NetAssetIndexTests : IDisposable
     [MemberData(nameof(Damaged))]
     public void A_damaged_index_starts_an_empty_cache_with_one_log_line_and_is_replaced_at_shutdown(string damage, byte[] data)
     {
-        Directory.CreateDirectory(_rig.Folder);
-        AtomicFile.WriteAllBytes(_rig.IndexPath, data);
+        Directory.CreateDirectory(_scope.Folder);
+        AtomicFile.WriteAllBytes(_scope.IndexPath, data);
 
-        Assert.Equal(0, _rig.Index.GetCachedNetAssetCnt());
-        Assert.Single(_rig.Log.Lines, l => l.Text.Contains("index", StringComparison.Ordinal));
-        Assert.Empty(_rig.Log.Errors);
-        Assert.True(_rig.Cache.IsNeedSaveInfoSet, damage);
+        Assert.Equal(0, _scope.Index.GetCachedNetAssetCnt());
+        Assert.Single(_scope.Log.Lines, l => l.Text.Contains("index", StringComparison.Ordinal));
+        Assert.Empty(_scope.Log.Errors);
+        Assert.True(_scope.Cache.IsNeedSaveInfoSet, damage);
 
-        _rig.Restart();
-        Assert.Equal([8, 0, 0, 0, 0x10, 0x27, 0, 0], File.ReadAllBytes(_rig.IndexPath));
+        _scope.Restart();
+        Assert.Equal([8, 0, 0, 0, 0x10, 0x27, 0, 0], File.ReadAllBytes(_scope.IndexPath));
     }
 
     [Fact]
     public void Pictures_survive_a_restart_through_the_saved_index()
     {
-        _rig.Cache.AddCachedNetImage("http://pics/a.png", 64, 32, NetAssetRig.Png);
-        _rig.Now = _rig.Now.AddMinutes(1);
-        _rig.Cache.AddCachedNetImage("http://pics/b.png", 16, 8, NetAssetRig.Png);
-        _rig.Restart();
+        _scope.Cache.AddCachedNetImage("http://pics/a.png", 64, 32, NetAssetScope.Png);
+        _scope.Now = _scope.Now.AddMinutes(1);
+        _scope.Cache.AddCachedNetImage("http://pics/b.png", 16, 8, NetAssetScope.Png);
+        _scope.Restart();
 
-        Assert.Equal(48 * 2 + 8, new FileInfo(_rig.IndexPath).Length);
-        var records = _rig.Index.Records;
+        Assert.Equal(48 * 2 + 8, new FileInfo(_scope.IndexPath).Length);
+        var records = _scope.Index.Records;
         Assert.Equal([(64, 32), (16, 8)], records.Select(r => (r.ImageWidth, r.ImageHeight)));
-        Assert.Equal(_rig.Now, records[1].LastModifyTime);
-        Assert.NotNull(_rig.Cache.GetCachedNetImage("http://pics/a.png", 1));
-        Assert.False(_rig.Cache.IsNeedSaveInfoSet);
+        Assert.Equal(_scope.Now, records[1].LastModifyTime);
+        Assert.NotNull(_scope.Cache.GetCachedNetImage("http://pics/a.png", 1));
+        Assert.False(_scope.Cache.IsNeedSaveInfoSet);
     }
 
     [Fact]
     public void A_changed_index_is_saved_by_the_two_minute_timer_and_only_then()
     {
-        _rig.Cache.AddCachedNetImage("http://pics/a.png", 1, 1, NetAssetRig.Png);
-        _rig.RunMinutes(1);
-        Assert.False(File.Exists(_rig.IndexPath));
+        _scope.Cache.AddCachedNetImage("http://pics/a.png", 1, 1, NetAssetScope.Png);
+        _scope.RunMinutes(1);
+        Assert.False(File.Exists(_scope.IndexPath));
 
-        _rig.RunMinutes(1);
-        Assert.True(File.Exists(_rig.IndexPath));
-        Assert.False(_rig.Cache.IsNeedSaveInfoSet);
-        Assert.Empty(Directory.GetFiles(_rig.Folder, "*" + AtomicFile.TempSuffix));
+        _scope.RunMinutes(1);
+        Assert.True(File.Exists(_scope.IndexPath));
+        Assert.False(_scope.Cache.IsNeedSaveInfoSet);
+        Assert.Empty(Directory.GetFiles(_scope.Folder, "*" + AtomicFile.TempSuffix));
     }
 
     [Fact]
     public void An_index_that_cannot_be_read_just_now_is_kept_answers_misses_and_is_read_at_a_later_tick()
     {
-        _rig.Cache.AddCachedNetImage("http://pics/a.png", 64, 32, NetAssetRig.Png);
-        _rig.Restart();
-        var saved = File.ReadAllBytes(_rig.IndexPath);
+        _scope.Cache.AddCachedNetImage("http://pics/a.png", 64, 32, NetAssetScope.Png);
+        _scope.Restart();
+        var saved = File.ReadAllBytes(_scope.IndexPath);
         FileUtil.AttemptFault = (operation, path) =>
         {
-            if (operation == EFileOperation.ReadFile && path == _rig.IndexPath)
+            if (operation == EFileOperation.ReadFile && path == _scope.IndexPath)
             {
                 throw new IOException("locked");
             }
         };
 
-        Assert.True(_rig.Cache.IsIndexUnread);
-        Assert.Null(_rig.Cache.GetCachedNetImage("http://pics/a.png", 1));
-        _rig.Cache.AddCachedNetImage("http://pics/b.png", 1, 1, NetAssetRig.Png);
-        _rig.RunMinutes(2);
-        _rig.Restart();
-        Assert.Equal(saved, File.ReadAllBytes(_rig.IndexPath));
+        Assert.True(_scope.Cache.IsIndexUnread);
+        Assert.Null(_scope.Cache.GetCachedNetImage("http://pics/a.png", 1));
+        _scope.Cache.AddCachedNetImage("http://pics/b.png", 1, 1, NetAssetScope.Png);
+        _scope.RunMinutes(2);
+        _scope.Restart();
+        Assert.Equal(saved, File.ReadAllBytes(_scope.IndexPath));
 
-        Assert.True(_rig.Cache.IsIndexUnread);
+        Assert.True(_scope.Cache.IsIndexUnread);
         FileUtil.AttemptFault = null;
-        _rig.RunMinutes(2);
+        _scope.RunMinutes(2);
 
-        Assert.False(_rig.Cache.IsIndexUnread);
-        Assert.NotNull(_rig.Cache.GetCachedNetImage("http://pics/a.png", 1));
-        Assert.Null(_rig.Cache.GetCachedNetImage("http://pics/b.png", 1));
+        Assert.False(_scope.Cache.IsIndexUnread);
+        Assert.NotNull(_scope.Cache.GetCachedNetImage("http://pics/a.png", 1));
+        Assert.Null(_scope.Cache.GetCachedNetImage("http://pics/b.png", 1));
     }
 
     [Fact]
     public void A_smaller_index_replaces_the_whole_file()
     {
-        _rig.Cache.AddCachedNetImage("http://pics/a.png", 1, 1, NetAssetRig.Png);
-        _rig.Cache.AddCachedNetImage("http://pics/b.png", 1, 1, NetAssetRig.Png);
-        _rig.Restart();
-        AtomicFile.WriteAllBytes(_rig.PicturePath("http://pics/b.png"), [1, 2, 3]);
+        _scope.Cache.AddCachedNetImage("http://pics/a.png", 1, 1, NetAssetScope.Png);
+        _scope.Cache.AddCachedNetImage("http://pics/b.png", 1, 1, NetAssetScope.Png);
+        _scope.Restart();
+        AtomicFile.WriteAllBytes(_scope.PicturePath("http://pics/b.png"), [1, 2, 3]);
 
-        Assert.Null(_rig.Cache.GetCachedNetImage("http://pics/b.png", 1));
-        _rig.Restart();
+        Assert.Null(_scope.Cache.GetCachedNetImage("http://pics/b.png", 1));
+        _scope.Restart();
 
-        Assert.Equal(48 + 8, new FileInfo(_rig.IndexPath).Length);
+        Assert.Equal(48 + 8, new FileInfo(_scope.IndexPath).Length);
     }
 }

@@ -1,4 +1,4 @@
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.NetAsset;
 using Korrin.Tests.Http;
 
@@ -6,12 +6,12 @@ namespace Korrin.Tests.NetAsset;
 
 public sealed class NetAssetSessionTests : IDisposable
 {
-    private readonly HttpRig _rig = new();
+    private readonly HttpScope _scope = new();
     private readonly LoopbackHttpServer _server = new((_, _, token) => Task.Delay(Timeout.Infinite, token));
 
     public void Dispose()
     {
-        _rig.Dispose();
+        _scope.Dispose();
         _server.Dispose();
     }
 
@@ -22,18 +22,18 @@ public sealed class NetAssetSessionTests : IDisposable
         for (int i = 0; i < 2; i++)
         {
             string url = _server.Url($"/pic{i}.png");
-            group.Track(_rig.Http.RegisteFileHttpDownload(url, _rig.Target($"pic{i}.png"), _rig.Record), url);
+            group.Track(_scope.Http.RegisteFileHttpDownload(url, _scope.Target($"pic{i}.png"), _scope.Record), url);
         }
 
         NetAssetMgr.Instance!.AddSession(group);
-        _rig.Host.RunFrames(2);
+        _scope.Host.RunFrames(2);
 
         NetAssetMgr.DestroyInstance();
 
         Assert.True(group.IsOver);
         Assert.Equal(0, group.DownloadCount);
-        Assert.Equal(0, _rig.Http.SessionCount);
-        _rig.Host.RunFrames(3);
-        Assert.Empty(_rig.Reports);
+        Assert.Equal(0, _scope.Http.SessionCount);
+        _scope.Host.RunFrames(3);
+        Assert.Empty(_scope.Reports);
     }
 }

@@ -1,6 +1,6 @@
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 using Korrin.Res;
 using Korrin.Tests.Support;
@@ -12,7 +12,6 @@ public sealed class ResMgrTests : IDisposable
     private static readonly byte[] TableBytes = [0xEF, 0xBB, 0xBF, (byte)'{', 0x00, 0xFF, (byte)'}'];
     private readonly EngineScope _engine = new();
     private readonly HeadlessHost _host = new();
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
 
     public ResMgrTests()
     {
@@ -21,14 +20,10 @@ public sealed class ResMgrTests : IDisposable
         AtomicFile.WriteAllBytes(Path.Combine(root, "Cfgs", "LevelCfg.bytes"), TableBytes);
         AtomicFile.WriteAllText(Path.Combine(root, "Cfgs", "Notes.txt"), "plain text");
         // Loads run inline and complete through the dispatcher on the next frame, so no test waits on a worker.
-        ResourceStore.Current = new ResourceStore(root, runInBackground: work => work());
+        _host.Resources = new ResourceStore(root, _host.Dispatcher, work => work());
     }
 
-    public void Dispose()
-    {
-        _engine.Dispose();
-        ResourceStore.Current = _previousStore;
-    }
+    public void Dispose() => _engine.Dispose();
 
     [Fact]
     public void Paths_differing_in_letter_case_share_one_record_with_a_count_of_two()
@@ -62,7 +57,7 @@ public sealed class ResMgrTests : IDisposable
         Assert.Contains("Load resource failed, path:Cfgs/Missing", _engine.Echo.Errors);
         Assert.True(ResMgr.Instance!.Exists("Cfgs/Missing"));
 
-        var root = ResourceStore.Current.Root;
+        var root = _host.Resources.Root;
         AtomicFile.WriteAllText(Path.Combine(root, "Cfgs", "Missing.txt"), "late");
         Assert.Equal("late"u8.ToArray(), Assert.IsType<BinaryObject>(ResMgr.GetResource("Cfgs/Missing")!.Content).m_data);
     }

@@ -3,7 +3,7 @@ using Korrin.Schedule;
 namespace Korrin.Tests.Schedule;
 
 /// <summary>Records every call it gets as "pass:kind:id" and runs an optional action inside the call.</summary>
-public sealed class RecordingHandler(ScheduleRig rig, string name = "h") : IScheduleHandler
+public sealed class RecordingHandler(ScheduleScope scope, string name = "h") : IScheduleHandler
 {
     public List<string> Calls { get; } = [];
 
@@ -14,8 +14,8 @@ public sealed class RecordingHandler(ScheduleRig rig, string name = "h") : ISche
 
     public void OnScheduleHandle(ScheduleType type, uint id)
     {
-        Calls.Add($"{rig.Pass}:{name}:{type}:{id}");
-        rig.Journal.Add($"{name}:{type}:{id}");
+        Calls.Add($"{scope.Pass}:{name}:{type}:{id}");
+        scope.Journal.Add($"{name}:{type}:{id}");
         OnCall?.Invoke(type, id);
     }
 

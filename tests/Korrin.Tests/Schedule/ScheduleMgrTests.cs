@@ -14,11 +14,11 @@ public class ScheduleMgrTests
     [InlineData(10, true, 0f, 50, "")]
     public void Timers_fire_on_scaled_frame_time_at_most_once_per_pass(int intervalMs, bool repeat, float frameSeconds, int passes, string expected)
     {
-        using var rig = new ScheduleRig { FrameSeconds = frameSeconds };
-        var handler = new RecordingHandler(rig);
-        uint id = rig.Schedule.AddTimer(intervalMs, repeat, handler);
+        using var scope = new ScheduleScope { FrameSeconds = frameSeconds };
+        var handler = new RecordingHandler(scope);
+        uint id = scope.Schedule.AddTimer(intervalMs, repeat, handler);
 
-        rig.Run(passes);
+        scope.Run(passes);
 
         Assert.Equal(expected, handler.PassesOf(ScheduleType.Timer));
         Assert.All(handler.Calls, c => Assert.EndsWith($":Timer:{id}", c, StringComparison.Ordinal));
@@ -34,11 +34,11 @@ public class ScheduleMgrTests
     [InlineData(3, false, 7, "3")]
     public void Frame_counters_count_passes(int count, bool repeat, int passes, string expected)
     {
-        using var rig = new ScheduleRig { FrameSeconds = 0f };
-        var handler = new RecordingHandler(rig);
-        Assert.NotEqual(0u, rig.Schedule.AddFrame(count, repeat, handler));
+        using var scope = new ScheduleScope { FrameSeconds = 0f };
+        var handler = new RecordingHandler(scope);
+        Assert.NotEqual(0u, scope.Schedule.AddFrame(count, repeat, handler));
 
-        rig.Run(passes);
+        scope.Run(passes);
 
         Assert.Equal(expected, handler.PassesOf(ScheduleType.Frame));
     }
@@ -46,29 +46,29 @@ public class ScheduleMgrTests
     [Fact]
     public void A_pass_runs_updates_then_timers_then_frame_counters()
     {
-        using var rig = new ScheduleRig { FrameSeconds = 0.5f };
-        var handler = new RecordingHandler(rig);
-        uint frame = rig.Schedule.AddFrame(1, true, handler);
-        uint timer = rig.Schedule.AddTimer(100, true, handler);
-        rig.Schedule.AddUpdate(handler, false);
+        using var scope = new ScheduleScope { FrameSeconds = 0.5f };
+        var handler = new RecordingHandler(scope);
+        uint frame = scope.Schedule.AddFrame(1, true, handler);
+        uint timer = scope.Schedule.AddTimer(100, true, handler);
+        scope.Schedule.AddUpdate(handler, false);
 
-        rig.Run(1);
+        scope.Run(1);
 
-        Assert.Equal(["h:Updator:0", $"h:Timer:{timer}", $"h:Frame:{frame}"], rig.Journal);
+        Assert.Equal(["h:Updator:0", $"h:Timer:{timer}", $"h:Frame:{frame}"], scope.Journal);
     }
 
     [Fact]
     public void A_zero_time_scale_freezes_timers_but_not_frame_counters_or_updates()
     {
-        using var rig = new ScheduleRig { FrameSeconds = 0f };
-        var handler = new RecordingHandler(rig);
-        rig.Schedule.AddUpdate(handler, false);
-        rig.Schedule.AddFrame(1, true, handler);
-        rig.Schedule.AddTimer(10, true, handler);
+        using var scope = new ScheduleScope { FrameSeconds = 0f };
+        var handler = new RecordingHandler(scope);
+        scope.Schedule.AddUpdate(handler, false);
+        scope.Schedule.AddFrame(1, true, handler);
+        scope.Schedule.AddTimer(10, true, handler);
 
-        rig.Run(5);
-        rig.FrameSeconds = 0.01f;
-        rig.Run(1);
+        scope.Run(5);
+        scope.FrameSeconds = 0.01f;
+        scope.Run(1);
 
         Assert.Equal("1 2 3 4 5 6", handler.PassesOf(ScheduleType.Updator));
         Assert.Equal("1 2 3 4 5 6", handler.PassesOf(ScheduleType.Frame));
@@ -78,82 +78,82 @@ public class ScheduleMgrTests
     [Fact]
     public void Timer_and_frame_ids_come_from_one_counter_and_restart_after_teardown()
     {
-        using var rig = new ScheduleRig();
-        var handler = new RecordingHandler(rig);
+        using var scope = new ScheduleScope();
+        var handler = new RecordingHandler(scope);
 
         Assert.Equal(
             [1u, 2u, 3u, 0u, 0u, 0u],
             new[]
             {
-                rig.Schedule.AddTimer(10, false, handler),
-                rig.Schedule.AddFrame(1, false, handler),
-                rig.Schedule.AddTimer(10, false, handler),
-                rig.Schedule.AddTimer(0, false, handler),
-                rig.Schedule.AddTimer(10, false, null),
-                rig.Schedule.AddFrame(1, false, null),
+                scope.Schedule.AddTimer(10, false, handler),
+                scope.Schedule.AddFrame(1, false, handler),
+                scope.Schedule.AddTimer(10, false, handler),
+                scope.Schedule.AddTimer(0, false, handler),
+                scope.Schedule.AddTimer(10, false, null),
+                scope.Schedule.AddFrame(1, false, null),
             });
 
-        rig.Schedule.RemoveTimer(2);
-        rig.Schedule.RemoveFrame(1);
-        rig.Schedule.RemoveTimer(0);
-        rig.FrameSeconds = 1f;
-        rig.Run(1);
-        Assert.Equal(["h:Timer:1", "h:Timer:3", "h:Frame:2"], rig.Journal);
+        scope.Schedule.RemoveTimer(2);
+        scope.Schedule.RemoveFrame(1);
+        scope.Schedule.RemoveTimer(0);
+        scope.FrameSeconds = 1f;
+        scope.Run(1);
+        Assert.Equal(["h:Timer:1", "h:Timer:3", "h:Frame:2"], scope.Journal);
 
-        rig.Schedule.Uninitialize();
-        Assert.Equal(1u, rig.Schedule.AddFrame(1, false, handler));
+        scope.Schedule.Uninitialize();
+        Assert.Equal(1u, scope.Schedule.AddFrame(1, false, handler));
     }
 
     [Fact]
     public void AddUpdate_adds_a_handler_once_and_isFirst_puts_it_before_all_others()
     {
-        using var rig = new ScheduleRig();
-        var a = new RecordingHandler(rig, "a");
-        var b = new RecordingHandler(rig, "b");
-        var c = new RecordingHandler(rig, "c");
-        rig.Schedule.AddUpdate(a, false);
-        rig.Schedule.AddUpdate(b, false);
-        rig.Schedule.AddUpdate(a, true);
-        rig.Schedule.AddUpdate(c, true);
-        rig.Schedule.AddUpdate(null, true);
+        using var scope = new ScheduleScope();
+        var a = new RecordingHandler(scope, "a");
+        var b = new RecordingHandler(scope, "b");
+        var c = new RecordingHandler(scope, "c");
+        scope.Schedule.AddUpdate(a, false);
+        scope.Schedule.AddUpdate(b, false);
+        scope.Schedule.AddUpdate(a, true);
+        scope.Schedule.AddUpdate(c, true);
+        scope.Schedule.AddUpdate(null, true);
 
-        rig.Run(1);
-        rig.Schedule.RemoveUpdate(a);
-        rig.Run(1);
+        scope.Run(1);
+        scope.Schedule.RemoveUpdate(a);
+        scope.Run(1);
 
-        Assert.Equal(["c:Updator:0", "a:Updator:0", "b:Updator:0", "c:Updator:0", "b:Updator:0"], rig.Journal);
+        Assert.Equal(["c:Updator:0", "a:Updator:0", "b:Updator:0", "c:Updator:0", "b:Updator:0"], scope.Journal);
     }
 
     [Fact]
     public void A_handler_put_first_during_the_update_walk_neither_repeats_nor_skips_another()
     {
-        using var rig = new ScheduleRig();
-        var a = new RecordingHandler(rig, "a");
-        var b = new RecordingHandler(rig, "b");
-        var c = new RecordingHandler(rig, "c");
-        a.OnCall = (_, _) => rig.Schedule.AddUpdate(c, true);
-        rig.Schedule.AddUpdate(a, false);
-        rig.Schedule.AddUpdate(b, false);
+        using var scope = new ScheduleScope();
+        var a = new RecordingHandler(scope, "a");
+        var b = new RecordingHandler(scope, "b");
+        var c = new RecordingHandler(scope, "c");
+        a.OnCall = (_, _) => scope.Schedule.AddUpdate(c, true);
+        scope.Schedule.AddUpdate(a, false);
+        scope.Schedule.AddUpdate(b, false);
 
-        rig.Run(2);
+        scope.Run(2);
 
-        Assert.Equal(["a:Updator:0", "b:Updator:0", "c:Updator:0", "a:Updator:0", "b:Updator:0"], rig.Journal);
+        Assert.Equal(["a:Updator:0", "b:Updator:0", "c:Updator:0", "a:Updator:0", "b:Updator:0"], scope.Journal);
     }
 
     [Fact]
     public void A_timer_added_by_a_per_frame_handler_counts_down_in_the_same_pass()
     {
-        using var rig = new ScheduleRig { FrameSeconds = 0.01f };
-        var adder = new RecordingHandler(rig, "adder");
-        var timed = new RecordingHandler(rig, "timed");
+        using var scope = new ScheduleScope { FrameSeconds = 0.01f };
+        var adder = new RecordingHandler(scope, "adder");
+        var timed = new RecordingHandler(scope, "timed");
         adder.OnCall = (_, _) =>
         {
-            rig.Schedule.RemoveUpdate(adder);
-            rig.Schedule.AddTimer(10, false, timed);
+            scope.Schedule.RemoveUpdate(adder);
+            scope.Schedule.AddTimer(10, false, timed);
         };
-        rig.Schedule.AddUpdate(adder, false);
+        scope.Schedule.AddUpdate(adder, false);
 
-        rig.Run(2);
+        scope.Run(2);
 
         Assert.Equal("1", timed.PassesOf(ScheduleType.Timer));
     }
@@ -161,56 +161,56 @@ public class ScheduleMgrTests
     [Fact]
     public void Entries_added_during_their_own_walk_wait_for_the_next_pass()
     {
-        using var rig = new ScheduleRig();
-        var chained = new RecordingHandler(rig, "chained");
-        var first = new RecordingHandler(rig, "first");
-        first.OnCall = (_, _) => rig.Schedule.AddFrame(1, false, chained);
-        rig.Schedule.AddFrame(1, false, first);
+        using var scope = new ScheduleScope();
+        var chained = new RecordingHandler(scope, "chained");
+        var first = new RecordingHandler(scope, "first");
+        first.OnCall = (_, _) => scope.Schedule.AddFrame(1, false, chained);
+        scope.Schedule.AddFrame(1, false, first);
 
-        rig.Run(1);
+        scope.Run(1);
         Assert.Empty(chained.Calls);
-        rig.Run(1);
+        scope.Run(1);
         Assert.Equal("2", chained.PassesOf(ScheduleType.Frame));
     }
 
     [Fact]
     public void Removals_inside_a_callback_take_effect_at_once()
     {
-        using var rig = new ScheduleRig { FrameSeconds = 1f };
-        var self = new RecordingHandler(rig, "self");
-        var victim = new RecordingHandler(rig, "victim");
-        uint own = rig.Schedule.AddTimer(100, true, self);
-        rig.Schedule.AddTimer(100, true, victim);
+        using var scope = new ScheduleScope { FrameSeconds = 1f };
+        var self = new RecordingHandler(scope, "self");
+        var victim = new RecordingHandler(scope, "victim");
+        uint own = scope.Schedule.AddTimer(100, true, self);
+        scope.Schedule.AddTimer(100, true, victim);
         self.OnCall = (_, id) =>
         {
-            rig.Schedule.RemoveTimer(id);
-            rig.Schedule.RemoveTimer(victim);
+            scope.Schedule.RemoveTimer(id);
+            scope.Schedule.RemoveTimer(victim);
         };
 
-        rig.Run(3);
+        scope.Run(3);
 
-        Assert.Equal([$"self:Timer:{own}"], rig.Journal);
+        Assert.Equal([$"self:Timer:{own}"], scope.Journal);
     }
 
     [Fact]
     public void The_handler_extensions_forward_and_remove_by_id_whoever_owns_the_timer()
     {
-        using var rig = new ScheduleRig { FrameSeconds = 1f };
-        IScheduleHandler owner = new RecordingHandler(rig, "owner");
-        IScheduleHandler other = new RecordingHandler(rig, "other");
+        using var scope = new ScheduleScope { FrameSeconds = 1f };
+        IScheduleHandler owner = new RecordingHandler(scope, "owner");
+        IScheduleHandler other = new RecordingHandler(scope, "other");
         uint timer = owner.AddTimer(10, true);
         uint frame = owner.AddFrame(1, true);
         owner.AddUpdate(false);
 
         other.RemoveTimer(timer);
-        rig.Run(1);
+        scope.Run(1);
         owner.RemoveFrame(frame);
         owner.RemoveUpdate();
         owner.AddTimer(10, false);
         owner.RemoveTimer();
-        rig.Run(1);
+        scope.Run(1);
 
-        Assert.Equal(["owner:Updator:0", $"owner:Frame:{frame}"], rig.Journal);
+        Assert.Equal(["owner:Updator:0", $"owner:Frame:{frame}"], scope.Journal);
     }
 
     [Theory]
@@ -219,60 +219,60 @@ public class ScheduleMgrTests
     [InlineData(ScheduleType.Frame, "frame")]
     public void A_failing_handler_logs_one_line_a_pass_with_its_stack_once_per_error_type_and_the_pass_goes_on(ScheduleType failing, string word)
     {
-        using var rig = new ScheduleRig { FrameSeconds = 1f };
+        using var scope = new ScheduleScope { FrameSeconds = 1f };
         var thrower = new Thrower(failing);
-        var healthy = new RecordingHandler(rig, "ok");
-        rig.Schedule.AddUpdate(thrower, false);
-        rig.Schedule.AddUpdate(healthy, false);
-        rig.Schedule.AddTimer(10, true, thrower);
-        uint timer = rig.Schedule.AddTimer(10, true, healthy);
-        rig.Schedule.AddFrame(1, true, thrower);
-        uint frame = rig.Schedule.AddFrame(1, true, healthy);
+        var healthy = new RecordingHandler(scope, "ok");
+        scope.Schedule.AddUpdate(thrower, false);
+        scope.Schedule.AddUpdate(healthy, false);
+        scope.Schedule.AddTimer(10, true, thrower);
+        uint timer = scope.Schedule.AddTimer(10, true, healthy);
+        scope.Schedule.AddFrame(1, true, thrower);
+        uint frame = scope.Schedule.AddFrame(1, true, healthy);
 
-        rig.Run(3);
+        scope.Run(3);
         thrower.Error = () => new FormatException("worse");
-        rig.Run(1);
+        scope.Run(1);
 
         string broken = $"ScheduleService.Update : {word} exception System.InvalidOperationException: broken at handler Thrower";
         string worse = $"ScheduleService.Update : {word} exception System.FormatException: worse at handler Thrower";
-        var errors = rig.Log.Errors.ToList();
+        var errors = scope.Log.Errors.ToList();
         Assert.Equal([broken, broken, broken, worse], errors.Where(e => !e.Contains("stack:", StringComparison.Ordinal)));
         var stacks = errors.Where(e => e.Contains("stack:", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, stacks.Count);
         Assert.Contains("System.InvalidOperationException at handler Thrower", stacks[0], StringComparison.Ordinal);
         Assert.Contains(nameof(Thrower.OnScheduleHandle), stacks[0], StringComparison.Ordinal);
         Assert.Contains("System.FormatException at handler Thrower", stacks[1], StringComparison.Ordinal);
-        Assert.Equal(["ok:Updator:0", $"ok:Timer:{timer}", $"ok:Frame:{frame}"], rig.Journal.Take(3));
-        Assert.Equal(12, rig.Journal.Count);
+        Assert.Equal(["ok:Updator:0", $"ok:Timer:{timer}", $"ok:Frame:{frame}"], scope.Journal.Take(3));
+        Assert.Equal(12, scope.Journal.Count);
     }
 
     [Fact]
     public void An_interval_too_long_for_its_units_is_clamped_rather_than_wrapped()
     {
-        using var rig = new ScheduleRig { FrameSeconds = 20000f };
-        var handler = new RecordingHandler(rig);
-        rig.Schedule.AddTimer(int.MaxValue, false, handler);
+        using var scope = new ScheduleScope { FrameSeconds = 20000f };
+        var handler = new RecordingHandler(scope);
+        scope.Schedule.AddTimer(int.MaxValue, false, handler);
 
-        rig.Run(1);
+        scope.Run(1);
         Assert.Empty(handler.Calls);
-        rig.Run(1);
+        scope.Run(1);
 
         Assert.Equal("2", handler.PassesOf(ScheduleType.Timer));
-        Assert.Equal([$"ScheduleService.AddTimer : interval {int.MaxValue} ms clamped to 21474836 ms"], rig.Log.Errors);
+        Assert.Equal([$"ScheduleService.AddTimer : interval {int.MaxValue} ms clamped to 21474836 ms"], scope.Log.Errors);
     }
 
     [Fact]
     public void Without_a_frame_time_source_timers_stand_still_with_one_warning()
     {
-        using var rig = new ScheduleRig();
+        using var scope = new ScheduleScope();
         ScheduleMgr.FrameTime = null;
-        var handler = new RecordingHandler(rig);
-        rig.Schedule.AddTimer(1, true, handler);
+        var handler = new RecordingHandler(scope);
+        scope.Schedule.AddTimer(1, true, handler);
 
-        rig.Run(3);
+        scope.Run(3);
 
         Assert.Empty(handler.Calls);
-        Assert.Single(rig.Log.Lines, l => l.Text.Contains("no frame time source", StringComparison.Ordinal));
+        Assert.Single(scope.Log.Lines, l => l.Text.Contains("no frame time source", StringComparison.Ordinal));
     }
 
     private sealed class Thrower(ScheduleType failing) : IScheduleHandler

@@ -1,5 +1,5 @@
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Schedule;
 
 namespace Korrin.Tests.Schedule;
@@ -10,10 +10,10 @@ public sealed class ScheduleRestTests
     [Fact]
     public void The_schedule_reports_work_only_for_busy_handlers_frame_counters_and_timers_due_by_then()
     {
-        using var rig = new ScheduleRig();
-        var schedule = rig.Schedule;
-        var idle = new RecordingHandler(rig, "idle") { IsScheduleIdle = true };
-        var busy = new RecordingHandler(rig, "busy");
+        using var scope = new ScheduleScope();
+        var schedule = scope.Schedule;
+        var idle = new RecordingHandler(scope, "idle") { IsScheduleIdle = true };
+        var busy = new RecordingHandler(scope, "busy");
         Assert.False(schedule.HasWorkAfter(double.MaxValue));
         Assert.Equal(double.PositiveInfinity, schedule.MillisecondsToNextTimer());
 
@@ -23,8 +23,8 @@ public sealed class ScheduleRestTests
         Assert.False(schedule.HasWorkAfter(10_000));
 
         schedule.AddTimer(500, false, busy);
-        rig.FrameSeconds = 0.1f;
-        rig.Run(1);
+        scope.FrameSeconds = 0.1f;
+        scope.Run(1);
         Assert.Equal(400, schedule.MillisecondsToNextTimer(), 3);
         Assert.False(schedule.HasWorkAfter(399));
         Assert.True(schedule.HasWorkAfter(400));
@@ -46,22 +46,22 @@ public sealed class ScheduleRestTests
     [Fact]
     public void After_a_long_wait_an_idle_handlers_ticks_keep_their_beat_while_a_busy_one_makes_up_what_it_missed()
     {
-        using var rig = new ScheduleRig();
-        var idle = new RecordingHandler(rig, "idle") { IsScheduleIdle = true };
-        var woken = new RecordingHandler(rig, "woken") { IsScheduleIdle = true };
-        var busy = new RecordingHandler(rig, "busy");
+        using var scope = new ScheduleScope();
+        var idle = new RecordingHandler(scope, "idle") { IsScheduleIdle = true };
+        var woken = new RecordingHandler(scope, "woken") { IsScheduleIdle = true };
+        var busy = new RecordingHandler(scope, "busy");
         foreach (var handler in new[] { idle, woken, busy })
         {
-            rig.Schedule.AddTimer(50, true, handler);
+            scope.Schedule.AddTimer(50, true, handler);
         }
 
-        rig.Run(1);
+        scope.Run(1);
         // A download registered just before the frame that ends the wait: its tick starts on the beat, not in a burst.
         woken.IsScheduleIdle = false;
-        rig.FrameSeconds = 1f;
-        rig.Run(1);
-        rig.FrameSeconds = 1f / 60f;
-        rig.Run(10);
+        scope.FrameSeconds = 1f;
+        scope.Run(1);
+        scope.FrameSeconds = 1f / 60f;
+        scope.Run(10);
 
         Assert.Equal("2 5 8 11", idle.PassesOf(ScheduleType.Timer));
         Assert.Equal("2 5 8 11", woken.PassesOf(ScheduleType.Timer));
@@ -147,5 +147,28 @@ public sealed class ScheduleRestTests
         public int Calls { get; private set; }
 
         public void OnScheduleHandle(ScheduleType type, uint id) => Calls++;
+    }
+
+    [Fact]
+    public void Two_hosts_side_by_side_each_answer_their_own_wait_once_per_frame()
+    {
+        var first = new HeadlessHost(step: 0.1f);
+        var second = new HeadlessHost(step: 0.1f);
+        first.RunFrames(1);
+        second.RunFrames(1);
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(first));
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(second));
+
+        for (int i = 0; i < 3; i++)
+        {
+            first.AdvanceRealTime(first.Step);
+            Assert.False(first.RunFrameIfNeeded(first.Step));
+        }
+
+        first.RunFrames(1);
+        second.RunFrames(1);
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(second));
+        Assert.Equal(0.3f, ScheduleMgr.WaitTimeOf(first), 4);
+        Assert.Equal(0f, ScheduleMgr.WaitTimeOf(first));
     }
 }

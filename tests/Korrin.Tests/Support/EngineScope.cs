@@ -1,6 +1,6 @@
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 
 namespace Korrin.Tests.Support;
@@ -11,7 +11,6 @@ namespace Korrin.Tests.Support;
 /// </summary>
 public sealed class EngineScope : IDisposable
 {
-    private readonly AppFolders _previousFolders;
     private readonly ILogSink _previousSink;
     private readonly ILogSink _previousEcho;
     private readonly Func<DateTime> _previousNow;
@@ -19,11 +18,10 @@ public sealed class EngineScope : IDisposable
     public EngineScope(QuorLog.Type level = QuorLog.Type.Debug)
     {
         SingletonManager.Clear();
-        _previousFolders = AppFolders.Current;
         _previousSink = Log.Sink;
         _previousEcho = QuorLog.Echo;
         _previousNow = QuorLog.LocalNow;
-        AppFolders.Current = new AppFolders(Temp.Path, Temp.Combine("assets"));
+        FileUtil.Folders = new AppFolders(Temp.Path, Temp.Combine("assets"));
         FileUtil.ResetCachePath();
         QuorLog.Echo = Echo;
         QuorLog.LocalNow = () => Now;
@@ -48,7 +46,7 @@ public sealed class EngineScope : IDisposable
         QuorLog.Echo = _previousEcho;
         QuorLog.LocalNow = _previousNow;
         Log.Sink = _previousSink;
-        AppFolders.Current = _previousFolders;
+        FileUtil.Folders = null;
         FileUtil.ResetCachePath();
         Temp.Dispose();
     }

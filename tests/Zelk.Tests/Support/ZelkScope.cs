@@ -1,5 +1,5 @@
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Zelk.Base;
 using Zelk.Files;
 

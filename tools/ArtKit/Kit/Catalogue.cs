@@ -38,6 +38,7 @@ public static class Catalogue
         ("shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
         ("settings", "`BtnMusic`/`Off`, `BtnSound`/`Off`, `ToggleOn`/`Off`, `StarMarkOn`/`Off` for the rating stars"),
         ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
+        ("list windows, carousels, web avatars", "`ListRow`/`ListRowSelected`, `CarouselCard`, `Ring`, `AvatarPlaceholder`, `LoadingCover` of `Common/Atlas/Widgets`"),
         ("Self/CardView, the solitaire screen", "`Self/Image/Card/C_<rank>_<suit>`, `Self/Image/Theme/<n>`, `Self/Image/CardSlot`, `Self/Image/SuitSlot_<suit>`, `Self/Image/CardGlow`, `Self/Image/Recycle`, `Self/Image/Table`"),
     ];
 
@@ -53,6 +54,7 @@ public static class Catalogue
         outputs.AddRange(EffectKit.Outputs(kit));
         outputs.AddRange(LobbyKit.Outputs(kit));
         outputs.AddRange(CardKit.Outputs(kit));
+        outputs.AddRange(WidgetKit.Outputs(kit));
         return outputs;
     }
 }

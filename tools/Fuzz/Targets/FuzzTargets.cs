@@ -31,6 +31,7 @@ public static class FuzzTargets
         ("korrin-netasset-index", () => new DelegateTarget("korrin-netasset-index", ".bytes", KorrinTargets.NetAssetIndex, _ => false)),
         ("korrin-memory-operator", () => new DelegateTarget("korrin-memory-operator", ".bytes", KorrinTargets.MemoryOperator, KorrinTargets.IsMemoryOperatorRefusal)),
         ("korrin-config-table", () => new DelegateTarget("korrin-config-table", ".json", KorrinTargets.ConfigTable)),
+        ("server-body", () => new ServerBodyTarget()),
     ];
 
     /// <summary>The maker of the named target.</summary>

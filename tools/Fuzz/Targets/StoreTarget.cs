@@ -1,10 +1,11 @@
 using Cobalt.Fuzz.Fuzzing;
+using Cobalt.Platform;
 using Cobalt.Platform.Animation;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Resources.Loaders;
 using Cobalt.Platform.Templates;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Fuzz.Targets;
 
@@ -38,7 +39,7 @@ public sealed class StoreTarget<T>(string name, string fileName, Action<string>?
             stream.Write(input);
         }
 
-        var store = new ResourceStore(_folder.Path);
+        var store = PlatformComposition.CreateStore(_folder.Path);
         foreach (var loader in Loaders())
         {
             store.Register(new ObservingLoader(loader));

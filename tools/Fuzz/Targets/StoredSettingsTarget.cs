@@ -1,6 +1,6 @@
 using Cobalt.Fuzz.Fuzzing;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Fuzz.Targets;
 

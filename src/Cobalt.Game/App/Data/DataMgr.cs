@@ -109,7 +109,8 @@ public sealed class DataMgr : Singleton<DataMgr>
 
     /// <summary>
     /// The player's save of T read back over a new T; a new T when there is none or it is empty; none without a
-    /// player. A save that does not read is logged and moved aside, and a new T is answered, so nothing above fails.
+    /// player. A save that does not read, or reads as a record that names its own damage (<see cref="ISaveCheck"/>),
+    /// is logged and moved aside, and a new T is answered, so nothing above fails.
     /// </summary>
     public T? ReUseDataFromLocal<T>()
         where T : class, new()
@@ -125,7 +126,7 @@ public sealed class DataMgr : Singleton<DataMgr>
             return data;
         }
 
-        if (JsonFacade.TryPopulate(text, data, out var error))
+        if (JsonFacade.TryPopulate(text, data, out var error) && (error = (data as ISaveCheck)?.Damage()) is null)
         {
             return data;
         }

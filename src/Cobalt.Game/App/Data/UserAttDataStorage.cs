@@ -4,7 +4,7 @@ using Cobalt.Platform.Json;
 namespace Cobalt.Game.App.Data;
 
 /// <summary>The colour attributes by colour id; five default colours when nothing was loaded.</summary>
-public sealed class UserAttDataStorage
+public sealed class UserAttDataStorage : ISaveCheck
 {
     [JsonField]
     private List<UserAttInfo>? _attInfoList;
@@ -32,6 +32,26 @@ public sealed class UserAttDataStorage
                 throw new InvalidDataException($"colour {info.ColorId} stands twice in the attribute list");
             }
         }
+    }
+
+    /// <summary>A saved list with an empty entry or a colour twice is damage; the map could not be built from it.</summary>
+    public string? Damage()
+    {
+        var seen = new HashSet<int>();
+        foreach (var info in _attInfoList ?? [])
+        {
+            if (info == null)
+            {
+                return "an attribute entry is empty";
+            }
+
+            if (!seen.Add(info.ColorId))
+            {
+                return $"colour {info.ColorId} stands twice in the attribute list";
+            }
+        }
+
+        return null;
     }
 
     public int GetAttLv(int colorId) => _attInfoDic.TryGetValue(colorId, out var info) ? info.Level : 1;

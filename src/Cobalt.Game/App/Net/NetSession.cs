@@ -54,7 +54,7 @@ public sealed partial class NetSession
         request.Timeout = TimeSpan.FromSeconds(TimeOutSeconds);
         stopped = false;
         failed = false;
-        request.Send(transport);
+        request.Send(transport ?? WebTransport.Of(AppHost.Running));
         startTime = RealTime();
     }
 

@@ -12,10 +12,10 @@ using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Version;
 using Cobalt.Game.App.Windows;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Randomness;
-using Cobalt.Platform.Storage;
 using Korrin.Base;
 using Korrin.Schedule;
 using Korrin.State;
@@ -137,7 +137,7 @@ public sealed class LoginState : IState, IScheduleHandler
     private static void CheckAppVersion()
     {
         var version = VersionInfo.GetAppVersion();
-        var settings = StoredSettings.Current;
+        var settings = AppHost.Running.Settings;
         if (version != settings.GetString(AppVersionKey))
         {
             GLog.LogD("-------------First Install App-----------");
@@ -194,23 +194,31 @@ public sealed class LoginState : IState, IScheduleHandler
 
     /// <summary>
     /// The stored record, used as it stands; without one a new guest, stored at once so that a retry or the next
-    /// run logs in as the same guest even when a reply was lost.
+    /// run logs in as the same guest even when a reply was lost. A record that cannot be read is moved aside first.
     /// </summary>
     private void ReadLastLogin()
     {
         LastLoginInfo? record = null;
         var text = FileUtil.ReadFileText(LastLoginPath);
+        bool damaged = false;
         if (!string.IsNullOrEmpty(text))
         {
-            if (!JsonFacade.TryDeserialize<LastLoginInfo>(text, out record, out var error))
+            if (!JsonFacade.TryDeserialize<LastLoginInfo>(text, out record, out var error) || record == null)
             {
-                GLog.LogE("LoginState: the last-login record cannot be read, logging in as a new guest: " + error);
+                // NOTE: the record may hold the only way back to the player's account: it is moved aside, never dropped.
+                GLog.LogE("LoginState: the last-login record cannot be read (" + (error ?? "no record") + "); " + KeepDamagedRecord());
                 record = null;
+                damaged = true;
             }
         }
 
         // NOTE: a guest made on this run whose record could not be written is kept in memory, never made again.
         record ??= lastLogin is { PlayerId: 0, GuestId.Length: > 0 } pending ? pending : MakeGuest();
+        if (damaged)
+        {
+            GLog.LogE("LoginState: logging in as the new guest " + record.PlayerName + " in place of the damaged record");
+        }
+
         if (record.GuestId.Length == 0)
         {
             record.GuestId = NewGuestId();
@@ -327,6 +335,21 @@ public sealed class LoginState : IState, IScheduleHandler
         }
 
         lobbyTimer = this.AddTimer(LobbyMilliseconds, false);
+    }
+
+    /// <summary>Moves the unreadable record to "last_login.bytes.damaged-&lt;UTC time&gt;" beside itself; says where it went.</summary>
+    private static string KeepDamagedRecord()
+    {
+        var aside = LastLoginPath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(LastLoginPath, aside, overwrite: false);
+            return "kept aside as " + aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "could not keep it aside: " + ex.Message;
+        }
     }
 
     private static void SaveLastLogin(LastLoginInfo record)

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Cobalt.Client.Windows;
-using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Motion;
-using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Widgets;
 
@@ -27,7 +25,7 @@ public sealed class UILoginWnd : UIWndClass
     private UiSlider? slider;
     private UiText? tipText;
     private UiText? percentText;
-    private SkeletonAnimation? logo;
+    private SkeletonGraphic? logo;
     private float shownProgress;
     private Tween? progressTween;
 
@@ -37,7 +35,7 @@ public sealed class UILoginWnd : UIWndClass
 
     public UiText? PercentText => percentText;
 
-    public SkeletonAnimation? Logo => logo;
+    public SkeletonGraphic? Logo => logo;
 
     /// <summary>The value the bar shows now.</summary>
     public float ShownProgress => shownProgress;
@@ -49,7 +47,7 @@ public sealed class UILoginWnd : UIWndClass
         slider = GetComponent<UiSlider>(0);
         tipText = GetComponent<UiText>(1);
         percentText = GetComponent<UiText>(2);
-        logo = GetComponent<SkeletonAnimation>(3);
+        logo = GetComponent<SkeletonGraphic>(3);
     }
 
     protected override void OnResourceUnLoaded()
@@ -63,12 +61,7 @@ public sealed class UILoginWnd : UIWndClass
     protected override void OnInitialize(object? param)
     {
         SetShown(0f);
-        if (logo != null)
-        {
-            // NOTE: the figure draws through the window camera, so it takes the window's place in the draw order.
-            logo.SortingOrder = RootGo?.GetComponent<Canvas>()?.SortingOrder ?? 0;
-            logo.State?.SetAnimation(0, LogoClip, true);
-        }
+        logo?.State?.SetAnimation(0, LogoClip, true);
     }
 
     protected override void OnUninitialize()

@@ -2,7 +2,7 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Model;
-using Cobalt.Platform.Storage;
+using Cobalt.Platform.Hosting;
 using Korrin.Base;
 
 namespace Cobalt.Game.Star.Data;
@@ -172,7 +172,7 @@ public sealed class StarData : Singleton<StarData>
                 monster.CurHp -= (int)(monster.CurHp * StarConst.GetHpReduceCfgValue(_lvMaker?.GlobalTable));
                 break;
             case StarLvBufferType.AddLvAtt:
-                if (Scene?.HasObjectWithTag(WinPopUpTag) == true && StoredSettings.Current.GetInt(SkillPointKey) <= 0)
+                if (Scene?.HasObjectWithTag(WinPopUpTag) == true && AppHost.Running.Settings.GetInt(SkillPointKey) <= 0)
                 {
                     ReduceSkillPoint();
                 }
@@ -184,7 +184,7 @@ public sealed class StarData : Singleton<StarData>
     /// <summary>"skillPoint" decreases by 1, not below 0.</summary>
     public static void ReduceSkillPoint()
     {
-        var settings = StoredSettings.Current;
+        var settings = AppHost.Running.Settings;
         settings.SetInt(SkillPointKey, Math.Max(0, settings.GetInt(SkillPointKey) - 1));
     }
 

@@ -3,8 +3,8 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Model;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Randomness;
-using Cobalt.Platform.Storage;
 
 namespace Cobalt.Game.Star.Maker;
 
@@ -47,7 +47,7 @@ public sealed class StarLvMaker
     public Random Random { get; set; } = EngineRandom.Shared;
 
     /// <summary>Reads "winLevel"; the stored settings by default.</summary>
-    public Func<int> WinLevel { get; set; } = static () => StoredSettings.Current.GetInt(WinLevelKey);
+    public Func<int> WinLevel { get; set; } = static () => AppHost.Running.Settings.GetInt(WinLevelKey);
 
     /// <summary>Takes the tables from the configuration manager.</summary>
     public void Init()

@@ -1,158 +1,46 @@
-using System.Text;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Markup;
 
 namespace Cobalt.Platform.UI.Graphics;
 
 /// <summary>
-/// The colour mark-up of UI texts: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c> or a colour name (the value
-/// may be quoted), closed by <c>&lt;/color&gt;</c>, nested to any depth. A tag that is malformed, unknown or without
-/// its partner is shown as text.
+/// The colour mark-up of UI texts (<see cref="ColorMarkup"/>) in the UI's colours: <c>&lt;color=#RRGGBB&gt;</c>,
+/// <c>&lt;color=#RRGGBBAA&gt;</c> or a colour name, closed by <c>&lt;/color&gt;</c>, nested to any depth. A tag that is
+/// malformed, unknown or without its partner is shown as text.
 /// </summary>
 public static class RichText
 {
-    private const string CloseTag = "</color>";
-
-    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["aqua"] = Hex(0x00FFFF), ["black"] = Hex(0x000000), ["blue"] = Hex(0x0000FF), ["brown"] = Hex(0xA52A2A),
-        ["cyan"] = Hex(0x00FFFF), ["darkblue"] = Hex(0x0000A0), ["fuchsia"] = Hex(0xFF00FF), ["green"] = Hex(0x008000),
-        ["grey"] = Hex(0x808080), ["gray"] = Hex(0x808080), ["lightblue"] = Hex(0xADD8E6), ["lime"] = Hex(0x00FF00),
-        ["magenta"] = Hex(0xFF00FF), ["maroon"] = Hex(0x800000), ["navy"] = Hex(0x000080), ["olive"] = Hex(0x808000),
-        ["orange"] = Hex(0xFFA500), ["purple"] = Hex(0x800080), ["red"] = Hex(0xFF0000), ["silver"] = Hex(0xC0C0C0),
-        ["teal"] = Hex(0x008080), ["white"] = Hex(0xFFFFFF), ["yellow"] = Hex(0xFFFF00),
-    };
-
     /// <summary>Splits <paramref name="text"/> into runs of one colour, in order; untagged text has <paramref name="baseColor"/>.</summary>
     public static List<TextRun> Parse(string text, Color baseColor)
     {
         var runs = new List<TextRun>();
-        if (string.IsNullOrEmpty(text))
+        foreach (var run in ColorMarkup.Parse(text))
         {
-            return runs;
-        }
-
-        var tags = FindPairedTags(text);
-        var colors = new Stack<Color>();
-        var current = baseColor;
-        var buffer = new StringBuilder();
-        int position = 0;
-        foreach (var tag in tags)
-        {
-            buffer.Append(text, position, tag.Start - position);
-            Flush(runs, buffer, current);
-            if (tag.IsOpen)
+            var color = run.Rgba is { } rgba ? FromRgba(rgba) : baseColor;
+            // A tag of the base colour reads as untagged text, so it joins its neighbours.
+            if (runs.Count > 0 && runs[^1].Color == color)
             {
-                colors.Push(current);
-                current = tag.Color;
+                runs[^1] = runs[^1] with { Text = runs[^1].Text + run.Text };
             }
             else
             {
-                current = colors.Pop();
+                runs.Add(new TextRun(run.Text, color));
             }
-
-            position = tag.Start + tag.Length;
         }
 
-        buffer.Append(text, position, text.Length - position);
-        Flush(runs, buffer, current);
         return runs;
     }
 
     /// <summary>The text with every honoured tag removed.</summary>
-    public static string StripTags(string text)
-    {
-        var builder = new StringBuilder();
-        foreach (var run in Parse(text, Color.White))
-        {
-            builder.Append(run.Text);
-        }
-
-        return builder.ToString();
-    }
+    public static string StripTags(string text) => ColorMarkup.StripTags(text);
 
     /// <summary>Reads a mark-up colour value: a hex colour with "#" or a colour name, quotes allowed.</summary>
     public static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
-        value = value.Trim();
-        if (value.Length >= 2 && (value[0] == '"' || value[0] == '\'') && value[^1] == value[0])
-        {
-            value = value[1..^1];
-        }
-
-        if (value.StartsWith("#"))
-        {
-            return Color.TryParseHex(value, out color);
-        }
-
-        return Named.TryGetValue(value.ToString(), out color);
+        bool parsed = ColorMarkup.TryParseColor(value, out var rgba);
+        color = parsed ? FromRgba(rgba) : default;
+        return parsed;
     }
 
-    /// <summary>The tags that open and close in matching pairs, in text order.</summary>
-    private static List<Tag> FindPairedTags(string text)
-    {
-        var found = new List<Tag>();
-        var open = new Stack<int>();
-        var keep = new List<bool>();
-        for (int i = text.IndexOf('<'); i >= 0 && i < text.Length; i = text.IndexOf('<', i + 1))
-        {
-            int end = text.IndexOf('>', i + 1);
-            if (end < 0)
-            {
-                break;
-            }
-
-            var body = text.AsSpan(i, end - i + 1);
-            if (body.Equals(CloseTag, StringComparison.OrdinalIgnoreCase))
-            {
-                if (open.Count > 0)
-                {
-                    int opener = open.Pop();
-                    keep[opener] = true;
-                    found.Add(new Tag(i, body.Length, false, default));
-                    keep.Add(true);
-                }
-            }
-            else if (body.StartsWith("<color=", StringComparison.OrdinalIgnoreCase)
-                && TryParseColor(body[7..^1], out var color))
-            {
-                open.Push(found.Count);
-                found.Add(new Tag(i, body.Length, true, color));
-                keep.Add(false);
-            }
-        }
-
-        var paired = new List<Tag>(found.Count);
-        for (int i = 0; i < found.Count; i++)
-        {
-            if (keep[i])
-            {
-                paired.Add(found[i]);
-            }
-        }
-
-        return paired;
-    }
-
-    private static void Flush(List<TextRun> runs, StringBuilder buffer, Color color)
-    {
-        if (buffer.Length == 0)
-        {
-            return;
-        }
-
-        if (runs.Count > 0 && runs[^1].Color == color)
-        {
-            runs[^1] = runs[^1] with { Text = runs[^1].Text + buffer };
-        }
-        else
-        {
-            runs.Add(new TextRun(buffer.ToString(), color));
-        }
-
-        buffer.Clear();
-    }
-
-    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-
-    private readonly record struct Tag(int Start, int Length, bool IsOpen, Color Color);
+    private static Color FromRgba(uint rgba) => Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 }

@@ -1,8 +1,8 @@
 using Cobalt.Game.App.Cfg;
+using Cobalt.Platform;
 using Cobalt.Platform.Logging;
-using Cobalt.Platform.Resources;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Base;
 
 namespace Cobalt.Game.Tests.App.Cfg;
@@ -16,18 +16,18 @@ public sealed class CfgScope : IDisposable
 {
     // NOTE: kept for the life of the process; the engine holds on to its folders.
     private static readonly TempDirectory ProcessRoot = CreateProcessRoot();
+    private static readonly AppFolders ProcessFolders = new(ProcessRoot.Path, ProcessRoot.Combine("assets"));
 
-    private readonly ResourceStore _previousStore = ResourceStore.Current;
     private readonly ILogSink _previousEcho = QuorLog.Echo;
 
     /// <summary>A scope over <paramref name="resourceRoot"/>, or over a fresh empty resource folder when none is given.</summary>
     public CfgScope(string? resourceRoot = null)
     {
         SingletonManager.Clear();
-        _ = new HeadlessHost();
+        var host = new HeadlessHost { Folders = ProcessFolders };
         ResourceRoot = resourceRoot ?? Temp.Combine("Resources");
         Directory.CreateDirectory(Path.Combine(ResourceRoot, "Cfgs"));
-        ResourceStore.Current = new ResourceStore(ResourceRoot, runInBackground: work => work());
+        host.Resources = PlatformComposition.CreateStore(ResourceRoot, host.Dispatcher, work => work());
         CfgMgr.CfgCachePath = Temp.Combine("cache", "CfgCache");
         QuorLog.Echo = Echo;
         QuorLog.Instance!.SetConfig(QuorLog.Type.Debug);
@@ -67,7 +67,6 @@ public sealed class CfgScope : IDisposable
         QuorLog.Instance?.SetConfig(QuorLog.Type.None);
         SingletonManager.Clear();
         QuorLog.Echo = _previousEcho;
-        ResourceStore.Current = _previousStore;
         Temp.Dispose();
     }
 
@@ -76,7 +75,6 @@ public sealed class CfgScope : IDisposable
     private static TempDirectory CreateProcessRoot()
     {
         var root = new TempDirectory();
-        AppFolders.Current = new AppFolders(root.Path, root.Combine("assets"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) => root.Dispose();
         return root;
     }

@@ -69,10 +69,7 @@ public sealed class DataMgrTests : IDisposable
     [InlineData("{\"LastPopSignInDateTime\":\"soon\"}")]
     public void A_damaged_save_is_logged_kept_aside_and_read_as_a_new_record(string content)
     {
-        _data.LogIn(5);
-        Directory.CreateDirectory(_data.PlayerFolder(5));
-        var path = Path.Combine(_data.PlayerFolder(5), "SignInDataStorage.data");
-        Cobalt.Platform.Storage.AtomicFile.WriteAllText(path, content);
+        var path = SaveOfPlayer5("SignInDataStorage.data", content);
 
         var storage = _data.Data.ReUseDataFromLocal<SignInDataStorage>()!;
 
@@ -80,6 +77,35 @@ public sealed class DataMgrTests : IDisposable
         Assert.Contains(_data.Scope.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(path + DataMgr.DamagedSuffix));
         Assert.False(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("{\"_attInfoList\":[null]}")]
+    [InlineData("{\"_attInfoList\":[{\"ColorId\":1,\"Level\":2},{\"ColorId\":1,\"Level\":3}]}")]
+    public void An_attribute_save_with_an_empty_entry_or_a_colour_twice_is_kept_aside_and_the_colours_start_over(string content)
+    {
+        var path = SaveOfPlayer5("UserAttDataStorage.data", content);
+
+        var colours = new UserAttData();
+        colours.Load();
+
+        Assert.Equal(1, colours.GetAttLv(1));
+        Assert.Contains(_data.Scope.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(path + DataMgr.DamagedSuffix));
+    }
+
+    [Fact]
+    public void A_bag_save_with_a_null_item_list_is_kept_aside_and_the_bag_still_takes_changes()
+    {
+        var path = SaveOfPlayer5("BagDataStorage.data", "{\"BagItemList\":null}");
+
+        var bag = new BagData();
+        bag.Load();
+        bag.DoBagOp(1, 1, 5);
+
+        Assert.Equal(5, bag.GetOwnCnt(1));
+        Assert.Contains(_data.Scope.Log.Errors, e => e.Contains("damaged", StringComparison.Ordinal));
+        Assert.True(File.Exists(path + DataMgr.DamagedSuffix));
     }
 
     [Fact]
@@ -99,5 +125,15 @@ public sealed class DataMgrTests : IDisposable
         Cobalt.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(_data.PlayerFolder(5), "EnergyDataStorage.data"), "{\"IsCountDownding\":true,\"Unknown\":1}");
         var energy = _data.Data.ReUseDataFromLocal<EnergyDataStorage>()!;
         Assert.Equal((50, true), (energy.LeftEnergyTime, energy.IsCountDownding));
+    }
+
+    // Logs player 5 in and writes one of their save files as it stands.
+    private string SaveOfPlayer5(string file, string content)
+    {
+        _data.LogIn(5);
+        Directory.CreateDirectory(_data.PlayerFolder(5));
+        var path = Path.Combine(_data.PlayerFolder(5), file);
+        Cobalt.Platform.Storage.AtomicFile.WriteAllText(path, content);
+        return path;
     }
 }

@@ -1,9 +1,9 @@
 using Cobalt.Client.Localization;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Platform.Json;
+using Cobalt.TestKit.Client;
 using Korrin.Cfg;
 using Korrin.Res;
 

@@ -70,8 +70,9 @@ public sealed class SaveCrashTests : IDisposable
     {
         lock (_data)
         {
-            var previous = Cobalt.Platform.Storage.AppFolders.Current;
-            Cobalt.Platform.Storage.AppFolders.Current = new Cobalt.Platform.Storage.AppFolders(folder, Path.Combine(folder, "assets"));
+            var host = _data.Scope.Host;
+            var previous = host.Folders;
+            host.Folders = new Cobalt.Platform.Storage.AppFolders(folder, Path.Combine(folder, "assets"));
             try
             {
                 Korrin.Base.FileUtil.ResetCachePath();
@@ -85,7 +86,7 @@ public sealed class SaveCrashTests : IDisposable
             }
             finally
             {
-                Cobalt.Platform.Storage.AppFolders.Current = previous;
+                host.Folders = previous;
                 Korrin.Base.FileUtil.ResetCachePath();
                 DataMgr.ResetPaths();
             }

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Time;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
@@ -8,6 +7,7 @@ using Cobalt.LocalServer.Hosting;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.Platform.Web;
+using Cobalt.TestKit.Client;
 using Korrin.Http;
 using Korrin.Schedule;
 using Microsoft.Extensions.Time.Testing;
@@ -20,6 +20,7 @@ public sealed class LocalServerRoundTripTests : IAsyncLifetime
     private const string Salt = "Zq4eXh7pLw2nB9cT6vYk3mRd8sFj5aGu";
     private readonly FakeTimeProvider _clientClock = new();
     private ClientScope _scope = null!;
+    private readonly States.LoginScope.ServerLog _serverLog = new();
     private LocalServerHost _server = null!;
 
     public async Task InitializeAsync()
@@ -30,10 +31,10 @@ public sealed class LocalServerRoundTripTests : IAsyncLifetime
             DatabasePath = _scope.Temp.Combine("server.db"),
             ConfigFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Cfgs"),
             Salt = Salt,
-            Log = _scope.Log,
+            Log = _serverLog,
         });
         NetDeclare.Configure(_server.BaseUrl.GetLeftPart(UriPartial.Authority), Salt);
-        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, _clientClock);
+        NetMgr.Transport = new WebTransport(WebTransport.SharedHttpClient, _scope.Host.Dispatcher, _clientClock);
         TimeSyncMgr.TimeUrl = _server.TimeServiceUrl;
         _scope.Host.AddFrameHook(FramePhase.Update, () => ScheduleMgr.Instance!.Update());
         _ = ScheduleMgr.Instance;
@@ -78,7 +79,7 @@ public sealed class LocalServerRoundTripTests : IAsyncLifetime
         var tasks = Post<TaskRsp>(NetDeclare.TaskAPI, new TaskReq { player_id = login.data.player_id });
         Assert.Equal(0, tasks.code);
 
-        var lines = string.Join("\n", _scope.Log.Lines.Select(l => l.Text));
+        var lines = string.Join("\n", _scope.Log.Lines.Select(l => l.Text).Concat(_serverLog.Lines));
         Assert.DoesNotContain(login.data.login_token, lines, StringComparison.Ordinal);
         Assert.DoesNotContain(Salt, lines, StringComparison.Ordinal);
     }

@@ -1,6 +1,6 @@
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Game.Tests.App.Net;
 
@@ -9,11 +9,11 @@ public sealed class NetMgrTests : IDisposable
     private readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int _status = 200;
     private string _reply = "{\"code\":0,\"message\":\"ok\"}";
-    private readonly NetRig _rig;
+    private readonly NetScope _scope;
 
     public NetMgrTests()
     {
-        _rig = new NetRig(async (request, stream, token) =>
+        _scope = new NetScope(async (request, stream, token) =>
         {
             if (request.Path.Contains("stall", StringComparison.Ordinal))
             {
@@ -27,7 +27,7 @@ public sealed class NetMgrTests : IDisposable
     public void Dispose()
     {
         _release.TrySetResult();
-        _rig.Dispose();
+        _scope.Dispose();
     }
 
     public static TheoryData<NetReq?, string> Bodies => new()
@@ -42,9 +42,9 @@ public sealed class NetMgrTests : IDisposable
     [MemberData(nameof(Bodies))]
     public void The_body_puts_timestamp_and_package_before_the_record_and_the_signature_covers_body_salt_and_time(NetReq? request, string body)
     {
-        Assert.Equal(body, _rig.Net.MakeBody(request, NetRig.ServerTime));
+        Assert.Equal(body, _scope.Net.MakeBody(request, NetScope.ServerTime));
 
-        Assert.Equal(NetMgr.Md5Hex(body + NetRig.Salt + "1767000000"), NetMgr.MakeSignToken(body, NetRig.ServerTime));
+        Assert.Equal(NetMgr.Md5Hex(body + NetScope.Salt + "1767000000"), NetMgr.MakeSignToken(body, NetScope.ServerTime));
     }
 
     [Fact]
@@ -53,24 +53,24 @@ public sealed class NetMgrTests : IDisposable
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", NetMgr.Md5Hex("abc"));
 
         long after2038 = (long)int.MaxValue + 10;
-        var body = _rig.Net.MakeBody(new Empty(), after2038);
+        var body = _scope.Net.MakeBody(new Empty(), after2038);
         Assert.StartsWith("{\"timestamp\":-2147483639,", body);
-        Assert.Equal(NetMgr.Md5Hex(body + NetRig.Salt + "2147483657"), NetMgr.MakeSignToken(body, after2038));
+        Assert.Equal(NetMgr.Md5Hex(body + NetScope.Salt + "2147483657"), NetMgr.MakeSignToken(body, after2038));
     }
 
     [Fact]
     public void A_post_carries_the_json_type_and_signature_and_the_token_only_after_login()
     {
         Post(NetDeclare.LoginAPI, new LoginReq());
-        var first = _rig.Server.WaitForRequest();
+        var first = _scope.Server.WaitForRequest();
 
-        _rig.Net.AccessToken = "secret-token";
+        _scope.Net.AccessToken = "secret-token";
         Post(NetDeclare.TaskAPI, new TaskReq { player_id = 3 });
-        var second = _rig.Server.WaitForRequest();
+        var second = _scope.Server.WaitForRequest();
 
         Assert.Equal("/dev/api/monster/account/login", first.Path);
         Assert.Equal("application/json;charset=utf-8", first.Header("Content-Type"));
-        Assert.Equal(NetMgr.MakeSignToken(first.BodyText, NetRig.ServerTime), first.Header("x-token"));
+        Assert.Equal(NetMgr.MakeSignToken(first.BodyText, NetScope.ServerTime), first.Header("x-token"));
         Assert.Null(first.Header("token"));
         Assert.Equal("secret-token", second.Header("token"));
     }
@@ -80,12 +80,12 @@ public sealed class NetMgrTests : IDisposable
     {
         Post(NetDeclare.TaskAPI, new TaskReq());
 
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
-        Assert.Equal((false, _reply), Assert.Single(_rig.Answers));
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
+        Assert.Equal((false, _reply), Assert.Single(_scope.Answers));
 
-        _rig.Scope.Host.RunFrames(3);
-        Assert.Single(_rig.Answers);
-        Assert.Equal(0, _rig.Net.SessionCount);
+        _scope.Scope.Host.RunFrames(3);
+        Assert.Single(_scope.Answers);
+        Assert.Equal(0, _scope.Net.SessionCount);
     }
 
     [Fact]
@@ -94,37 +94,37 @@ public sealed class NetMgrTests : IDisposable
         _status = 500;
 
         Post(NetDeclare.TaskAPI, new TaskReq());
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
 
-        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
-        Assert.Contains(_rig.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:", StringComparison.Ordinal));
+        Assert.Equal((true, (string?)null), Assert.Single(_scope.Answers));
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_post_that_takes_ten_seconds_fails_once()
     {
         Post("/stall", new TaskReq());
-        _rig.Server.WaitForRequest();
+        _scope.Server.WaitForRequest();
 
-        _rig.Time.Advance(TimeSpan.FromSeconds(10));
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        _scope.Time.Advance(TimeSpan.FromSeconds(10));
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
 
-        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
+        Assert.Equal((true, (string?)null), Assert.Single(_scope.Answers));
     }
 
     [Fact]
     public void A_cancelled_post_never_calls_back_and_an_unknown_id_changes_nothing()
     {
         var id = Post("/stall", new TaskReq());
-        _rig.Net.CancelNetPostReq(id + 100);
-        Assert.Equal(1, _rig.Net.SessionCount);
+        _scope.Net.CancelNetPostReq(id + 100);
+        Assert.Equal(1, _scope.Net.SessionCount);
 
-        _rig.Net.CancelNetPostReq(id);
+        _scope.Net.CancelNetPostReq(id);
         _release.SetResult();
-        _rig.Scope.Host.RunFrames(5);
+        _scope.Scope.Host.RunFrames(5);
 
-        Assert.Equal(0, _rig.Net.SessionCount);
-        Assert.Empty(_rig.Answers);
+        Assert.Equal(0, _scope.Net.SessionCount);
+        Assert.Empty(_scope.Answers);
     }
 
     [Fact]
@@ -142,15 +142,15 @@ public sealed class NetMgrTests : IDisposable
     public void A_callback_that_posts_again_has_its_new_post_polled_in_the_same_pass()
     {
         // A refused post answers on its first poll, so the frame of each answer shows which pass polled it.
-        NetDeclare.Configure("ftp://127.0.0.1", NetRig.Salt);
+        NetDeclare.Configure("ftp://127.0.0.1", NetScope.Salt);
         var answers = new List<(string Post, long Frame)>();
-        _rig.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
+        _scope.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
         {
             answers.Add(("first", Frame));
-            _rig.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add(("second", Frame)));
+            _scope.Net.SendNetPostReq(NetDeclare.TaskRewardAPI, new TaskRewardReq(), (_, _) => answers.Add(("second", Frame)));
         });
 
-        _rig.Scope.Host.RunFrames(2);
+        _scope.Scope.Host.RunFrames(2);
 
         Assert.Equal(["first", "second"], answers.Select(a => a.Post));
         Assert.Equal(answers[0].Frame, answers[1].Frame);
@@ -164,36 +164,36 @@ public sealed class NetMgrTests : IDisposable
     [InlineData("file:///tmp")]
     public void With_a_refused_address_each_post_fails_once_on_its_first_poll_and_nothing_is_read_or_sent(string address)
     {
-        NetDeclare.Configure(address, NetRig.Salt);
+        NetDeclare.Configure(address, NetScope.Salt);
 
         Post(NetDeclare.LoginAPI, new LoginReq());
-        _rig.Scope.Host.RunFrames(1);
-        Assert.Equal((true, (string?)null), Assert.Single(_rig.Answers));
+        _scope.Scope.Host.RunFrames(1);
+        Assert.Equal((true, (string?)null), Assert.Single(_scope.Answers));
 
-        _rig.Scope.Host.RunFrames(3);
-        Assert.Single(_rig.Answers);
-        Assert.Equal(0, _rig.Net.SessionCount);
-        Assert.Empty(_rig.Server.Requests);
-        Assert.Contains(_rig.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:no accepted game-server address", StringComparison.Ordinal));
-        Assert.DoesNotContain(_rig.Scope.Log.Lines, l => l.Text.Contains("file:", StringComparison.OrdinalIgnoreCase) && l.Text.Contains("/monster/", StringComparison.Ordinal));
+        _scope.Scope.Host.RunFrames(3);
+        Assert.Single(_scope.Answers);
+        Assert.Equal(0, _scope.Net.SessionCount);
+        Assert.Empty(_scope.Server.Requests);
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.StartsWith("NetSession Net Error:no accepted game-server address", StringComparison.Ordinal));
+        Assert.DoesNotContain(_scope.Scope.Log.Lines, l => l.Text.Contains("file:", StringComparison.OrdinalIgnoreCase) && l.Text.Contains("/monster/", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_throwing_callback_is_logged_by_the_schedule_and_never_called_again()
     {
         int calls = 0;
-        _rig.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
+        _scope.Net.SendNetPostReq(NetDeclare.TaskAPI, new TaskReq(), (_, _) =>
         {
             calls++;
             throw new InvalidOperationException("boom");
         });
 
-        _rig.PumpUntil(() => calls > 0);
-        _rig.Scope.Host.RunFrames(5);
+        _scope.PumpUntil(() => calls > 0);
+        _scope.Scope.Host.RunFrames(5);
 
         Assert.Equal(1, calls);
-        Assert.Equal(0, _rig.Net.SessionCount);
-        Assert.Contains(_rig.Scope.Log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
+        Assert.Equal(0, _scope.Net.SessionCount);
+        Assert.Contains(_scope.Scope.Log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -201,11 +201,11 @@ public sealed class NetMgrTests : IDisposable
     {
         _reply = "{\"code\":0,\"message\":\"\",\"data\":{\"player_id\":5,\"login_token\":\"tok-123456\"}}";
         Post(NetDeclare.LoginAPI, new LoginReq());
-        _rig.PumpUntil(() => _rig.Answers.Count > 0);
+        _scope.PumpUntil(() => _scope.Answers.Count > 0);
 
-        Assert.Contains("tok-123456", _rig.Answers[0].Reply);
-        Assert.Contains(_rig.Scope.Log.Lines, l => l.Text.Contains("[Net RecvRsp]", StringComparison.Ordinal));
-        Assert.DoesNotContain(_rig.Scope.Log.Lines, l => l.Text.Contains("tok-123456", StringComparison.Ordinal) || l.Text.Contains(NetRig.Salt, StringComparison.Ordinal));
+        Assert.Contains("tok-123456", _scope.Answers[0].Reply);
+        Assert.Contains(_scope.Scope.Log.Lines, l => l.Text.Contains("[Net RecvRsp]", StringComparison.Ordinal));
+        Assert.DoesNotContain(_scope.Scope.Log.Lines, l => l.Text.Contains("tok-123456", StringComparison.Ordinal) || l.Text.Contains(NetScope.Salt, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -223,12 +223,12 @@ public sealed class NetMgrTests : IDisposable
     [InlineData("", false, "no address is set")]
     public void Only_https_or_loopback_http_may_carry_the_game_requests_and_a_refusal_says_why_in_one_line(string address, bool accepted, string reason)
     {
-        int before = _rig.Scope.Log.Errors.Count();
+        int before = _scope.Scope.Log.Errors.Count();
 
-        Assert.Equal(accepted, NetDeclare.Configure(address, NetRig.Salt));
+        Assert.Equal(accepted, NetDeclare.Configure(address, NetScope.Salt));
 
         Assert.Equal(accepted ? address + "/dev/api" : "", NetDeclare.SERVER_URL);
-        var said = _rig.Scope.Log.Errors.Skip(before).ToList();
+        var said = _scope.Scope.Log.Errors.Skip(before).ToList();
         if (accepted)
         {
             Assert.Empty(said);
@@ -245,7 +245,7 @@ public sealed class NetMgrTests : IDisposable
     {
         using var platformLog = new CapturingLogSink();
 
-        NetDeclare.Configure("ftp://127.0.0.1", NetRig.Salt);
+        NetDeclare.Configure("ftp://127.0.0.1", NetScope.Salt);
 
         Assert.StartsWith("Error: NetDeclare: the game-server address is refused", Assert.Single(platformLog.Lines), StringComparison.Ordinal);
     }
@@ -253,14 +253,14 @@ public sealed class NetMgrTests : IDisposable
     [Fact]
     public void A_plain_http_address_off_this_machine_is_refused_because_the_token_would_travel_in_the_clear()
     {
-        NetDeclare.Configure("http://192.168.1.5:5080", NetRig.Salt);
+        NetDeclare.Configure("http://192.168.1.5:5080", NetScope.Salt);
 
-        Assert.Contains("only https is accepted", Assert.Single(_rig.Scope.Log.Errors), StringComparison.Ordinal);
+        Assert.Contains("only https is accepted", Assert.Single(_scope.Scope.Log.Errors), StringComparison.Ordinal);
     }
 
-    private long Frame => _rig.Scope.Host.Clock.FrameCount;
+    private long Frame => _scope.Scope.Host.Clock.FrameCount;
 
-    private uint Post(string path, NetReq? request) => _rig.Net.SendNetPostReq(path, request, _rig.Record);
+    private uint Post(string path, NetReq? request) => _scope.Net.SendNetPostReq(path, request, _scope.Record);
 
     private sealed class Empty : NetReq
     {

@@ -7,7 +7,7 @@ using Cobalt.Game.App.Windows;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.LocalServer.Faults;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 using Korrin.Http;
 using Korrin.State;
 
@@ -19,19 +19,19 @@ namespace Cobalt.Game.Tests.App.Rest;
 /// </summary>
 public sealed class RestingGameTests : IAsyncLifetime
 {
-    private LoginRig _rig = null!;
+    private LoginScope _scope = null!;
 
-    private HeadlessHost Host => _rig.Scope.Host;
+    private HeadlessHost Host => _scope.Scope.Host;
 
     private static string? State => StateMgr.Instance?.CurrentState;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginRig.StartAsync();
+        _scope = await LoginScope.StartAsync();
         new SceneObject("Boot", Host).AddComponent<Boot>();
     }
 
-    public async Task DisposeAsync() => await _rig.DisposeAsync();
+    public async Task DisposeAsync() => await _scope.DisposeAsync();
 
     [Fact]
     public void On_the_splash_the_game_runs_no_frame_until_the_two_second_timer_is_due()
@@ -56,12 +56,12 @@ public sealed class RestingGameTests : IAsyncLifetime
     [Fact]
     public void A_login_post_in_flight_keeps_frames_running_until_its_reply_is_handled_and_then_the_game_rests_again()
     {
-        _rig.Server.Faults.Add(FaultMode.Delay, NetDeclare.LoginAPI, 1, TimeSpan.FromSeconds(1));
-        var postReceived = _rig.Server.Faults.NextTaken();
+        _scope.Server.Faults.Add(FaultMode.Delay, NetDeclare.LoginAPI, 1, TimeSpan.FromSeconds(1));
+        var postReceived = _scope.Server.Faults.NextTaken();
         Tick(10);
         Assert.True(TickUntil(() => State == GConst.StateKey.Login, 300));
         // The looping logo would keep every frame running by itself; stilled, only the game's own work counts.
-        _rig.Wnd<UILoginWnd>()!.Logo!.Enabled = false;
+        _scope.Wnd<UILoginWnd>()!.Logo!.Enabled = false;
 
         Assert.True(RunNet(() => NetMgr.Instance!.SessionCount > 0 && postReceived.IsCompleted));
 
@@ -104,7 +104,7 @@ public sealed class RestingGameTests : IAsyncLifetime
             Assert.Equal(0, HttpMgr.Instance!.SessionCount);
 
             var reports = new List<(bool Error, bool End, float Progress)>();
-            var target = _rig.Scope.Temp.Combine("downloads", "file.bin");
+            var target = _scope.Scope.Temp.Combine("downloads", "file.bin");
             HttpMgr.Instance.RegisteFileHttpDownload(server.Url("/file.bin"), target, (error, _, end, progress) => reports.Add((error, end, progress)));
             var woke = new List<double>();
             for (int i = 0; i < 50; i++)

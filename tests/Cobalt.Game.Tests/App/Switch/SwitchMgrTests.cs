@@ -1,6 +1,5 @@
 using Cobalt.Client.Audio;
 using Cobalt.Client.Boot;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Switch;
@@ -8,13 +7,14 @@ using Cobalt.Game.Star.Data;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
+using Cobalt.TestKit.Client;
 using Korrin.State;
 
 namespace Cobalt.Game.Tests.App.Switch;
 
 public sealed class SwitchMgrTests : IDisposable
 {
-    private readonly ClientScope _scope = new(resourceRoot: LoginRig.ShippedResources, step: 1f / 100f);
+    private readonly ClientScope _scope = new(resourceRoot: LoginScope.ShippedResources, step: 1f / 100f);
     private readonly Dictionary<string, TargetState> _states = [];
 
     public SwitchMgrTests()

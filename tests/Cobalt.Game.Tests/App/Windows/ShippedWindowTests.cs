@@ -1,8 +1,8 @@
 using Cobalt.Client.Assets;
-using Cobalt.Client.Tests.Support;
 using Cobalt.Client.Windows;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Templates;
+using Cobalt.TestKit.Client;
 using Korrin.Res;
 using Korrin.Schedule;
 
@@ -11,7 +11,7 @@ namespace Cobalt.Game.Tests.App.Windows;
 /// <summary>Every window the client and the game ship, made from its shipped template as the game makes it.</summary>
 public sealed class ShippedWindowTests : IDisposable
 {
-    private readonly ClientScope _scope = new(resourceRoot: LoginRig.ShippedResources);
+    private readonly ClientScope _scope = new(resourceRoot: LoginScope.ShippedResources);
 
     public ShippedWindowTests()
     {
@@ -52,9 +52,9 @@ public sealed class ShippedWindowTests : IDisposable
     public void Every_shipped_window_template_belongs_to_a_window_class()
     {
         var paths = ShippedWindowClasses().Select(t => ((UIWndClass)Activator.CreateInstance(t)!).GetPath()).ToHashSet(StringComparer.Ordinal);
-        var templates = Directory.GetFiles(LoginRig.ShippedResources, "*" + TemplateLoader.Extension, SearchOption.AllDirectories)
+        var templates = Directory.GetFiles(LoginScope.ShippedResources, "*" + TemplateLoader.Extension, SearchOption.AllDirectories)
             .Where(f => File.ReadAllText(f).Contains("\"UIWnd\"", StringComparison.Ordinal))
-            .Select(f => Path.GetRelativePath(LoginRig.ShippedResources, f).Replace('\\', '/')[..^TemplateLoader.Extension.Length]);
+            .Select(f => Path.GetRelativePath(LoginScope.ShippedResources, f).Replace('\\', '/')[..^TemplateLoader.Extension.Length]);
 
         Assert.All(templates, t => Assert.Contains(t, paths));
     }

@@ -3,7 +3,7 @@ using Cobalt.Platform.Animation.Particles;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Rendering;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation.Particles;
 

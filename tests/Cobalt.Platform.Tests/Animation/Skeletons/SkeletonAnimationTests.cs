@@ -6,7 +6,7 @@ using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Rendering;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation.Skeletons;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Cobalt.Platform.Animation.Skeletons;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.Testing;
+using Cobalt.TestKit;
 
 namespace Cobalt.Platform.Tests.Animation.Skeletons;
 
 public sealed class SkeletonDataLoaderTests : IDisposable
 {
-    private readonly ClipFixture _files = new();
+    private readonly ClipScope _files = new();
 
     public void Dispose() => _files.Dispose();
 
@@ -53,7 +53,7 @@ public sealed class SkeletonDataLoaderTests : IDisposable
     public void Figure_loads_its_skeleton_by_path_and_starts_its_first_clip()
     {
         _files.Write("Monster/Blob.skeleton.json", """{ "parts": [ { "name": "body" } ], "clips": [ { "name": "idle", "duration": 1 } ] }""");
-        var host = new HeadlessHost();
+        var host = new HeadlessHost { Resources = _files.Store };
         var figure = new SceneObject("blob", host).AddComponent<SkeletonAnimation>();
         figure.StartingClip = "idle";
 
