@@ -12,8 +12,8 @@ namespace Cobalt.Game.CardGame.Solitaire.Deal;
 /// </summary>
 public sealed partial class LevelGenerator
 {
-    /// <summary>The simulation stops once fewer hidden cards than this remain.</summary>
-    internal const int HiddenTarget = 2;
+    /// <summary>The game's generator stops its line of play once fewer than this many cards are hidden.</summary>
+    public const int DefaultStopBelowHidden = 2;
 
     internal const int MaxPasses = 100;
 
@@ -60,6 +60,12 @@ public sealed partial class LevelGenerator
             return null;
         }
     }
+
+    /// <summary>
+    /// The line of play stops once fewer than this many cards are hidden. Each move uncovers one card, so at the
+    /// default it ends with one hidden at best; 1 plays on until nothing is hidden.
+    /// </summary>
+    public int StopBelowHidden { get; init; } = DefaultStopBelowHidden;
 
     /// <summary>A uniform integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public int Range(int min, int max) => _random.Next(min, max + 1);
@@ -175,7 +181,7 @@ public sealed partial class LevelGenerator
     }
 
     /// <summary>
-    /// Plays the deal forward on copies, one move per pass, until fewer than two cards are hidden or 100 passes were
+    /// Plays the deal forward on copies, one move per pass, until fewer than <see cref="StopBelowHidden"/> cards are hidden or 100 passes were
     /// made; when stuck, swaps a hidden card into the slot the last move uncovered, in the copies and in
     /// <paramref name="columns"/> alike. False when the line of play dead-ends.
     /// </summary>
@@ -194,7 +200,7 @@ public sealed partial class LevelGenerator
         var faceDown = Enumerable.Range(0, rows.Count).ToArray();
         int lastSource = -1;
         passes = 0;
-        while (faceDown.Sum() >= HiddenTarget && passes < MaxPasses)
+        while (faceDown.Sum() >= StopBelowHidden && passes < MaxPasses)
         {
             passes++;
             if (TryFoundationMove(rows, foundations, faceDown, moves, ref lastSource)
