@@ -10,8 +10,9 @@ namespace Cobalt.Game.CardGame.Solitaire.Rules;
 /// </summary>
 public sealed class DelayScheduler : IFrameActivity
 {
-    // NOTE: delays are sums of decimal fractions (0.05 × i, n × 0.015 + 0.03); a due time this close counts as reached.
-    private const double Tolerance = 1e-9;
+    // NOTE: delays are decimal fractions, often from single-precision durations (0.2f is 0.2000000030); a due time
+    // within a microsecond counts as reached.
+    private const double Tolerance = 1e-6;
 
     private readonly List<Entry> _entries = [];
     private long _sequence;

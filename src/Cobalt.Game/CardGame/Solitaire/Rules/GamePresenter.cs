@@ -297,6 +297,14 @@ public abstract partial class GamePresenter : GameContract.IPresenter
     /// <summary>Relocates the card and tells the view: no cue, no step, no score, no end test.</summary>
     public void MoveCardOnly(MoveCardParam param) => Relocate(param);
 
+    /// <summary>Plays on an existing desk (a game restored or set up by hand); no views are made and pending calls are dropped.</summary>
+    protected void UseDesk(Desk desk)
+    {
+        ArgumentNullException.ThrowIfNull(desk);
+        CancelPending();
+        Desk = desk;
+    }
+
     /// <summary>Clears the current hint.</summary>
     protected void ClearHint() => hintOperation.Clear();
 
