@@ -31,6 +31,7 @@ public sealed class LevelManager : IDisposable
     private readonly Func<string?> _builtInTable;
     private readonly Func<List<int>?> _dealAttempt;
     private readonly Random _pick;
+    private readonly Action<string> _deleteFile;
     private readonly Lock _gate = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly List<int[]> _table;
@@ -45,11 +46,13 @@ public sealed class LevelManager : IDisposable
     /// <summary>
     /// Loads the table and starts the first generation. <paramref name="builtInTable"/> reads the built-in table's
     /// text (<see cref="BuiltInTablePath"/>); <paramref name="dealAttempt"/> makes one generator attempt (by default a
-    /// <see cref="LevelGenerator"/>); <paramref name="pick"/> chooses table deals.
+    /// <see cref="LevelGenerator"/>); <paramref name="pick"/> chooses table deals; <paramref name="deleteFile"/>
+    /// deletes a file (by default <see cref="File.Delete(string)"/>; tests stand in a file system that refuses).
     /// </summary>
     public LevelManager(ISolitaireShell shell, string persistentDataFolder, Func<string?> builtInTable, DelayScheduler scheduler,
-        Func<List<int>?>? dealAttempt = null, Random? pick = null)
+        Func<List<int>?>? dealAttempt = null, Random? pick = null, Action<string>? deleteFile = null)
     {
+        _deleteFile = deleteFile ?? File.Delete;
         _shell = shell ?? throw new ArgumentNullException(nameof(shell));
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
         _builtInTable = builtInTable ?? throw new ArgumentNullException(nameof(builtInTable));
@@ -113,9 +116,6 @@ public sealed class LevelManager : IDisposable
         get => _bestTime;
         set => _bestTime = Math.Min(_bestTime, value);
     }
-
-    /// <summary>Deletes a file; tests stand in a file system that refuses.</summary>
-    internal Action<string> DeleteFile { get; set; } = File.Delete;
 
     /// <summary>Only makes sure the instance exists.</summary>
     public void InitLevelManager() => LogUtil.Log("*******************************初始化关卡表*******************************");
@@ -283,7 +283,7 @@ public sealed class LevelManager : IDisposable
             Log.Warning("LevelManager: the deal table cache " + CachePath + " is unusable (" + problem + "); rebuilding it from the built-in table");
             try
             {
-                DeleteFile(CachePath);
+                _deleteFile(CachePath);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
