@@ -62,21 +62,16 @@ public sealed class CardModelTests
     [Fact]
     public void A_negative_score_is_stored_and_announced_as_0()
     {
-        var heard = new List<int>();
-        void Hear(int value) => heard.Add(value);
-        Desk.OnScoreChanged += Hear;
-        try
-        {
-            var desk = new Desk { Score = 10 };
-            desk.Score -= 25;
+        var desk = new Desk();
 
-            Assert.Equal(0, desk.Score);
-            Assert.Equal([10, 0], heard);
-        }
-        finally
+        var heard = SolitaireScope.Hear(h => Desk.OnScoreChanged += h, h => Desk.OnScoreChanged -= h, () =>
         {
-            Desk.OnScoreChanged -= Hear;
-        }
+            desk.Score = 10;
+            desk.Score -= 25;
+        });
+
+        Assert.Equal(0, desk.Score);
+        Assert.Equal([10, 0], heard);
     }
 
     [Fact]

@@ -64,8 +64,7 @@ public sealed class DealRecycleAndTimerTests
         var scope = SolitaireScope.On("K: #3♦ #5♠ #7♣\nR0: #K♠");
         for (int i = 0; i < 3; i++)
         {
-            scope.Presenter.OnCardClick(scope.Desk.DeckStackCards[Desk.StockColumn][^1]);
-            scope.Scheduler.Advance(0.2);
+            scope.Draw();
         }
 
         Assert.Equal("W: 7♣ 5♠ 3♦", scope.Pile("W"));
@@ -75,10 +74,7 @@ public sealed class DealRecycleAndTimerTests
         Assert.Equal("K: #3♦ #5♠ #7♣", scope.Pile("K"));
         Assert.Equal((4, 1), (scope.Desk.Step, scope.Desk.RecycleCount));
         Assert.Equal([0f, 0.015f, 0.03f], scope.View.Moves.Skip(3).Select(m => m.delay));
-        scope.Scheduler.Advance(0.074);
-        Assert.True(scope.Presenter.loading);
-        scope.Scheduler.Advance(0.001);
-        Assert.False(scope.Presenter.loading);
+        scope.AssertUnlocksAfter(0.075);
     }
 
     [Fact]
@@ -89,8 +85,7 @@ public sealed class DealRecycleAndTimerTests
         scope.Presenter.OnDeckRecycleClick(false);
 
         Assert.Equal((1, 1, 0), (scope.Desk.Step, scope.Desk.RecycleCount, scope.Desk.Score));
-        scope.Scheduler.Advance(0.03);
-        Assert.False(scope.Presenter.loading);
+        scope.AssertUnlocksAfter(0.03);
     }
 
     [Fact]
@@ -111,26 +106,16 @@ public sealed class DealRecycleAndTimerTests
     public void The_timer_counts_seconds_and_an_idle_player_sees_a_hint_15_seconds_after_the_last_action()
     {
         var scope = SolitaireScope.On("W: 7♥\nR0: #2♣ 8♠");
-        var seconds = new List<int>();
-        void Hear(int value) => seconds.Add(value);
-        Desk.OnTimeElapsedChanged += Hear;
-        try
-        {
-            scope.Desk.LastActionTime = 10;
-            scope.Presenter.StartTimer();
+        scope.Desk.LastActionTime = 10;
+        scope.Presenter.StartTimer();
 
-            scope.Scheduler.Advance(24);
-            Assert.Equal(Enumerable.Range(1, 24), seconds);
-            Assert.DoesNotContain(SolitaireCue.Hint, scope.Shell.Cues);
+        var seconds = SolitaireScope.Hear(h => Desk.OnTimeElapsedChanged += h, h => Desk.OnTimeElapsedChanged -= h, () => scope.Scheduler.Advance(24));
+        Assert.Equal(Enumerable.Range(1, 24), seconds);
+        Assert.DoesNotContain(SolitaireCue.Hint, scope.Shell.Cues);
 
-            scope.Scheduler.Advance(1);
-            Assert.Equal([SolitaireCue.Hint], scope.Shell.Cues);
-            Assert.Equal(25, scope.Desk.LastActionTime);
-        }
-        finally
-        {
-            Desk.OnTimeElapsedChanged -= Hear;
-        }
+        scope.Scheduler.Advance(1);
+        Assert.Equal([SolitaireCue.Hint], scope.Shell.Cues);
+        Assert.Equal(25, scope.Desk.LastActionTime);
     }
 
     [Fact]
@@ -177,20 +162,13 @@ public sealed class DealRecycleAndTimerTests
     public void Steps_are_announced_process_wide_with_each_new_count()
     {
         var scope = SolitaireScope.On("K: #3♦ #5♠\nR0: #K♠");
-        var steps = new List<int>();
-        void Hear(int value) => steps.Add(value);
-        Desk.OnStepChanged += Hear;
-        try
-        {
-            scope.Presenter.OnCardClick(scope.Card("5♠"));
-            scope.Scheduler.Advance(0.2);
-            scope.Presenter.OnDeckRecycleClick(false);
 
-            Assert.Equal([1, 2], steps);
-        }
-        finally
+        var steps = SolitaireScope.Hear(h => Desk.OnStepChanged += h, h => Desk.OnStepChanged -= h, () =>
         {
-            Desk.OnStepChanged -= Hear;
-        }
+            scope.Draw();
+            scope.Presenter.OnDeckRecycleClick(false);
+        });
+
+        Assert.Equal([1, 2], steps);
     }
 }

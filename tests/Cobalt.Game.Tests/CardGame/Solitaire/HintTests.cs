@@ -43,10 +43,8 @@ public sealed class HintTests
         scope.Scheduler.Advance(2);
         Assert.Equal(1, scope.Desk.checkHintDeck);
 
-        scope.Presenter.OnCardClick(scope.Card("J♠"));
-        scope.Scheduler.Advance(0.2);
-        scope.Presenter.OnCardClick(scope.Card("4♦"));
-        scope.Scheduler.Advance(0.2);
+        scope.Draw();
+        scope.Draw();
         Assert.Empty(scope.Shell.Messages);
         scope.Presenter.OnHintClick();
 
@@ -61,8 +59,7 @@ public sealed class HintTests
         scope.Presenter.CheckHint();
         Assert.Equal(1, scope.Desk.checkHintDeck);
 
-        scope.Presenter.OnCardClick(scope.Card("J♠"));
-        scope.Scheduler.Advance(0.2);
+        scope.Draw();
         scope.Presenter.OnCardClick(scope.Card("9♦"));
 
         Assert.Equal("9♦ -> Row0[2]", string.Join("; ", scope.Presenter.hintOperation));

@@ -89,10 +89,7 @@ public sealed class PlacementAndMoveTests
         Assert.True(move.changeReverse && move.beforeReverse && move.incrementDeck);
         Assert.Equal(0.2f, move.duration);
         Assert.Equal([SolitaireCue.Move], scope.Shell.Cues);
-        scope.Scheduler.Advance(0.19);
-        Assert.True(scope.Presenter.loading);
-        scope.Scheduler.Advance(0.01);
-        Assert.False(scope.Presenter.loading);
+        scope.AssertUnlocksAfter(0.2);
     }
 
     [Fact]
@@ -146,10 +143,7 @@ public sealed class PlacementAndMoveTests
 
         Assert.Equal("S0: A♠", scope.Pile("S0"));
         Assert.Equal([SolitaireCue.Collect], scope.Shell.Cues);
-        scope.Scheduler.Advance(0.17);
-        Assert.True(scope.Presenter.loading);
-        scope.Scheduler.Advance(0.01);
-        Assert.False(scope.Presenter.loading);
+        scope.AssertUnlocksAfter(0.18);
     }
 
     [Fact]
@@ -176,9 +170,7 @@ public sealed class PlacementAndMoveTests
 
         Assert.Equal("R3: 3♠ 2♥", scope.Pile("R3"));
         Assert.Equal(0.03f, scope.View.Moves.Single().duration);
-        Assert.True(scope.Presenter.loading);
-        scope.Scheduler.Advance(0.03);
-        Assert.False(scope.Presenter.loading);
+        scope.AssertUnlocksAfter(0.03);
     }
 
     [Theory]

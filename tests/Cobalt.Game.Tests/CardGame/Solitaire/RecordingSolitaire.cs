@@ -182,6 +182,40 @@ public sealed class SolitaireScope
 
     public Card Card(string text) => Presenter.Find(text);
 
+    /// <summary>Draws the stock's top card and lets the draw's lock run out.</summary>
+    public void Draw()
+    {
+        Presenter.OnCardClick(Desk.DeckStackCards[Desk.StockColumn][^1]);
+        Scheduler.Advance(0.2);
+    }
+
+    /// <summary>Input stays locked until just before <paramref name="seconds"/> from now and is free at that time.</summary>
+    public void AssertUnlocksAfter(double seconds)
+    {
+        Scheduler.Advance(seconds - 0.001);
+        Assert.True(Presenter.loading, "unlocked before " + seconds + " s");
+        Scheduler.Advance(0.001);
+        Assert.False(Presenter.loading, "still locked at " + seconds + " s");
+    }
+
+    /// <summary>The values a process-wide desk notification announces while <paramref name="act"/> runs.</summary>
+    public static List<int> Hear(Action<Action<int>> subscribe, Action<Action<int>> unsubscribe, Action act)
+    {
+        var heard = new List<int>();
+        void Hear(int value) => heard.Add(value);
+        subscribe(Hear);
+        try
+        {
+            act();
+        }
+        finally
+        {
+            unsubscribe(Hear);
+        }
+
+        return heard;
+    }
+
     /// <summary>The piles as text, for assertions that read like the fixtures.</summary>
     public string Text => DeskText.Format(Desk);
 
