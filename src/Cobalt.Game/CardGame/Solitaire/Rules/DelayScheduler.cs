@@ -26,6 +26,9 @@ public sealed class DelayScheduler : IFrameActivity
     /// <summary>Calls waiting.</summary>
     public int PendingCount => _entries.Count;
 
+    /// <summary>Seconds until the next call falls due (0 when one is overdue), or none when nothing waits: a screen can rest until then.</summary>
+    public double? SecondsToNext => _entries.Count == 0 ? null : Math.Max(0, _entries.Min(e => e.Due) - Now);
+
     /// <summary>Calls <paramref name="action"/> once, <paramref name="seconds"/> from now; disposing the answer cancels it.</summary>
     public IDisposable After(double seconds, Action action) => Add(seconds, 0, action);
 
