@@ -77,6 +77,14 @@ public sealed class Desk
     /// <summary>Hint searches in a row that fell back to the stock.</summary>
     public int checkHintDeck;
 
+    // Kept for the level flow; nothing counts or reads them yet.
+    public int hintUsedCounter;
+    public int undoUsedCounter;
+    public int shuffleUsedCounter;
+    public int month;
+    public int day;
+    public int sIndex;
+
     /// <summary>Makes the thirteen empty piles.</summary>
     public void InitEmptyList()
     {
