@@ -26,6 +26,7 @@ public sealed class SeededDealBatchTests(ITestOutputHelper output)
         int cut = 0;
         int attempts = 0;
         int won = 0;
+        int longest = 0;
         for (int n = 0; n < Deals; n++)
         {
             List<int>? deal;
@@ -49,6 +50,7 @@ public sealed class SeededDealBatchTests(ITestOutputHelper output)
             int hidden = scope.Desk.RowStackCards.Sum(pile => pile.Count(card => !card.isReverse));
             Assert.True(hidden == trace.HiddenLeft, $"deal {n}: {hidden} hidden where the line of play left {trace.HiddenLeft}\n{scope.Text}");
             hiddenLeft[hidden] = hiddenLeft.GetValueOrDefault(hidden) + 1;
+            longest = Math.Max(longest, trace.Passes);
             if (trace.Passes >= 100 && hidden >= stopBelowHidden)
             {
                 cut++;
@@ -70,7 +72,7 @@ public sealed class SeededDealBatchTests(ITestOutputHelper output)
             output.WriteLine($"{hidden,11} | {count}");
         }
 
-        output.WriteLine($"cut at 100 passes: {cut}; won by the auto-complete: {won}");
+        output.WriteLine($"cut at 100 passes: {cut}; longest line: {longest} passes; won by the auto-complete: {won}");
         Assert.Equal(hiddenLeft.GetValueOrDefault(0), won);
     }
 
