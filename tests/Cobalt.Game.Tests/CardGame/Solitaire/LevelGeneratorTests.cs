@@ -1,6 +1,6 @@
 using Cobalt.Game.CardGame.Solitaire.Deal;
 using Cobalt.Game.CardGame.Solitaire.Model;
-using Cobalt.Game.CardGame.Util;
+using Cobalt.Toolkit.Utils;
 using GenCard = Cobalt.Game.CardGame.Solitaire.Deal.LevelGenerator.Card;
 
 namespace Cobalt.Game.Tests.CardGame.Solitaire;

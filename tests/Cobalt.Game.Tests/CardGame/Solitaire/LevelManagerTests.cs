@@ -1,6 +1,6 @@
 using Cobalt.Game.CardGame.Solitaire.Deal;
 using Cobalt.Game.CardGame.Solitaire.Rules;
-using Cobalt.Game.CardGame.Util;
+using Cobalt.Toolkit.Utils;
 using Cobalt.Platform.Storage;
 using Cobalt.TestKit;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Cobalt.Game.CardGame.Util;
 using Cobalt.Toolkit.Utils;
 
 namespace Cobalt.Game.CardGame.Solitaire.Deal;
