@@ -11,6 +11,7 @@ using Cobalt.Platform.Sdk;
 using Cobalt.Platform.Sdk.Ads;
 using Cobalt.Platform.Sdk.Analytics;
 using Cobalt.Platform.Storage;
+using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.TestKit;
 using Cobalt.Toolkit.Core;
@@ -47,6 +48,8 @@ internal sealed class CardRig : IDisposable
         var desktop = SdkServices.CreateDesktop(SdkScheduler.Of(Host), Host.Folders, Host.Settings, DeviceServices.Of(Host));
         Host.GetOrAddService(_ => new SdkServices(desktop.Scheduler, desktop.Ads, Analytics, desktop.Facebook, desktop.Google, desktop.Apps));
         TweenRunner.Of(Host);
+        // The start scene's event system, which turns the pointer into clicks.
+        new SceneObject("EventSystem", Host).AddComponent<UiEventSystem>();
         Settings = new CardSettings
         {
             CoinServerUrl = coinServerUrl,
@@ -152,7 +155,7 @@ internal sealed class CardRig : IDisposable
         Directory.CreateDirectory(to);
         foreach (string file in Directory.GetFiles(from))
         {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
         }
     }
 
