@@ -5,6 +5,7 @@ using Cobalt.Game.CardGame.Shell;
 using Cobalt.Game.CardGame.Util;
 using Cobalt.Platform;
 using Cobalt.Platform.Device;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Sdk;
@@ -31,13 +32,14 @@ internal sealed class CardRig : IDisposable
 
     private readonly CapturingLogSink _log = new();
 
-    public CardRig(string coinServerUrl = "http://127.0.0.1:9/API", bool isNeedAd = true, TempDirectory? folder = null)
+    public CardRig(string coinServerUrl = "http://127.0.0.1:9/API", bool isNeedAd = true, TempDirectory? folder = null, AppHost? host = null)
     {
         ResetSingletons();
         GameTypes.Register();
         Temp = folder ?? new TempDirectory();
         OwnsFolder = folder is null;
-        Host = new HeadlessHost(Step) { Folders = new AppFolders(Temp.Path, Temp.Combine("assets")) };
+        Host = host ?? new HeadlessHost(Step);
+        Host.Folders = new AppFolders(Temp.Path, Temp.Combine("assets"));
         string resources = Temp.Combine("Resources");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Global"), Path.Combine(resources, "Global"));
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Common", "Atlas"), Path.Combine(resources, "Common", "Atlas"));
@@ -61,12 +63,15 @@ internal sealed class CardRig : IDisposable
         PlayerManager.Instance.ApplySettings(Settings);
         Utils = Utils.Create(Host);
         GlobalManager.Instance.Init(Host);
-        Pointer = new ScriptedPointer(Host);
+        Pointer = Host is HeadlessHost headless ? new ScriptedPointer(headless) : null!;
     }
 
     public TempDirectory Temp { get; }
 
-    public HeadlessHost Host { get; }
+    public AppHost Host { get; }
+
+    /// <summary>The host as the headless one the rig makes unless given another.</summary>
+    public HeadlessHost Headless => (HeadlessHost)Host;
 
     public CardSettings Settings { get; }
 
@@ -88,26 +93,26 @@ internal sealed class CardRig : IDisposable
     /// <summary>The text shown in the box's child at <paramref name="path"/>.</summary>
     public static string Text(SceneObject box, string path) => box.FindChild(path)!.GetComponent<UiText>()!.Text;
 
-    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+    public void RunSeconds(float seconds) => Headless.RunSeconds(seconds);
 
     /// <summary>Runs frames of no game time until the condition holds (a reply crosses threads); fails after 20 s.</summary>
     public void PumpUntil(Func<bool> condition)
     {
-        float step = Host.Step;
-        Host.Step = 0f;
+        float step = Headless.Step;
+        Headless.Step = 0f;
         try
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!condition())
             {
                 Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the condition did not hold in time");
-                Host.RunFrames(1);
+                Headless.RunFrames(1);
                 Thread.Yield();
             }
         }
         finally
         {
-            Host.Step = step;
+            Headless.Step = step;
         }
     }
 
@@ -123,8 +128,12 @@ internal sealed class CardRig : IDisposable
         // The facade and the mask forget themselves as they are destroyed, so the next test makes its own.
         Utils.Owner.Destroy();
         GlobalManager.Instance.GlobaUI?.Destroy();
-        Host.Step = 0f;
-        Host.RunFrames(1);
+        if (Host is HeadlessHost headless)
+        {
+            headless.Step = 0f;
+            headless.RunFrames(1);
+        }
+
         ResetSingletons();
         _log.Dispose();
         if (OwnsFolder)

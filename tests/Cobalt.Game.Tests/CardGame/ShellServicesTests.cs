@@ -22,7 +22,7 @@ public sealed class ShellServicesTests
         float seen = 0f;
         for (int i = 0; i < 30; i++)
         {
-            rig.Host.RunFrames(1);
+            rig.Headless.RunFrames(1);
             seen = Math.Max(seen, M_Global_Mask.Instance!.WaitAlpha);
         }
 
@@ -168,7 +168,7 @@ public sealed class ShellServicesTests
         });
         bus.AddListener(GlobalEventType.LoginSuccess, "last", s => calls.Add("last"));
         gone.Destroy();
-        rig.Host.RunFrames(1);
+        rig.Headless.RunFrames(1);
 
         bus.SendMessage(GlobalEventType.LoginSuccess);
         bus.SendMessage(GlobalEventType.LoginSuccess);
