@@ -12,41 +12,10 @@ public sealed class CoinKillTests
     {
         using var folder = new TempDirectory();
         string db = folder.Combine("coin-kill.db");
-        var random = new Random(43);
-        long lastAck = 0;
-        for (int run = 0; run < Kills; run++)
-        {
-            int acksBeforeKill = random.Next(1, 25);
-            using var child = ChildProgram.Start("Cobalt.LocalServer.CoinWriter.dll", "--db", db, "--cfgs", ServerScope.FixtureCfgs,
-                "--day", (run * 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            child.ErrorDataReceived += (_, _) => { };
-            child.BeginErrorReadLine();
-            int seen = 0;
-            string? line;
-            while (seen < acksBeforeKill && (line = child.StandardOutput.ReadLine()) is not null)
-            {
-                Assert.StartsWith("ack ", line, StringComparison.Ordinal);
-                long ack = long.Parse(line[4..], System.Globalization.CultureInfo.InvariantCulture);
-                Assert.True(ack > lastAck, $"run {run}: ack {ack} after {lastAck}");
-                lastAck = ack;
-                seen++;
-            }
-
-            Assert.Equal(acksBeforeKill, seen);
-            child.Kill();
-            foreach (string rest in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                if (rest.StartsWith("ack ", StringComparison.Ordinal) && long.TryParse(rest[4..], System.Globalization.CultureInfo.InvariantCulture, out long ack))
-                {
-                    lastAck = Math.Max(lastAck, ack);
-                }
-            }
-
-            child.WaitForExit();
-            long paid = Check(db);
-            Assert.InRange(paid, lastAck, lastAck + 1);
-            lastAck = paid;
-        }
+        // Each run's clock starts a hundred days after the last one's, so the server days only move forward.
+        KillRun.Repeat(Kills, 43, "Cobalt.LocalServer.CoinWriter.dll",
+            run => ["--db", db, "--cfgs", ServerScope.FixtureCfgs, "--day", (run * 100).ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            () => Check(db));
     }
 
     // Every report paid, counted and kept its reply together; every begun game of the power's day spent one power.
