@@ -124,6 +124,22 @@ public sealed class GameFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_begin_reply_lacking_the_game_token_spends_nothing_and_takes_the_failure_path()
+    {
+        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, """{"code":1001,"content":{"isAllow":"True","coin":10}}"""));
+        using var rig = new CardRig(scripted.Url("/API"), isNeedAd: false);
+        var actions = Enter(rig);
+        rig.PumpUntil(() => CardRig.Boxes().Count > 0);
+        rig.RunSeconds(0.3f);
+        rig.Pointer.Click(Assert.Single(CardRig.Boxes()).FindChild("Type1/Yes")!);
+        rig.RunSeconds(0.3f);
+
+        Assert.Equal(["failed"], actions);
+        Assert.Equal((15, 0, ""), (PlayerManager.Instance.currentPower, PlayerManager.Instance.AddCoin, PlayerManager.Instance.HashCode));
+        Assert.False(M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_report_sends_score_zero_until_set_and_opens_the_reward_panel_without_a_failure_event_for_result_zero()
     {
         string? text = null;

@@ -111,6 +111,24 @@ public sealed class ShellServicesTests
     }
 
     [Fact]
+    public void The_shell_rests_once_a_box_has_popped_in_and_the_wait_panel_has_faded_in()
+    {
+        using var rig = new CardRig();
+        rig.Utils.PopCommessage(text: "Power not enough", title: "Error", yesLabel: "Yes", noLabel: "No", yesAction: null, noAction: null);
+        rig.RunSeconds(0.5f);
+        Assert.False(rig.Host.NeedsFrame);
+
+        var mask = rig.Utils.CreatAdaptPrefebInLayer(Utils.MaskPanelPath, 3)!.GetComponent<M_Global_Mask>()!;
+        mask.CtrlNetWaitPanel("Open");
+        Assert.True(rig.Host.NeedsFrame);
+        // NOTE: the toolkit drops a one-shot delay a period after it fired; until then it keeps frames coming.
+        rig.RunSeconds(1.0f);
+
+        Assert.Equal(1f, mask.WaitAlpha);
+        Assert.False(rig.Host.NeedsFrame);
+    }
+
+    [Fact]
     public void The_press_effect_runs_the_action_after_two_tenths_of_a_second_and_ignores_a_second_press()
     {
         using var rig = new CardRig();
