@@ -2,6 +2,8 @@ using Cobalt.Client.Time;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
+using Cobalt.Game.CardGame.Server;
+using Cobalt.LocalServer.Coin;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Storage;
 using Cobalt.Platform;
@@ -108,7 +110,13 @@ public static class DesktopProgram
                 timeService = server?.TimeServiceUrl ?? gameServer.TrimEnd('/') + "/v1/now";
             }
 
-            Configure(settings, gameServer, timeService);
+            string coinServer = settings.Get(CardSettings.CoinServerUrlKey);
+            if (coinServer == DesktopSettings.Embedded)
+            {
+                coinServer = server is null ? "" : server.BaseUrl.GetLeftPart(UriPartial.Authority) + CardSettings.ApiPath;
+            }
+
+            Configure(settings, gameServer, timeService, coinServer);
             RunWindow(app, folders);
             return ExitOk;
         }
@@ -122,13 +130,26 @@ public static class DesktopProgram
     }
 
     /// <summary>Hands the deployment values to the game.</summary>
-    internal static void Configure(DesktopSettings settings, string gameServer, string timeService)
+    internal static void Configure(DesktopSettings settings, string gameServer, string timeService, string coinServer = "")
     {
+        PlayerManager.Instance.ApplySettings(CardSettings.From(key => key switch
+        {
+            CardSettings.CoinServerUrlKey => coinServer,
+            // The stand-in keeps no pictures: without a store the icons keep their placeholders.
+            CardSettings.PictureStoreUrlKey when settings.Get(key) == DesktopSettings.Embedded => "",
+            _ => settings.Get(key),
+        }));
         NetDeclare.Configure(gameServer, settings.Salt, settings.PrivacyUrl, settings.TermsUrl);
         NetMgr.ApplicationIdentifier = settings.ApplicationId;
         TimeSyncMgr.TimeUrl = timeService;
         UserInfo.DefaultAvatarUrl = settings.AvatarBase;
     }
+
+    private static CoinKeys? CoinKeysOf(DesktopSettings settings) =>
+        int.TryParse(settings.Get(CardSettings.GameEnumKey), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int game)
+            && settings.Get(CardSettings.RequestKeyKey).Length > 0 && settings.Get(CardSettings.CipherKeyKey).Length > 0
+            ? new CoinKeys(settings.Get(CardSettings.RequestKeyKey), settings.Get(CardSettings.CipherKeyKey), game)
+            : null;
 
     /// <summary>
     /// Makes the writable folders and tries a file in each; false with one line naming the folder and what to do
@@ -164,6 +185,7 @@ public static class DesktopProgram
             ConfigFolder = Path.Combine(folders.Resources, "Cfgs"),
             Salt = settings.Salt,
             Log = new ServerLogBridge(),
+            CoinKeys = CoinKeysOf(settings),
         });
 
     private static RaylibApp? OpenWindow(DesktopSettings settings, out string? problem)

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Cobalt.Toolkit.Utils;
 
-/// <summary>MD5 texts and dates from Unix time stamps.</summary>
+/// <summary>MD5 texts, dates from Unix time stamps and the list shuffle.</summary>
 public static class PluginExtension
 {
     private static readonly UTF8Encoding Utf8 = new(false);
