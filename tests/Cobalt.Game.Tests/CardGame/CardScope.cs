@@ -63,6 +63,7 @@ internal sealed class CardScope : IDisposable
         PlayerManager.Instance.ApplySettings(Settings);
         Utils = Utils.Create(Host);
         GlobalManager.Instance.Init(Host);
+        TrkEventManager.Instance.Attach(Host);
         Pointer = Host is HeadlessHost headless ? new ScriptedPointer(headless) : null!;
     }
 
