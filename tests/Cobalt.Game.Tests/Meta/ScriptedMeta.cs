@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Cobalt.Client.Dialogs;
+using Cobalt.Client.Time;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Shop;
@@ -27,7 +28,14 @@ public sealed class ScriptedMeta : IDisposable
             await answer(request, stream, token);
         });
         NetDeclare.Configure($"http://127.0.0.1:{Server.Port}", "0123456789abcdef0123456789ABCDEF");
+
+        // The server's clock stands at 22:57:55, an hour, two minutes and five seconds before its midnight.
+        TimeSyncMgr.RunningTime = () => 0d;
+        var info = TimeSyncMgr.Instance!.Info;
+        (info.SvrTimeStamp, info.SvrDateTime, info.StartupOffset) = (ServerTime.ToUnixTimeSeconds(), ServerTime.UtcDateTime, 0f);
     }
+
+    public static readonly DateTimeOffset ServerTime = new(2026, 12, 30, 22, 57, 55, TimeSpan.Zero);
 
     public MetaRig Rig { get; } = new();
 
@@ -80,5 +88,6 @@ public sealed class ScriptedMeta : IDisposable
         Rig.Dispose();
         Server.Dispose();
         NetDeclare.Configure("https://unset.invalid", string.Empty);
+        TimeSyncMgr.RunningTime = TimeSyncMgr.DefaultRunningTime;
     }
 }
