@@ -104,6 +104,8 @@ public sealed class TaskTests : IDisposable
 
         Assert.Equal(rested, row.Transform.LocalPosition);
         Assert.False(wnd.List.NeedsFrames);
+        Assert.True(wnd.IsScheduleIdle);
+        Assert.Equal(0, Cobalt.Platform.Motion.TweenRunner.Of(_meta.Rig.Scope.Host).ActiveCount);
         Assert.Equal(UITaskShowType.Task, wnd.Tab);
     }
 
