@@ -3,7 +3,6 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.App.Net;
-using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.App.Version;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Shop;
@@ -15,7 +14,6 @@ using Cobalt.Platform.Scenes;
 using Cobalt.TestKit.Client;
 using Cobalt.TestKit.Windows;
 using Korrin.Sys;
-using Microsoft.Data.Sqlite;
 
 namespace Cobalt.Game.Tests.Meta;
 
@@ -129,26 +127,7 @@ public sealed class MetaWindowTests : IAsyncLifetime
 
     private static BagSys Bag => SysMgr.Instance!.GetSys<BagSys>()!;
 
-    private void Win(int stage)
-    {
-        bool done = false;
-        NetMgr.Instance!.SendNetPostReq(NetDeclare.LvWinAPI, new LvEndProto.LvEndReq
-        {
-            player_id = DataMgr.Instance!.Me.PlayerId,
-            stage_id = stage,
-            star_level = 1,
-            is_success = 1,
-            operate_data = [new LvEndProto.OneCrushData { color_data = [new LvEndProto.CrushData { color_id = 1, color_num = 5 }] }],
-        }, (_, _) => done = true);
-        _window!.StepUntil(() => done, "the level report");
-    }
+    private void Win(int stage) => StandInScope.ReportWin(stage, done => _window!.StepUntil(done, "the level report"));
 
-    private long Db(string sql)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _scope.Temp.Combine("server.db"), Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql + " LIMIT 1";
-        return Convert.ToInt64(command.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private long Db(string sql) => StandInScope.Query(_scope.Temp.Combine("server.db"), sql + " LIMIT 1");
 }

@@ -59,12 +59,18 @@ public sealed class StandInScope : IAsyncDisposable
     }
 
     /// <summary>Reports a won level straight to the server, as the Star screen does at a level's end.</summary>
-    public void Win(int stage)
+    public void Win(int stage) => ReportWin(stage, Login.WaitNet);
+
+    /// <summary>One number from the server's database; "$p" stands for the player.</summary>
+    public long Db(string sql) => Query(Login.DatabasePath, sql.Replace("$p", Player.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+
+    /// <summary>Posts a win of one star and two crushes of five cells for the logged-in player; <paramref name="wait"/> runs frames until the reply.</summary>
+    public static void ReportWin(int stage, Action<Func<bool>> wait)
     {
         bool done = false;
         NetMgr.Instance!.SendNetPostReq(NetDeclare.LvWinAPI, new LvEndProto.LvEndReq
         {
-            player_id = Player,
+            player_id = DataMgr.Instance!.Me.PlayerId,
             stage_id = stage,
             star_level = 1,
             is_success = 1,
@@ -79,16 +85,16 @@ public sealed class StandInScope : IAsyncDisposable
             Assert.Contains("\"code\":0", reply, StringComparison.Ordinal);
             done = true;
         });
-        Login.WaitNet(() => done);
+        wait(() => done);
     }
 
-    /// <summary>One number from the server's database.</summary>
-    public long Db(string sql)
+    /// <summary>The first number a query of the database answers, 0 for none.</summary>
+    public static long Query(string database, string sql)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Login.DatabasePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = sql.Replace("$p", Player.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        command.CommandText = sql;
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -120,6 +120,7 @@ public sealed class TaskTests : IDisposable
     [InlineData("2026-12-30T23:59:59", 1)]
     [InlineData("2026-12-31T00:00:00", 86400)]
     [InlineData("2026-12-30T22:57:55", 3725)]
+    [InlineData("0001-01-01T00:00:00", 86400)]
     public void The_seconds_to_the_reset_run_to_the_server_s_next_midnight(string now, int seconds) =>
         Assert.Equal(seconds, TaskSys.GetSecondsToReset(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture)));
 

@@ -120,8 +120,9 @@ public sealed class TaskSys : GameSys, IScheduleHandler
     /// <summary>86400 minus the whole seconds since that day's 00:00: 1 to 86400.</summary>
     public static int GetSecondsToReset(DateTime now)
     {
-        long t = (now - DateTime.UnixEpoch).Ticks;
-        return (int)((t / TimeSpan.TicksPerDay * SecondsPerDay) - (t / TimeSpan.TicksPerSecond) + SecondsPerDay);
+        // NOTE: the remainder is taken upward, so a time before 1970 (no time sync yet) still gives 1 to 86400.
+        long sinceMidnight = (((now - DateTime.UnixEpoch).Ticks % TimeSpan.TicksPerDay) + TimeSpan.TicksPerDay) % TimeSpan.TicksPerDay;
+        return SecondsPerDay - (int)(sinceMidnight / TimeSpan.TicksPerSecond);
     }
 
     private static TaskData? Data => DataMgr.Instance?.TaskData;
