@@ -7,6 +7,9 @@ using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.Shop;
+using Cobalt.Game.Meta.SignIn;
+using Cobalt.Game.Meta.Task;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -139,7 +142,10 @@ public sealed class Boot : Behaviour, IFrameActivity
     /// </summary>
     public static void CreateSystems(SysMgr systems)
     {
+        systems.Create<SignInSys>();
         systems.Create<BagSys>();
+        systems.Create<TaskSys>();
+        systems.Create<ShopSys>();
         systems.Create<CashSys>();
     }
 

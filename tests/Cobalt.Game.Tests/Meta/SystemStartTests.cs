@@ -1,7 +1,11 @@
 using Cobalt.Game.App;
 using Cobalt.Game.App.Events;
+using Cobalt.Game.Meta;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.Shop;
+using Cobalt.Game.Meta.SignIn;
+using Cobalt.Game.Meta.Task;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Scenes;
 using Korrin.Sys;
@@ -12,21 +16,23 @@ namespace Cobalt.Game.Tests.Meta;
 public sealed class SystemStartTests
 {
     [Fact]
-    public void The_start_up_makes_bag_then_cash_and_the_quit_unsubscribes_every_handler()
+    public void The_start_up_makes_the_systems_in_their_order_and_the_quit_unsubscribes_every_handler()
     {
         using var scope = new ClientScope(resourceRoot: LoginScope.ShippedResources);
         new SceneObject("Boot", scope.Host).AddComponent<Boot>();
         scope.Host.RunFrames(1);
 
-        var systems = SysMgr.Instance!.Systems;
-        Assert.Equal([typeof(BagSys), typeof(CashSys)], systems.Select(s => s.GetType()));
-        var bag = (BagSys)systems[0];
-        var cash = (CashSys)systems[1];
-        Assert.Equal([EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], bag.Subscribed);
-        Assert.Equal([EventId.ShowCashPopUp], cash.Subscribed);
+        var systems = SysMgr.Instance!.Systems.Cast<GameSys>().ToList();
+        Assert.Equal([typeof(SignInSys), typeof(BagSys), typeof(TaskSys), typeof(ShopSys), typeof(CashSys)], systems.Select(s => s.GetType()));
+        Assert.Equal(
+            [[EventId.ShowSignInPop], [EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], [EventId.ShowTaskPop], [EventId.ShowCoinAdPopUp, EventId.SyncConsumeProp], [EventId.ShowCashPopUp]],
+            systems.Select(s => s.Subscribed.ToArray()));
+
+        // The task timer ticks for the life of the system but rests while no window is open.
+        var task = (TaskSys)systems[2];
+        Assert.True(task.IsScheduleIdle);
 
         scope.Host.Shutdown();
-        Assert.Empty(bag.Subscribed);
-        Assert.Empty(cash.Subscribed);
+        Assert.All(systems, s => Assert.Empty(s.Subscribed));
     }
 }

@@ -31,13 +31,13 @@ public static class Catalogue
         ("Effect/Ef_Switch, Ef_MonsterDie_2", "frames of `Effect/Atlas/EfBig`"),
         ("Star/UI/UIStarWinPopUp, UIStarFailPopUp", "`RibbonWin`/`RibbonFail`, `StarBigOn`/`Off`, common panels and buttons, `ItemSlot`, `DynIcon/<prop>`, `DynIcon/score`"),
         ("Lobby/LobbyEnv, Lobby/UILobbyWnd", "`Lobby/Sprites/LobbyBg`, `PlayButton`, `LevelPlate`, `CounterPlate`, `EnergyBarBg`/`Fill`, the round `Btn*` of `Lobby/Atlas/LobbyUi`"),
-        ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDayDone`, `SignDay7`"),
+        ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDay7` of `Lobby/Atlas/LobbyUi`; `SignStamp` of `SignIn/Atlas/SignInUi`; `Glow`, `IconStar`, `PanelContent`, `Mask` of `Common/Atlas/CommonUi`; `DynIcon/<prop>`"),
         ("Rank/UIRankPopUp", "`Medal1`-`Medal3`, `RankPlain`, `RankRowSelf`, `AvatarFrame`, `PanelRow`; avatars `Avatar/<0-40>`"),
         ("StarBox/UIStarBoxPopUp", "`ChestGold`/`Silver`/`Bronze` (+`Open`), `ChestLocked`"),
         ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`"),
-        ("Task/UITaskPopUp", "icons `DynIcon/Task_<task id>` (an achievement shows `DynIcon/Task_<achievement id>`), `PanelRow`, `ProgressBg`/`ProgressFill`"),
+        ("Task/UITaskPopUp", "icons `DynIcon/Task_<counter>` (task, achievement and turntable type N all count play counter N), `TabOn`/`TabOff`, `RedDot`, `PanelContent`, `ProgressBg`/`ProgressFill`, `BtnPrimary`/`BtnDisabled`; `SignStamp` of `SignIn/Atlas/SignInUi`"),
+        ("Shop/UICoinAdPopUp, shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
         ("Shop/UIEnergyAdPopUp", "`Shop/Sprites/EnergyOffer`; `PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`, `BtnClose`, `IconVideo`, `IconEnergy`, `DimMask` of `Common/Atlas/CommonUi`"),
-        ("shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
         ("settings", "`BtnMusic`/`Off`, `BtnSound`/`Off`, `ToggleOn`/`Off`, `StarMarkOn`/`Off` for the rating stars"),
         ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
         ("list windows, carousels, web avatars", "`ListRow`/`ListRowSelected`, `CarouselCard`, `Ring`, `AvatarPlaceholder`, `LoadingCover` of `Common/Atlas/Widgets`"),
@@ -61,6 +61,7 @@ public static class Catalogue
         outputs.AddRange(WidgetKit.Outputs(kit));
         outputs.AddRange(StarSceneKit.Outputs());
         outputs.AddRange(AwardKit.Outputs(kit));
+        outputs.AddRange(MetaKit.Outputs(kit));
         return outputs;
     }
 }
