@@ -1,5 +1,6 @@
 using Cobalt.Client.Time;
 using Cobalt.Game.App;
+using Cobalt.Game.App.Ads;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.CardGame.Server;
@@ -143,6 +144,7 @@ public static class DesktopProgram
         NetMgr.ApplicationIdentifier = settings.ApplicationId;
         TimeSyncMgr.TimeUrl = timeService;
         UserInfo.DefaultAvatarUrl = settings.AvatarBase;
+        AdConst.Configure(settings.Get(AdConst.RewardKeySetting), settings.Get(AdConst.BannerKeySetting), settings.Get(AdConst.KeywordsSetting));
     }
 
     private static CoinKeys? CoinKeysOf(DesktopSettings settings) =>

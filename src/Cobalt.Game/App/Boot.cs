@@ -1,11 +1,13 @@
 using System.Globalization;
 using Cobalt.Client.Audio;
 using Cobalt.Client.Boot;
+using Cobalt.Game.App.Ads;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
+using Cobalt.Game.CardGame.Util;
 using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
@@ -63,6 +65,8 @@ public sealed class Boot : Behaviour, IFrameActivity
         GLog.LogD("--<color=yellow>Init ZelkEngine Framework</color> --");
         EngineBoot.InitFramework(true);
         CreateGameSingletons(true);
+        TrkEventManager.Instance.Attach(Owner.Host);
+        Owner.AddComponent<AdConst>();
         GLog.LogD("---<color=yellow>Run Run Run</color> ---");
         RegisterStates();
         started = true;

@@ -120,8 +120,10 @@ internal sealed class CardScope : IDisposable
     /// <summary>Has a rewarded video loaded, as the ad SDK would after start-up.</summary>
     public void LoadVideo()
     {
-        Cobalt.Game.App.Ads.AdManager.Preload();
-        RunSeconds(2f);
+        var sdks = SdkServices.Of(Host);
+        Cobalt.Game.App.Ads.AdManager.InitAdManager("rewarded", "banner", sdks.Ads, sdks.Scheduler);
+        sdks.Ads.Initialize();
+        RunSeconds(4f);
     }
 
     public void Dispose()

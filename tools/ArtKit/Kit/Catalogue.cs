@@ -18,7 +18,7 @@ public static class Catalogue
         ("Common/UIMsgBox, Common/UIInfoBox", "`PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`/`BtnSecondary` (+`Pressed`, `BtnDisabled`), `BtnClose`, `DimMask`"),
         ("Common/UIBubble", "`Bubble`"),
         ("Common/UIWaiting", "`Spinner`, `DimMask`"),
-        ("Common/UIAdSimulator, Common/UIAdBreaker", "`PanelWindow`, `IconVideo`, `BtnClose`, `ProgressBg`/`ProgressFill`"),
+        ("Common/UIAdSimulator, Common/UIAdBreaker", "`AdVideoFrame`, `AdIntersCard`, `AdBannerStrip`, `AdBadge` of `Common/Atlas/AdSim`; `BtnPrimary`, `BtnDanger`, `BtnSecondary`, `Mask`, `DimMask` of `Common/Atlas/CommonUi`"),
         ("Star/Env/Bg1001", "`Star/Env/Sprites/Bg1001`"),
         ("Star/Env/EnvRoot (board, HUD)", "`BoardFrame`, `BoardSlot`, `BoardSlotAlt`, `HudBar`, `LvPlate`, `StarMarkOn`/`Off`, `PropButton`/`On`, `CountBadge`, `PriceTag`, `HpBarBg`/`Fill`, `DiscolorPanel`, `DiscolorArrow` of `Star/Atlas/StarUi`; `IconCash` of `Common/Atlas/CommonUi`"),
         ("Star/Grid/Grid<kind>", "the sprite `Grid<kind>` of `Star/Grid/GridSpriteAtlas` (the discolour panel reads the same atlas)"),
@@ -62,6 +62,7 @@ public static class Catalogue
         outputs.AddRange(StarSceneKit.Outputs());
         outputs.AddRange(AwardKit.Outputs(kit));
         outputs.AddRange(MetaKit.Outputs(kit));
+        outputs.AddRange(AdKit.Outputs(kit));
         return outputs;
     }
 }

@@ -1,36 +1,41 @@
+using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
 using Cobalt.Toolkit.Core;
-using PlatformLog = Cobalt.Platform.Logging.Log;
 
 namespace Cobalt.Game.CardGame.Global;
 
 /// <summary>
-/// The card shell's event bus: listeners (a sender and a callback given that sender) per event, called in the order
-/// registered. A listener whose sender has been destroyed is no longer called.
+/// The card app's event bus: listeners by event type, each called with its own sender, in the order they were added.
+/// Main thread only.
 /// </summary>
 public sealed class EventManager : SingleT<EventManager>
 {
-    private readonly Dictionary<GlobalEventType, List<(object? Sender, Action<object?> Callback)>> _listeners = [];
+    private readonly Dictionary<GlobalEventType, List<Listener>> _listeners = [];
 
-    /// <summary>Appends a listener; the same sender with the same callback already listening is refused with a warning.</summary>
-    public void AddListener(GlobalEventType type, object? sender, Action<object?> callback)
+    /// <summary>Adds a listener; the same sender with the same callback on one event is refused with a warning.</summary>
+    public void AddListener(GlobalEventType type, object sender, Action<object> callback)
     {
+        ArgumentNullException.ThrowIfNull(sender);
         ArgumentNullException.ThrowIfNull(callback);
         if (!_listeners.TryGetValue(type, out var list))
         {
-            _listeners[type] = list = [];
+            list = [];
+            _listeners[type] = list;
         }
 
-        if (list.Any(l => ReferenceEquals(l.Sender, sender) && l.Callback == callback))
+        if (list.Exists(l => ReferenceEquals(l.Sender, sender) && l.Callback == callback))
         {
-            PlatformLog.Warning("EventManager.AddListener duplicate, " + type);
+            Log.Warning("EventManager.AddListener duplicate, " + type);
             return;
         }
 
-        list.Add((sender, callback));
+        list.Add(new Listener(sender, callback));
     }
 
-    /// <summary>Calls the event's listeners over the list as it stood when the call began.</summary>
+    /// <summary>
+    /// Calls every listener of the event over the list as it stood when the send began, so a listener may drop the
+    /// event's listeners meanwhile. A sender that is a destroyed scene object or component is skipped.
+    /// </summary>
     public void SendMessage(GlobalEventType type)
     {
         if (!_listeners.TryGetValue(type, out var list))
@@ -38,20 +43,29 @@ public sealed class EventManager : SingleT<EventManager>
             return;
         }
 
-        foreach (var (sender, callback) in list.ToArray())
+        foreach (var listener in list.ToArray())
         {
-            if (sender is SceneObject { IsDestroyed: true } or Component { IsDestroyed: true })
+            if (IsDestroyed(listener.Sender))
             {
                 continue;
             }
 
-            callback(sender);
+            listener.Callback(listener.Sender);
         }
     }
 
     /// <summary>Drops every listener of the event.</summary>
     public void RemoveMessage(GlobalEventType type) => _listeners.Remove(type);
 
-    /// <summary>How many listeners the event has.</summary>
-    public int ListenerCount(GlobalEventType type) => _listeners.TryGetValue(type, out var list) ? list.Count : 0;
+    /// <summary>Drops every listener of every event, so a test starts from an empty bus.</summary>
+    internal void ClearForTests() => _listeners.Clear();
+
+    private static bool IsDestroyed(object sender) => sender switch
+    {
+        SceneObject sceneObject => !sceneObject.IsAlive(),
+        Component component => !component.IsAlive(),
+        _ => false,
+    };
+
+    private readonly record struct Listener(object Sender, Action<object> Callback);
 }

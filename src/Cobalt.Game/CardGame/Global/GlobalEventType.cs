@@ -1,6 +1,6 @@
 namespace Cobalt.Game.CardGame.Global;
 
-/// <summary>The card shell's own events.</summary>
+/// <summary>The events of the card app's own bus.</summary>
 public enum GlobalEventType
 {
     CoinBaseRefesh = 0,
