@@ -7,6 +7,7 @@ using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.RandTask;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -141,6 +142,7 @@ public sealed class Boot : Behaviour, IFrameActivity
     {
         systems.Create<BagSys>();
         systems.Create<CashSys>();
+        systems.Create<RandTaskSys>();
     }
 
     private static void RegisterStates()
