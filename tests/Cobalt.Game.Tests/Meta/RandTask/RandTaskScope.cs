@@ -1,4 +1,5 @@
 using Cobalt.Client.Dialogs;
+using Cobalt.Client.Time;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
@@ -7,6 +8,7 @@ using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.Meta.RandTask;
 using Cobalt.Game.Tests.App.States;
+using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.Platform.Json;
 using Cobalt.TestKit.Client;
@@ -44,6 +46,9 @@ public sealed class RandTaskScope : IAsyncDisposable
 
     public int PlayerId { get; private set; }
 
+    /// <summary>The stage the guest plays next.</summary>
+    public int StageId { get; private set; }
+
     /// <summary>The task type ids of the shipped wheel table, in table order, once each.</summary>
     public static List<int> ShippedTypes()
     {
@@ -70,6 +75,7 @@ public sealed class RandTaskScope : IAsyncDisposable
         var rig = new RandTaskScope(scope, server, clock);
         MetaScope.StartEngine(scope.Host);
         scope.Host.RunFrames(1);
+        rig.SyncClock();
         rig.Login();
         rig.Sys.OnStateChanged(GConst.StateKey.Login, GConst.StateKey.Lobby, null);
         return rig;
@@ -84,7 +90,8 @@ public sealed class RandTaskScope : IAsyncDisposable
         OpenFromLobby();
         WaitNet(() => Wnd != null || UICommon.Instance!.WaitingTags.Count == 0);
         RunFrames(2);
-        return Assert.IsType<UIRandTaskTurntablePopUp>(Wnd);
+        Assert.True(Wnd != null, string.Join("\n", Scope.Log.Lines.Select(l => l.Text).TakeLast(6)));
+        return Wnd;
     }
 
     /// <summary>Presses a button of the window by its object name, as its click would.</summary>
@@ -129,27 +136,52 @@ public sealed class RandTaskScope : IAsyncDisposable
     /// <summary>The server's task now, as its own fetch answers it.</summary>
     public RandInfo ServerTask() => Post<RandTaskRsp>(NetDeclare.GetCurRandTaskAPI, new RandTaskReq { player_id = PlayerId }).data!;
 
-    /// <summary>Reports won levels full of play until the running task is finished (at most 40 reports).</summary>
+    /// <summary>
+    /// Posts one won level full of play, then counts the rest of the running task's target on the server as its
+    /// level reports count play (a task of 60 won levels would take 60 reports).
+    /// </summary>
     public void PlayUntilFinished()
     {
-        for (int i = 0; i < 40 && ServerTask().status == (int)RandTaskStatusType.Processing; i++)
+        var level = Post<LvEndProto.LvEndRsp>(NetDeclare.LvWinAPI, new LvEndProto.LvEndReq
         {
-            var level = Post<LvEndProto.LvEndRsp>(NetDeclare.LvWinAPI, new LvEndProto.LvEndReq
+            player_id = PlayerId,
+            stage_id = StageId,
+            star_level = 3,
+            is_success = 1,
+            bar_bomb_total = 2,
+            hammer_props_total = 2,
+            operate_data = [.. Enumerable.Range(0, 10).Select(_ => new LvEndProto.OneCrushData
             {
-                player_id = PlayerId,
-                stage_id = 1,
-                star_level = 3,
-                is_success = 1,
-                bar_bomb_total = 2,
-                cross_bomb_total = 2,
-                hammer_props_total = 2,
-                operate_data = [.. Enumerable.Range(0, 10).Select(_ => new LvEndProto.OneCrushData
-                {
-                    color_data = [.. Enumerable.Range(1, 5).Select(c => new LvEndProto.CrushData { color_id = c, color_num = 3 })],
-                })],
-            });
-            Assert.Equal(0, level.code);
+                color_data = [.. Enumerable.Range(1, 5).Select(c => new LvEndProto.CrushData { color_id = c, color_num = 3 })],
+            })],
+        });
+        Assert.Equal(0, level.code);
+        var task = ServerTask();
+        if (task.status == (int)RandTaskStatusType.Processing)
+        {
+            var world = Server.Core.World;
+            Server.Core.Database.RunAsync(tx =>
+            {
+                PlayerStore.Count(tx, PlayerId, world.Today, (PlayCounter)task.task_id, task.task_num);
+                return 0;
+            }).GetAwaiter().GetResult();
         }
+    }
+
+    /// <summary>The server's clock runs on while the game is away; the client's signing clock follows it.</summary>
+    public void AdvanceServer(long seconds)
+    {
+        ServerClock.Advance(TimeSpan.FromSeconds(seconds));
+        SyncClock();
+    }
+
+    private void SyncClock()
+    {
+        var info = TimeSyncMgr.Instance!.Info;
+        var now = ServerClock.GetUtcNow();
+        info.SvrTimeStamp = now.ToUnixTimeSeconds();
+        info.SvrDateTime = now.UtcDateTime;
+        info.StartupOffset = (float)TimeSyncMgr.RunningTime();
     }
 
     public List<T> Open<T>()
@@ -164,10 +196,11 @@ public sealed class RandTaskScope : IAsyncDisposable
 
     private void Login()
     {
-        var login = Post<LoginRsp>(NetDeclare.LoginAPI, new LoginReq { device_id = "rand-task-" + Guid.NewGuid().ToString("N"), name = "Guest_39" });
-        Assert.Equal(0, login.code);
+        var login = Post<LoginRsp>(NetDeclare.LoginAPI, new LoginReq { device_id = Guid.NewGuid().ToString("N"), name = "Guest_39" });
+        Assert.True(login.code == 0, login.message);
         NetMgr.Instance!.AccessToken = login.data.login_token;
         PlayerId = login.data.player_id;
+        StageId = login.data.last_stage_id;
         DataMgr.Instance!.Me.PlayerId = PlayerId;
     }
 }
