@@ -2,6 +2,7 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.RandTask;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Scenes;
 using Korrin.Sys;
@@ -19,14 +20,17 @@ public sealed class SystemStartTests
         scope.Host.RunFrames(1);
 
         var systems = SysMgr.Instance!.Systems;
-        Assert.Equal([typeof(BagSys), typeof(CashSys)], systems.Select(s => s.GetType()));
+        Assert.Equal([typeof(BagSys), typeof(CashSys), typeof(RandTaskSys)], systems.Select(s => s.GetType()));
         var bag = (BagSys)systems[0];
         var cash = (CashSys)systems[1];
+        var randTask = (RandTaskSys)systems[2];
         Assert.Equal([EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], bag.Subscribed);
         Assert.Equal([EventId.ShowCashPopUp], cash.Subscribed);
+        Assert.Equal([EventId.ShowRandTaskPopUp], randTask.Subscribed);
 
         scope.Host.Shutdown();
         Assert.Empty(bag.Subscribed);
         Assert.Empty(cash.Subscribed);
+        Assert.Empty(randTask.Subscribed);
     }
 }

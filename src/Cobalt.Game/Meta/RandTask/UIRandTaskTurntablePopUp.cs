@@ -254,17 +254,13 @@ public sealed class UIRandTaskTurntablePopUp : UIWndClass, IScheduleHandler
         }
         else if (id == _taskTimer && task != null)
         {
-            if (Count(task, ref _taskTimer) && _countdown != null)
-            {
-                _countdown.Text = FormatCountdown(task.TaskCountdownTime);
-            }
+            Count(task, ref _taskTimer);
+            SetText(_countdown, FormatCountdown(task.TaskCountdownTime));
         }
         else if (id == _coolTimer && task != null)
         {
-            if (Count(task, ref _coolTimer) && _statusHint != null)
-            {
-                _statusHint.Text = string.Format(CultureInfo.InvariantCulture, CoolDownFormat, task.Des, FormatCountdown(task.TaskCountdownTime));
-            }
+            Count(task, ref _coolTimer);
+            SetText(_statusHint, string.Format(CultureInfo.InvariantCulture, CoolDownFormat, task.Des, FormatCountdown(task.TaskCountdownTime)));
         }
     }
 
@@ -273,15 +269,13 @@ public sealed class UIRandTaskTurntablePopUp : UIWndClass, IScheduleHandler
     private static RandTaskItem? Task => Data?.CurRandTask;
 
     // NOTE: a countdown stops at 00:00:00 and drops its timer; the next opening shows the server's new state.
-    private bool Count(RandTaskItem task, ref uint timer)
+    private void Count(RandTaskItem task, ref uint timer)
     {
         task.TaskCountdownTime = Math.Max(0, task.TaskCountdownTime - 1);
         if (task.TaskCountdownTime == 0)
         {
             StopTimer(ref timer);
         }
-
-        return true;
     }
 
     private void StopWheels(Hashtable table)

@@ -177,6 +177,7 @@ public sealed class RandTaskSysTests : IAsyncLifetime
     [Theory]
     [InlineData(FaultMode.ServerError)]
     [InlineData(FaultMode.NotJson)]
+    [InlineData(FaultMode.DropMidBody)]
     public void A_failed_spin_asks_again_and_cancel_stops_both_wheels_without_a_result_and_frees_the_lock(FaultMode mode)
     {
         var wnd = _rig.Open();
@@ -209,11 +210,13 @@ public sealed class RandTaskSysTests : IAsyncLifetime
         Assert.Equal(_rig.ServerTask().task_id, _rig.Data.CurRandTask!.Id);
     }
 
-    [Fact]
-    public void A_collect_that_keeps_failing_is_sent_six_times_with_the_mask_up_and_then_shows_one_bubble()
+    [Theory]
+    [InlineData(FaultMode.ServerError, "10501")]
+    [InlineData(FaultMode.NotJson, "113")]
+    public void A_collect_that_keeps_failing_is_sent_six_times_with_the_mask_up_and_then_shows_one_bubble(FaultMode mode, string bubble)
     {
         _rig.Open();
-        _rig.Server.Faults.Add(FaultMode.ServerError, Cobalt.Game.App.Net.NetDeclare.FinishRandTaskAPI, times: 10);
+        _rig.Server.Faults.Add(mode, Cobalt.Game.App.Net.NetDeclare.FinishRandTaskAPI, times: 10);
         int sent = 0;
         _rig.Press(W.ReceiveButton);
         for (int i = 0; i < 5; i++)
@@ -226,7 +229,7 @@ public sealed class RandTaskSysTests : IAsyncLifetime
         _rig.WaitNet(() => _rig.Sys.ResendCount == 0 && UICommon.Instance!.WaitingTags.Count == 0);
         sent = _rig.Scope.Log.Lines.Count(l => l.Text.Contains("[Net SendReq]", StringComparison.Ordinal) && l.Text.Contains(Cobalt.Game.App.Net.NetDeclare.FinishRandTaskAPI, StringComparison.Ordinal));
         Assert.Equal(6, sent);
-        Assert.Single(Bubbles());
+        Assert.Equal([Cobalt.Client.Localization.LocalizeMgr.Instance!.GetTextById(bubble)], Bubbles());
         _rig.RunSeconds(3f);
         Assert.Equal(6, _rig.Scope.Log.Lines.Count(l => l.Text.Contains("[Net SendReq]", StringComparison.Ordinal) && l.Text.Contains(Cobalt.Game.App.Net.NetDeclare.FinishRandTaskAPI, StringComparison.Ordinal)));
     }
