@@ -193,6 +193,8 @@ public sealed class RandTaskSysTests : IAsyncLifetime
         Assert.Equal(-1, wnd.TypeWheel.LitIndex);
         Assert.Equal(RandTaskStatusType.None, _rig.Data.CurRandTask!.RandTaskStatusType);
         Assert.Equal((int)RandTaskStatusType.None, _rig.ServerTask().status);
+        _rig.RunSeconds(2f);
+        Assert.False(_rig.Scope.Host.NeedsFrame, "the stopped turntable should let the game rest");
     }
 
     [Fact]
