@@ -34,7 +34,7 @@ public static class Catalogue
         ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDayDone`, `SignDay7`"),
         ("Rank/UIRankPopUp", "`Medal1`-`Medal3`, `RankPlain`, `RankRowSelf`, `AvatarFrame`, `PanelRow`; avatars `Avatar/<0-40>`"),
         ("StarBox/UIStarBoxPopUp", "`ChestGold`/`Silver`/`Bronze` (+`Open`), `ChestLocked`"),
-        ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`"),
+        ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`, `DynIcon/<prop>`; `PanelWindow`, `PanelContent`, `PanelRow`, `BtnPrimary`, `BtnAccent`, `BtnDisabled`, `BtnClose`, `IconVideo`, `IconStar`, `IconCash`, `IconLock`, `CheckOn`, `Glow`, `ProgressBg`/`ProgressFill`, `Mask`, `DimMask` of `Common/Atlas/CommonUi`"),
         ("Task/UITaskPopUp", "icons `DynIcon/Task_<task id>` (an achievement shows `DynIcon/Task_<achievement id>`), `PanelRow`, `ProgressBg`/`ProgressFill`"),
         ("Shop/UIEnergyAdPopUp", "`Shop/Sprites/EnergyOffer`; `PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`, `BtnClose`, `IconVideo`, `IconEnergy`, `DimMask` of `Common/Atlas/CommonUi`"),
         ("shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
