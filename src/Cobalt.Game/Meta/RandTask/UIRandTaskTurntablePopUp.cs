@@ -421,6 +421,9 @@ public sealed class UIRandTaskTurntablePopUp : UIWndClass, IScheduleHandler
         SetText(_progressCount, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", Math.Min(task.CurProgress, task.TotalProgress), task.TotalProgress));
         Show(13, false);
         Show(9, true);
+
+        // NOTE: a time-out hides the countdown; the next task in the same window must show its own again.
+        Show(11, true);
         if (status == RandTaskStatusType.TimeOut)
         {
             Show(9, false);

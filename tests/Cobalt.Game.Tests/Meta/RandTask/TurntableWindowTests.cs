@@ -119,6 +119,20 @@ public sealed class TurntableWindowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_task_drawn_after_a_time_out_in_the_same_window_shows_its_countdown_again()
+    {
+        var wnd = _rig.Open();
+        Push(wnd, Info(RandTaskStatusType.TimeOut, 0));
+        Assert.False(wnd.Shows(11));
+
+        Push(wnd, Info(RandTaskStatusType.Processing, 0));
+        Assert.True(wnd.Shows(11));
+        Assert.False(wnd.Shows(12));
+        _rig.RunSeconds(1.01f);
+        Assert.Equal("01:02:04", wnd.Countdown!.Text);
+    }
+
+    [Fact]
     public void Short_sector_lists_leave_the_rest_blank_with_one_log_line()
     {
         var wnd = _rig.Open();
