@@ -12,6 +12,7 @@ using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
 using Cobalt.Game.Meta.Task;
+using Cobalt.Game.Meta.RandTask;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -151,6 +152,7 @@ public sealed class Boot : Behaviour, IFrameActivity
         systems.Create<TaskSys>();
         systems.Create<ShopSys>();
         systems.Create<CashSys>();
+        systems.Create<RandTaskSys>();
     }
 
     private static void RegisterStates()
