@@ -75,8 +75,9 @@ public sealed class GameFlowTests : IAsyncLifetime
 
         var box = Assert.Single(CardScope.Boxes());
         Assert.Equal((GlobalGameManager.VideoFailedText, "Tip", true), (CardScope.Text(box, "CenterText"), CardScope.Text(box, "CenterTip"), box.FindChild("Type1")!.ActiveSelf));
-        Assert.Equal(["ad_click", "af_ad_view_rv_failed"], rig.Analytics.Names);
-        Assert.Equal([new("uid", "7")], rig.Analytics.Events[1].Parameters);
+        // The flow sends its failure, then the ad wrapper its own for every video that fails to show.
+        Assert.Equal(["ad_click", "af_ad_view_rv_failed", "af_ad_view_rv_failed"], rig.Analytics.Names);
+        Assert.All(rig.Analytics.Events.Skip(1), e => Assert.Equal([new("uid", "7")], e.Parameters));
         Assert.Empty(scripted.Requests);
         rig.RunSeconds(0.3f);
         rig.Pointer.Click(box.FindChild("Type1/Yes")!);
@@ -99,7 +100,7 @@ public sealed class GameFlowTests : IAsyncLifetime
         var account = PlayerManager.Instance;
         Assert.Equal(["entered"], actions);
         Assert.Equal((14, 10, 32, 1), (account.currentPower, account.AddCoin, account.HashCode.Length, hall));
-        Assert.Equal(["ad_click", "af_ad_view_rv_gamestart"], rig.Analytics.Names);
+        Assert.Equal(["ad_click", "ad_success", "af_ad_view_rv_gamestart"], rig.Analytics.Names);
 
         Report(rig, "0");
         Assert.Equal((14, 20, 20d), (account.currentPower, account.AddCoin, account.Coin));
