@@ -27,6 +27,13 @@ public sealed class ThemeManager : SingleT<ThemeManager>
         LastThemeType = themetype;
     }
 
+    /// <summary>Stops reading through the attached host (its folders are going away).</summary>
+    public void Detach()
+    {
+        _host = null;
+        LastThemeType = DefaultTheme;
+    }
+
     public int themetype
     {
         get => _host?.Settings.GetInt(ThemeKey, DefaultTheme) ?? DefaultTheme;

@@ -32,7 +32,7 @@ public sealed class NormalGamePresenter : GamePresenter
         _flow.SendEnterGameMsg(RefeshDesk);
     });
 
-    public override bool IsGameEnd() => Desk.SuitStackCards.All(pile => pile.Count > 12);
+    public override bool IsGameEnd() => IsSuitStackFull();
 
     public override void InitLevelDesk()
     {
