@@ -11,17 +11,20 @@ namespace Cobalt.Game.App.Hooks;
 /// </summary>
 public sealed class Self_GameStart : SingleT<Self_GameStart>
 {
+    /// <summary>The card app's level manager; a test hands in its own.</summary>
+    public Func<LevelManager> Levels = static () => LevelManager.Instance;
+
     public void EnterGame()
     {
         LogUtil.Log("*****************Self_GameStart EnterGame*****************", "red");
         GameCfgService.GetInstance();
-        LevelManager.Instance.InitLevelManager();
+        Levels().InitLevelManager();
     }
 
     /// <summary>The configuration service stays: it lives until the application ends.</summary>
     public void QuitGame()
     {
         LogUtil.Log("*****************Self_GameStart QuitGame*****************", "red");
-        LevelManager.Instance.Dispose();
+        Levels().Dispose();
     }
 }
