@@ -73,7 +73,7 @@ public sealed class TableScope : IDisposable
 
     private int _dealIndex;
 
-    public TableScope(int width = 720, int height = 1280, Func<List<Card>>? deal = null)
+    public TableScope(int width = 720, int height = 1280, Func<List<Card>>? deal = null, bool showGuide = false)
     {
         Ui = new UiScope(width, height);
         Host.Folders = new AppFolders(Temp.Path, Temp.Combine("assets"));
@@ -82,6 +82,11 @@ public sealed class TableScope : IDisposable
         var scaler = canvas.Owner.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.MatchWidthOrHeight = 0.5f;
+        if (!showGuide)
+        {
+            Host.Settings.SetInt(PlayGuidePop.ShownKey, 1);
+        }
+
         View = TableBuilder.Build(canvas.Owner);
         View.Configure(Shell, Flow, deal ?? NextTableDeal);
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Cobalt.Game.CardGame.Media;
 using Cobalt.Game.CardGame.Solitaire.Model;
 using Cobalt.Game.CardGame.Solitaire.Views;
 using Cobalt.Game.Tests.App.States;
@@ -38,7 +39,7 @@ public sealed class TableWindowTests : IDisposable
 
     public void Dispose()
     {
-        Cobalt.Game.CardGame.Media.ThemeManager.Instance.Detach();
+        ThemeManager.Instance.Detach();
         _app?.Dispose();
         _temp.Dispose();
     }
@@ -98,7 +99,25 @@ public sealed class TableWindowTests : IDisposable
         Assert.Equal("0", Assert.Single(_flow.Reports).ResultType);
     }
 
-    private void Open(Func<List<Card>> deal)
+    [DisplayFact]
+    public void The_guide_shows_over_the_first_table_and_its_arrow_turns_to_the_next_page()
+    {
+        Open(() => TableScope.TableDeal(0), showGuide: true);
+        StepUntil(Idle, "the deal");
+        var guide = _view!.Owner.GetComponentInChildren<PlayGuidePop>()!;
+        Capture("solitaire-guide");
+
+        using var pointer = XTestInput.Open();
+        Tap(pointer, Center(guide.buttonRight.Owner));
+        StepUntil(() => guide.scrollRect.Content!.AnchoredPosition.X <= -PlayGuidePop.PageWidth + 0.5f, "the next page");
+        Capture("solitaire-guide-page-2");
+        Tap(pointer, Center(guide.buttonOk.Owner));
+        StepUntil(() => guide.IsDestroyed, "the guide to close");
+
+        Assert.Equal(1, guide.Page);
+    }
+
+    private void Open(Func<List<Card>> deal, bool showGuide = false)
     {
         _app = RaylibApp.Open(new RaylibAppOptions
         {
@@ -123,6 +142,11 @@ public sealed class TableWindowTests : IDisposable
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.MatchWidthOrHeight = 0.5f;
         canvasObject.AddComponent<UiRaycaster>();
+        if (!showGuide)
+        {
+            _host.Settings.SetInt(PlayGuidePop.ShownKey, 1);
+        }
+
         _view = TableBuilder.Build(canvasObject);
         _view.Configure(_shell, _flow, deal);
         _app.Step(_host);

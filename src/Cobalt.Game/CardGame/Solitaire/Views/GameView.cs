@@ -82,6 +82,11 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
         bottomView.Bind(this);
         Flow.SettingClose += OnSettingClose;
         Presenter.OnStart();
+        if (Host.Settings.GetInt(PlayGuidePop.ShownKey) != 1)
+        {
+            PlayGuidePop.Open(Owner);
+        }
+
         ScheduleWake();
     }
 
