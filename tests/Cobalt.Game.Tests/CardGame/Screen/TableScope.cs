@@ -9,7 +9,6 @@ using Cobalt.Game.Tests.App.States;
 using Cobalt.Game.Tests.CardGame.Solitaire;
 using Cobalt.Platform;
 using Cobalt.Platform.Storage;
-using Cobalt.Platform.UI.Canvases;
 using Cobalt.TestKit;
 
 namespace Cobalt.Game.Tests.CardGame.Screen;
@@ -73,22 +72,17 @@ public sealed class TableScope : IDisposable
 
     private int _dealIndex;
 
-    public TableScope(int width = 720, int height = 1280, Func<List<Card>>? deal = null, bool showGuide = false)
+    public TableScope(int width = 720, int height = 1280, Func<List<Card>>? deal = null, bool showGuide = false, string? resourceRoot = null)
     {
         Ui = new UiScope(width, height);
         Host.Folders = new AppFolders(Temp.Path, Temp.Combine("assets"));
-        Host.Resources = PlatformComposition.CreateStore(LoginScope.ShippedResources, Host.Dispatcher);
-        var canvas = Ui.AddCanvas("GameCanvas");
-        var scaler = canvas.Owner.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.MatchWidthOrHeight = 0.5f;
+        Host.Resources = PlatformComposition.CreateStore(resourceRoot ?? LoginScope.ShippedResources, Host.Dispatcher);
         if (!showGuide)
         {
             Host.Settings.SetInt(PlayGuidePop.ShownKey, 1);
         }
 
-        View = TableBuilder.Build(canvas.Owner);
-        View.Configure(Shell, Flow, deal ?? NextTableDeal);
+        View = SolitaireScreen.Open(Host, Shell, Flow, deal ?? NextTableDeal);
     }
 
     public UiScope Ui { get; }

@@ -251,3 +251,23 @@ public sealed class TableViewTests : IDisposable
         Assert.False(view.IsDragging);
     }
 }
+
+/// <summary>The table on a resource folder without its pictures.</summary>
+public sealed class MissingPictureTests
+{
+    [Fact]
+    public void Missing_faces_and_outlines_are_logged_and_the_game_still_deals_and_plays()
+    {
+        using var empty = new Cobalt.TestKit.TempDirectory();
+        using var log = new Cobalt.TestKit.CapturingLogSink();
+        using var scope = new TableScope(resourceRoot: empty.Path);
+
+        scope.Dealt();
+        scope.Ui.Pointer.Click(scope.ScreenOf(scope.Desk.DeckStackCards[Desk.StockColumn][^1]));
+        scope.Settle(0.5f);
+
+        Assert.NotEmpty(log.Containing("no face picture Self/Image/Card/C_"));
+        Assert.NotEmpty(log.Containing("no picture Self/Image/CardSlot"));
+        Assert.Single(scope.Desk.DeckStackCards[Desk.WasteColumn]);
+    }
+}

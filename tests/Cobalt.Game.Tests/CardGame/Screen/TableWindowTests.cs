@@ -11,7 +11,6 @@ using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Storage;
 using Cobalt.Platform.UI;
-using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.TestKit;
@@ -135,20 +134,12 @@ public sealed class TableWindowTests : IDisposable
             Resources = PlatformComposition.CreateStore(LoginScope.ShippedResources),
         };
         new SceneObject("EventSystem", _host).AddComponent<UiEventSystem>();
-        var canvasObject = new SceneObject("GameCanvas", _host);
-        canvasObject.UseTransform<UiRect>();
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.MatchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<UiRaycaster>();
         if (!showGuide)
         {
             _host.Settings.SetInt(PlayGuidePop.ShownKey, 1);
         }
 
-        _view = TableBuilder.Build(canvasObject);
-        _view.Configure(_shell, _flow, deal);
+        _view = SolitaireScreen.Open(_host, _shell, _flow, deal);
         _app.Step(_host);
     }
 
