@@ -6,6 +6,7 @@ using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Graphics;
+using Cobalt.Game.CardGame.Solitaire.Views;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
 
@@ -147,39 +148,16 @@ public sealed class PlayGuidePop : Behaviour
 
     private void MoveIndicator() => indicator.AnchoredPosition = points[_page].AnchoredPosition;
 
-    private static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = new SceneObject(name, parent.Host);
-        obj.SetParent(parent, keepWorldValues: false);
-        var rect = obj.UseTransform<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(x, y);
-        rect.SizeDelta = new Vector2(w, h);
-        return obj;
-    }
+    private static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h) =>
+        TableBuilder.Rect(parent, name, x, y, w, h, new Vector2(0.5f, 0.5f));
 
     private static UiText Text(SceneObject parent, string name, float x, float y, float w, float h, int size)
     {
-        var text = Rect(parent, name, x, y, w, h).AddComponent<UiText>();
-        text.FontSize = size;
-        text.Alignment = TextAlignment.MiddleCenter;
+        var text = TableBuilder.Text(parent, name, x, y, w, h, size, bold: false);
         text.Color = new Color(0.1f, 0.13f, 0.31f);
-        text.RaycastTarget = false;
         return text;
     }
 
-    private static UiButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite? sprite, string label)
-    {
-        var obj = Rect(parent, name, x, y, w, h);
-        obj.AddComponent<UiImage>().Sprite = sprite;
-        if (label.Length > 0)
-        {
-            var text = Text(obj, "Label", w / 2, h / 2, w, h, 38);
-            text.Text = label;
-            text.Color = Color.White;
-        }
-
-        return obj.AddComponent<UiButton>();
-    }
+    private static UiButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite? sprite, string label) =>
+        TableBuilder.Button(parent, name, x, y, w, h, sprite, label, 38);
 }

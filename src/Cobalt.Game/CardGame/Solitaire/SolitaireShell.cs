@@ -11,8 +11,6 @@ namespace Cobalt.Game.CardGame.Solitaire;
 /// </summary>
 public sealed class SolitaireShell : ISolitaireShell, ISolitaireFlow
 {
-    private int _failedTime;
-
     public event Action? SettingClose;
 
     public event Action? RefeshGameInfo;
@@ -21,11 +19,7 @@ public sealed class SolitaireShell : ISolitaireShell, ISolitaireFlow
     public bool IsTest { get; set; }
 
     /// <summary>Card shell: the player record's failure counter.</summary>
-    public int FailedTime
-    {
-        get => _failedTime;
-        set => _failedTime = value;
-    }
+    public int FailedTime { get; set; }
 
     /// <summary>Card shell: the utilities' panel opening.</summary>
     public void OpenPanel(string path, int layer) => Log.Info("Solitaire: open panel " + path + " in layer " + layer);

@@ -106,7 +106,7 @@ public static class TableBuilder
         return anchor;
     }
 
-    private static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h, Vector2 pivot)
+    internal static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h, Vector2 pivot)
     {
         var obj = new SceneObject(name, parent.Host);
         obj.SetParent(parent, keepWorldValues: false);
@@ -131,13 +131,13 @@ public static class TableBuilder
         return image;
     }
 
-    private static UiButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite? sprite, string label)
+    internal static UiButton Button(SceneObject parent, string name, float x, float y, float w, float h, Sprite? sprite, string label, int fontSize = 34)
     {
         var image = Image(parent, name, x, y, w, h, null, new Vector2(0.5f, 0.5f));
         image.Sprite = sprite;
         if (label.Length > 0)
         {
-            var text = Text(image.Owner, "Label", w / 2, h / 2, w, h);
+            var text = Text(image.Owner, "Label", w / 2, h / 2, w, h, fontSize);
             text.Text = label;
             text.RaycastTarget = false;
         }
@@ -145,11 +145,11 @@ public static class TableBuilder
         return image.Owner.AddComponent<UiButton>();
     }
 
-    private static UiText Text(SceneObject parent, string name, float x, float y, float w, float h)
+    internal static UiText Text(SceneObject parent, string name, float x, float y, float w, float h, int fontSize = 34, bool bold = true)
     {
         var text = Rect(parent, name, x, y, w, h, new Vector2(0.5f, 0.5f)).AddComponent<UiText>();
-        text.FontSize = 34;
-        text.Bold = true;
+        text.FontSize = fontSize;
+        text.Bold = bold;
         text.Alignment = TextAlignment.MiddleCenter;
         text.Color = Color.White;
         text.RaycastTarget = false;
