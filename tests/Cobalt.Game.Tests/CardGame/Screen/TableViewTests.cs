@@ -256,7 +256,7 @@ public sealed class TableViewTests : IDisposable
 public sealed class MissingPictureTests
 {
     [Fact]
-    public void Missing_faces_and_outlines_are_logged_and_the_game_still_deals_and_plays()
+    public void Missing_faces_outlines_and_the_card_template_are_logged_and_the_game_still_deals_and_plays()
     {
         using var empty = new Cobalt.TestKit.TempDirectory();
         using var log = new Cobalt.TestKit.CapturingLogSink();
@@ -268,6 +268,7 @@ public sealed class MissingPictureTests
 
         Assert.NotEmpty(log.Containing("no face picture Self/Image/Card/C_"));
         Assert.NotEmpty(log.Containing("no picture Self/Image/CardSlot"));
+        Assert.Single(log.Containing("no template Self/CardView"));
         Assert.Single(scope.Desk.DeckStackCards[Desk.WasteColumn]);
     }
 }

@@ -6,6 +6,7 @@ using Cobalt.Platform.Logging;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Templates;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
@@ -37,9 +38,9 @@ public sealed class CardView : Behaviour, ICardView, IPointerClickListener, IBeg
     public bool IsDragging => _isDragging;
 
     /// <summary>Makes the card's view under <paramref name="parent"/>.</summary>
-    public static CardView CreateAndBind(Card card, SceneObject parent)
+    public static CardView CreateAndBind(Card card, SceneObject parent, ObjectTemplate? template)
     {
-        var view = TableBuilder.CardObject(parent).AddComponent<CardView>();
+        var view = TableBuilder.CardObject(parent, template).AddComponent<CardView>();
         view.rectTransform = (UiRect)view.Owner.Transform;
         view.front = view.Owner.FindChild("Front")!.GetComponent<UiImage>()!;
         view.back = view.Owner.FindChild("CardBack")!.GetComponent<UiImage>()!;

@@ -93,9 +93,10 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
     public void InitCardsView(List<Card> cards)
     {
         _currentCardList.Clear();
+        var template = TableBuilder.LoadCardTemplate(Host);
         foreach (var card in cards)
         {
-            var view = CardView.CreateAndBind(card, cardRoot);
+            var view = CardView.CreateAndBind(card, cardRoot, template);
             card.cardView = view;
             view.Bind(this);
             _currentCardList.Add(card);

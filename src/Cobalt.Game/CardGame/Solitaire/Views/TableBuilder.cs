@@ -1,8 +1,10 @@
 using System.Numerics;
 using Cobalt.Platform.Drawing;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Templates;
 using Cobalt.Platform.UI.Graphics;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.Platform.UI.Widgets;
@@ -16,6 +18,7 @@ namespace Cobalt.Game.CardGame.Solitaire.Views;
 public static class TableBuilder
 {
     public const float ReferenceWidth = 720f;
+
     public const float ReferenceHeight = 1280f;
 
     /// <summary>Horizontal centre of pile slot i (0..6), from the left.</summary>
@@ -86,9 +89,28 @@ public static class TableBuilder
         return view;
     }
 
-    /// <summary>A card object: face, back and highlight, centred on its position.</summary>
-    public static SceneObject CardObject(SceneObject parent)
+    public const string CardTemplatePath = "Self/CardView";
+
+    /// <summary>The card template, or none (logged): cards are then made by <see cref="CardObject"/> itself.</summary>
+    public static ObjectTemplate? LoadCardTemplate(AppHost host)
     {
+        var template = host.Resources.Load<ObjectTemplate>(CardTemplatePath);
+        if (template == null)
+        {
+            Log.Error("Solitaire table: no template " + CardTemplatePath + "; cards are made without it");
+        }
+
+        return template;
+    }
+
+    /// <summary>A card object, from <paramref name="template"/> when there is one: highlight, back and face, centred on its position.</summary>
+    public static SceneObject CardObject(SceneObject parent, ObjectTemplate? template)
+    {
+        if (template?.Instantiate(parent) is { } made)
+        {
+            return made;
+        }
+
         var card = Rect(parent, "Card", 0, 0, CardView.Width, CardView.Height, new Vector2(0.5f, 0.5f));
         var rect = (UiRect)card.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
