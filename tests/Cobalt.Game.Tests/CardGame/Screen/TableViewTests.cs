@@ -160,6 +160,26 @@ public sealed class TableViewTests : IDisposable
         Assert.Empty(_scope.Shell.Cues);
     }
 
+    [Fact]
+    public void The_hint_button_shows_a_move_and_brings_every_card_back_to_its_place()
+    {
+        _scope.Dealt();
+        var before = _scope.Desk.GetAllCards().ToDictionary(c => c, c => (c.cardPosition, _scope.ViewOf(c).rectTransform.Position));
+
+        _scope.Ui.Pointer.Click(_scope.View.bottomView.buttonHint);
+        _scope.Host.RunFrames(8);
+        Assert.Contains(_scope.Desk.GetAllCards(), c => _scope.ViewOf(c).Owner.Parent == _scope.View.moveRoot);
+        _scope.Settle(3f);
+
+        Assert.Contains(Cobalt.Game.CardGame.Solitaire.Rules.SolitaireCue.Hint, _scope.Shell.Cues);
+        Assert.All(before, pair =>
+        {
+            Assert.Equal(pair.Value.cardPosition, pair.Key.cardPosition);
+            Assert.True(Vector3.Distance(pair.Value.Position, _scope.ViewOf(pair.Key).rectTransform.Position) < 0.01f, pair.Key.ToString());
+        });
+        Assert.False(_scope.Presenter.loading);
+    }
+
     [Theory]
     [InlineData(75, "01:15")]
     [InlineData(6000, "100:00")]
