@@ -60,6 +60,7 @@ public static class Catalogue
         outputs.AddRange(CardKit.Outputs(kit));
         outputs.AddRange(WidgetKit.Outputs(kit));
         outputs.AddRange(StarSceneKit.Outputs());
+        outputs.AddRange(CardSceneKit.Outputs());
         outputs.AddRange(AwardKit.Outputs(kit));
         outputs.AddRange(MetaKit.Outputs(kit));
         outputs.AddRange(AdKit.Outputs(kit));
