@@ -7,6 +7,8 @@ using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.StarBox;
+using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -140,6 +142,8 @@ public sealed class Boot : Behaviour, IFrameActivity
     public static void CreateSystems(SysMgr systems)
     {
         systems.Create<BagSys>();
+        systems.Create<UserAttSys>();
+        systems.Create<StarBoxSys>();
         systems.Create<CashSys>();
     }
 
