@@ -47,6 +47,9 @@ public sealed class UIUserAttPopUp : UIWndClass
 
     public UiText? CoinText => _coinText;
 
+    /// <summary>The last confirmed upgrade the window heard, or none.</summary>
+    public UserAttLvUp? LastLvUp { get; private set; }
+
     public UiText? EnergyText => _energyText;
 
     /// <summary>The rows' slide-in, while it runs.</summary>
@@ -109,6 +112,7 @@ public sealed class UIUserAttPopUp : UIWndClass
 
                 break;
             case LvUpKey when param is UserAttLvUp lvUp:
+                LastLvUp = lvUp;
                 foreach (var (color, item) in _items)
                 {
                     if (color == lvUp.ColorId)

@@ -81,7 +81,7 @@ public sealed class UserAttSys : GameSys
     private void OnUpgradeColorRsp(bool error, string? reply)
     {
         UICommon.Instance?.ShowWaiting(WaitingTag, false);
-        if (!error && JsonFacade.TryDeserialize<NetRsp>(reply, out var head, out _) && head?.code == NotEnoughPropsCode)
+        if (!error && JsonFacade.TryDeserialize<UserAttRsp>(reply, out var head, out _) && head?.code == NotEnoughPropsCode)
         {
             UICommon.Instance?.CleanWaiting();
             UICommon.Instance?.ShowBubble(NotEnoughPropsText);
