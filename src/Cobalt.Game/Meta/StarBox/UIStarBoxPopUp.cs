@@ -211,6 +211,8 @@ public sealed class UIStarBoxPopUp : UIWndClass
             marks?.GetCacheGameObject(0).ExtSetActive(false);
             marks?.GetCacheGameObject(1).ExtSetActive(false);
             marks?.GetCacheGameObject(2).ExtSetActive(false);
+            var claim = marks?.GetCacheComponent(1) as UIButton;
+            claim?.onClick.RemoveAllListeners();
             var state = chest?.state ?? StarBoxProgressState.Lock;
             look?.GetCacheGameObject(0).ExtSetActive(state != StarBoxProgressState.Lock);
             look?.GetCacheGameObject(1).ExtSetActive(state == StarBoxProgressState.Lock);
@@ -221,13 +223,9 @@ public sealed class UIStarBoxPopUp : UIWndClass
                     break;
                 case StarBoxProgressState.Unlock:
                     marks?.GetCacheGameObject(1).ExtSetActive(true);
-                    if (marks?.GetCacheComponent(1) is UIButton claim)
+                    if (i == ready)
                     {
-                        claim.onClick.RemoveAllListeners();
-                        if (i == ready)
-                        {
-                            claim.onClick.AddListener(_claim);
-                        }
+                        claim?.onClick.AddListener(_claim);
                     }
 
                     break;
