@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Raylib;
+using Cobalt.Platform.UI;
+using Cobalt.Platform.UI.Layout;
+using Cobalt.TestKit.Windows;
+using static Raylib_cs.Raylib;
+
+namespace Cobalt.Game.Tests.Meta;
+
+/// <summary>
+/// A real 540 × 960 window over the folders and resources of a headless scope, answered with the X server's own
+/// pointer. Frames run at the machine's pace, so waits are counted in frames and bounded in wall time.
+/// </summary>
+public sealed class MetaWindow : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+
+    private readonly RaylibApp _app;
+
+    public MetaWindow(string title, AppHost headless)
+    {
+        MetaScope.PrepareGame();
+        _app = RaylibApp.Open(new RaylibAppOptions
+        {
+            Title = title,
+            Width = 540,
+            Height = 960,
+            TargetFps = 0,
+            VSync = false,
+            Audio = false,
+            FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
+        });
+        Host = new AppHost(_app.Backend) { Folders = headless.Folders, Resources = headless.Resources };
+    }
+
+    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public AppHost Host { get; }
+
+    public void Step() => _app.Step(Host);
+
+    /// <summary>Frames enough for opening animations to finish.</summary>
+    public void Settle(double seconds = 0.8)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            Step();
+        }
+    }
+
+    public void Capture(string name)
+    {
+        var frame = _app.StepAndCapture(Host);
+        Directory.CreateDirectory(ScreenshotFolder);
+        frame.SavePng(Path.Combine(ScreenshotFolder, name + ".png"));
+    }
+
+    /// <summary>A press and release of the X pointer on the middle of a rectangle.</summary>
+    public void Click(Cobalt.Platform.Scenes.Transform target)
+    {
+        var ui = UiSystem.Of(Host);
+        ui.Refresh();
+        var bounds = ui.ScreenRectOf((UiRect)target);
+
+        // Platform pixels are Y-up from the window's bottom-left; X puts the origin at the screen's top-left.
+        var origin = GetWindowPosition();
+        int x = (int)(origin.X + bounds.Center.X), y = (int)(origin.Y + GetScreenHeight() - bounds.Center.Y);
+        using var pointer = XTestInput.Open();
+        pointer.MoveTo(x, y);
+        var arrival = new Vector2(x - origin.X, GetScreenHeight() - (y - origin.Y));
+        StepUntil(() => Host.Input.PointerPosition == arrival, "the pointer to arrive");
+        pointer.Press();
+        StepUntil(() => Host.Input.PointerHeld, "the press");
+        pointer.Release();
+        StepUntil(() => !Host.Input.PointerHeld, "the release");
+        Step();
+    }
+
+    public void StepUntil(Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < Limit, $"the window did not show {what} in time");
+            Step();
+        }
+    }
+
+    public void Dispose() => _app.Dispose();
+}
