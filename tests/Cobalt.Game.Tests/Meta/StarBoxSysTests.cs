@@ -124,6 +124,10 @@ public sealed class StarBoxSysTests : IDisposable
 
         Assert.Equal(("7/7", "Level31-35"), (wnd.CounterText.Text, wnd.RangeText.Text));
         AssertEnds(wnd, previous: true, next: false);
+
+        // Once the page's levels have slid in, the window rests.
+        _rig.RunSeconds(1f);
+        Assert.False(_rig.Scope.Host.NeedsFrame);
     }
 
     [Fact]
@@ -230,7 +234,7 @@ public sealed class StarBoxSysTests : IDisposable
         _rig.Scope.PumpUntil(() => MetaScope.Open<UIBubble>().Count > 0);
         Assert.Null(Sys.StarBoxWnd);
         Assert.Null(UICommon.Instance.Waiting);
-        Assert.Equal(LocalizeMgr.Instance!.GetTextById(textId), BubbleText());
+        Assert.Equal(LocalizeMgr.Instance!.GetTextById(textId), MetaScope.BubbleTexts()[0]);
 
         var wnd = Open(60, 0, [60, 125, 195]);
         _server.Reply(NetDeclare.StarBoxClaimAPI, reply, status);
@@ -303,8 +307,6 @@ public sealed class StarBoxSysTests : IDisposable
     }
 
     private static Cobalt.Client.Assets.PrefabLink Item(UIStarBoxPopUp wnd, int index) => wnd.List!.GetElemenet(index)!.PLink!;
-
-    private static string BubbleText() => MetaScope.Open<UIBubble>()[0].Form?.GetCacheComponent(0) is UiText text ? text.Text : "";
 
     /// <summary>Stands in for the Star state: records what it was entered with.</summary>
     private sealed class StarProbe : IState

@@ -3,16 +3,13 @@ using Cobalt.Client.Dialogs;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.App.Net;
-using Cobalt.Game.App.Props;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.StarBox;
 using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.LocalServer.Faults;
-using Cobalt.Platform.Json;
 using Korrin.Sys;
 using Microsoft.Data.Sqlite;
-using static Cobalt.Game.App.Net.Records.LvEndProto;
 
 namespace Cobalt.Game.Tests.Meta;
 
@@ -162,24 +159,7 @@ public sealed class UpgradeAndStarBoxServerTests : IAsyncLifetime
             || Data.Me.GetStarBoxNum() == 0 && Data.StarBoxData.GetProgressInfoByIndex(chest)!.state == StarBoxProgressState.Lock);
     }
 
-    /// <summary>Reports the next level won with these star levels, and writes the reply's counts into the bag as the Star logic does.</summary>
-    private void Win(int stars)
-    {
-        string? reply = null;
-        var report = new LvEndReq
-        {
-            player_id = Data.Me.PlayerId,
-            stage_id = _nextStage++,
-            star_level = stars,
-            is_success = 1,
-            operate_data = [new OneCrushData { color_data = [new CrushData { color_id = 1, color_num = 3 }] }],
-        };
-        NetMgr.Instance!.SendNetPostReq(NetDeclare.LvWinAPI, report, (error, text) => reply = error ? "" : text);
-        _scope.WaitNet(() => reply != null);
-        Assert.True(JsonFacade.TryDeserialize<LvEndRsp>(reply, out var rsp, out var problem), problem);
-        Assert.Equal(0, rsp.code);
-        Data.BagData.SyncBySvrChange(CfgUtils.ConvertPlayerSourceToPropItemList(rsp.player_source_data));
-    }
+    private void Win(int stars) => MetaScope.ReportWin(_nextStage++, stars, _scope.WaitNet);
 
     private long Scalar(string sql)
     {

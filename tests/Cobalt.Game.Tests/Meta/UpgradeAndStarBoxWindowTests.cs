@@ -1,18 +1,14 @@
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
-using Cobalt.Game.App.Net;
-using Cobalt.Game.App.Props;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.StarBox;
 using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Device;
-using Cobalt.Platform.Json;
 using Cobalt.Platform.Scenes;
 using Cobalt.TestKit.Windows;
 using Korrin.Sys;
-using static Cobalt.Game.App.Net.Records.LvEndProto;
 
 namespace Cobalt.Game.Tests.Meta;
 
@@ -71,7 +67,7 @@ public sealed class UpgradeAndStarBoxWindowTests : IAsyncLifetime
         // Four won levels bring the first chest's 60 star points.
         for (int i = 0; i < 4; i++)
         {
-            Win(window, 10001 + i);
+            MetaScope.ReportWin(10001 + i, 15, done => window.StepUntil(done, "the level report"));
         }
 
         // As the Star logic records them: the first page all at three stars, the second with one level at two.
@@ -117,23 +113,5 @@ public sealed class UpgradeAndStarBoxWindowTests : IAsyncLifetime
         window.Settle();
         window.Capture("starbox-first-page");
         Assert.Equal(("1/12", "Level1-5"), (wnd.CounterText.Text, wnd.RangeText.Text));
-    }
-
-    /// <summary>Reports a won level and writes the reply's counts into the bag, as the Star logic does.</summary>
-    private static void Win(MetaWindow window, int stage)
-    {
-        string? reply = null;
-        var report = new LvEndReq
-        {
-            player_id = Data.Me.PlayerId,
-            stage_id = stage,
-            star_level = 15,
-            is_success = 1,
-            operate_data = [new OneCrushData { color_data = [new CrushData { color_id = 1, color_num = 3 }] }],
-        };
-        NetMgr.Instance!.SendNetPostReq(NetDeclare.LvWinAPI, report, (error, text) => reply = error ? "" : text);
-        window.StepUntil(() => reply != null, "the level report");
-        Assert.True(JsonFacade.TryDeserialize<LvEndRsp>(reply, out var rsp, out var problem), problem);
-        Data.BagData.SyncBySvrChange(CfgUtils.ConvertPlayerSourceToPropItemList(rsp.player_source_data));
     }
 }

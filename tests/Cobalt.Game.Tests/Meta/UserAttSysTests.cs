@@ -9,7 +9,6 @@ using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.Meta;
 using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Platform.Motion;
-using Cobalt.Platform.UI.Graphics;
 using Korrin.Event;
 using Korrin.Sys;
 
@@ -93,14 +92,14 @@ public sealed class UserAttSysTests : IDisposable
         _rig.RunFrames(3);
 
         Assert.Equal(evt == null ? [] : [evt], _events);
-        Assert.Equal(bubble == null ? [] : [LocalizeMgr.Instance!.GetTextById(bubble)], Bubbles());
+        Assert.Equal(bubble == null ? [] : [LocalizeMgr.Instance!.GetTextById(bubble)], MetaScope.BubbleTexts());
         Assert.Empty(UICommon.Instance!.WaitingTags);
         Assert.Empty(_server.Posts);
         Assert.Equal(0, NetMgr.Instance!.SessionCount);
     }
 
     [Fact]
-    public void The_rows_slide_in_colour_5_first_then_2_1_4_and_3_a_fifth_of_a_second_apart_and_then_rest()
+    public void The_rows_slide_in_colour_5_first_then_2_1_4_and_3_a_fifth_of_a_second_apart_and_then_the_window_rests()
     {
         var wnd = Open();
         var starts = new Dictionary<int, double>();
@@ -127,6 +126,8 @@ public sealed class UserAttSysTests : IDisposable
         Assert.Equal([5, 2, 1, 4, 3], starts.OrderBy(s => s.Value).Select(s => s.Key));
         Assert.Null(wnd.SlideIn);
         Assert.Equal(0, TweenRunner.Of(_rig.Scope.Host).ActiveCount);
+        _rig.RunFrames(2);
+        Assert.False(_rig.Scope.Host.NeedsFrame);
     }
 
     public static TheoryData<int, string, string, string?> Refusals => new()
@@ -148,10 +149,10 @@ public sealed class UserAttSysTests : IDisposable
 
         wnd.Items[1].PayButton!.onClick.Invoke();
         Assert.Equal([UserAttSys.WaitingTag], UICommon.Instance!.WaitingTags);
-        _rig.Scope.PumpUntil(() => Bubbles().Count > 0);
+        _rig.Scope.PumpUntil(() => MetaScope.BubbleTexts().Count > 0);
 
         string expected = bubble.All(char.IsAsciiDigit) ? LocalizeMgr.Instance!.GetTextById(bubble) : bubble;
-        Assert.Equal([expected], Bubbles());
+        Assert.Equal([expected], MetaScope.BubbleTexts());
         Assert.Empty(UICommon.Instance.WaitingTags);
         Assert.Null(UICommon.Instance.Waiting);
         Assert.Equal((1, 3), (DataMgr.Instance!.UserAttData.GetAttLv(1), DataMgr.Instance.UserAttData.GetAttValue(1)));
@@ -183,7 +184,7 @@ public sealed class UserAttSysTests : IDisposable
         _rig.Scope.PumpUntil(() => wnd.LastLvUp != null);
 
         Assert.Equal(new UserAttLvUp(1, 1, 2, 3, 4), wnd.LastLvUp);
-        Assert.Equal([LocalizeMgr.Instance!.GetTextById(UserAttSys.DoneTextId)], Bubbles());
+        Assert.Equal([LocalizeMgr.Instance!.GetTextById(UserAttSys.DoneTextId)], MetaScope.BubbleTexts());
         Assert.Null(UICommon.Instance!.Waiting);
         Assert.Equal(100, DataMgr.Instance!.BagData.GetOwnCnt(1));
         Assert.Equal("100", wnd.CoinText!.Text);
@@ -220,7 +221,7 @@ public sealed class UserAttSysTests : IDisposable
         _server.Reply(NetDeclare.UserAttUpAPI, Upgraded.Replace("\"color\":1", "\"color\":0", StringComparison.Ordinal));
 
         wnd.Items[1].PayButton!.onClick.Invoke();
-        _rig.Scope.PumpUntil(() => Bubbles().Count > 0);
+        _rig.Scope.PumpUntil(() => MetaScope.BubbleTexts().Count > 0);
 
         Assert.Null(wnd.LastLvUp);
         Assert.Equal((1, 3), (DataMgr.Instance!.UserAttData.GetAttLv(1), DataMgr.Instance.UserAttData.GetAttValue(1)));
@@ -281,6 +282,4 @@ public sealed class UserAttSysTests : IDisposable
                 upgrade_props = [.. c.Cost.Select(p => new PlayerSourceInfo { prop_id = p.Prop, prop_num = p.Num })],
             })],
         });
-
-    private static List<string> Bubbles() => [.. MetaScope.Open<UIBubble>().Select(b => b.Form?.GetCacheComponent(0) is UiText text ? text.Text : "")];
 }

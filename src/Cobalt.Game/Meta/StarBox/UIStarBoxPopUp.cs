@@ -150,7 +150,7 @@ public sealed class UIStarBoxPopUp : UIWndClass
     public void Refresh()
     {
         RefreshChests();
-        SetText(_starCount, "x " + Model.GetCurStarCount().ToString(CultureInfo.InvariantCulture));
+        _starCount?.Text = "x " + Model.GetCurStarCount().ToString(CultureInfo.InvariantCulture);
         var page = CurrentPage();
         RefreshHeader(page);
         RefreshToggle();
@@ -234,16 +234,16 @@ public sealed class UIStarBoxPopUp : UIWndClass
                     break;
             }
 
-            SetText(look?.GetCacheComponent(2) as UiText, (chest?.starCount ?? 0).ToString(CultureInfo.InvariantCulture));
+            (look?.GetCacheComponent(2) as UiText)?.Text = (chest?.starCount ?? 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 
     private void RefreshHeader(RunningStarBoxPageInfo page)
     {
         int first = (StarBoxData.LevelsPerPage * page.pageIndex) + 1;
-        SetText(RangeText, page.pageIndex < 0
+        RangeText?.Text = page.pageIndex < 0
             ? "Level0-0"
-            : "Level" + first.ToString(CultureInfo.InvariantCulture) + "-" + (first - 1 + page.levelInfos.Length).ToString(CultureInfo.InvariantCulture));
+            : "Level" + first.ToString(CultureInfo.InvariantCulture) + "-" + (first - 1 + page.levelInfos.Length).ToString(CultureInfo.InvariantCulture);
         _header?.GetCacheGameObject(1).ExtSetActive(page.state == StarBoxPageState.Total && page.pageIndex >= 0);
     }
 
@@ -269,9 +269,9 @@ public sealed class UIStarBoxPopUp : UIWndClass
 
         SetPageButton(_prevButton, _previous, PageIndex > 0);
         SetPageButton(_nextButton, _next, PageIndex < count - 1);
-        SetText(_counter, page.pageIndex < 0
+        _counter?.Text = page.pageIndex < 0
             ? "0/0"
-            : (PageIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture));
+            : (PageIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void SetPageButton(UIButton? button, Action turn, bool enabled)
@@ -305,7 +305,7 @@ public sealed class UIStarBoxPopUp : UIWndClass
         }
 
         var level = levels[item.m_index];
-        SetText(link.GetCacheComponent(0) as UiText, "Level" + level.level.ToString(CultureInfo.InvariantCulture));
+        (link.GetCacheComponent(0) as UiText)?.Text = "Level" + level.level.ToString(CultureInfo.InvariantCulture);
         for (int k = 0; k < 3; k++)
         {
             link.GetCacheGameObject(1 + k).ExtSetActive(k < level.starCount);
@@ -324,13 +324,5 @@ public sealed class UIStarBoxPopUp : UIWndClass
         link.GetCacheGameObject(6).ExtSetActive(level.state == StarBoxLevelState.Played);
         link.GetCacheGameObject(7).ExtSetActive(locked);
         link.GetCacheGameObject(8).ExtSetActive(locked);
-    }
-
-    private static void SetText(UiText? text, string value)
-    {
-        if (text != null)
-        {
-            text.Text = value;
-        }
     }
 }

@@ -145,8 +145,8 @@ public sealed class UIUserAttItem
         _payButton?.ExtSetActive(payable);
         _shortButton?.ExtSetActive(!payable);
         _mark?.Owner.ExtSetActive(false);
-        SetText(_level, "Lv." + (store?.GetAttLv(ColorId) ?? 1).ToString(CultureInfo.InvariantCulture));
-        SetText(_attack, (store?.GetAttValue(ColorId) ?? 0).ToString(CultureInfo.InvariantCulture));
+        _level?.Text = "Lv." + (store?.GetAttLv(ColorId) ?? 1).ToString(CultureInfo.InvariantCulture);
+        _attack?.Text = (store?.GetAttValue(ColorId) ?? 0).ToString(CultureInfo.InvariantCulture);
         bool top = cost is not { Count: > 0 };
         _starCost?.Owner.ExtSetActive(!top);
         _costIcon?.Owner.ExtSetActive(!top);
@@ -164,11 +164,11 @@ public sealed class UIUserAttItem
             string needed = prop.Num.ToString(CultureInfo.InvariantCulture);
             if (prop.PropId > StarPropBase)
             {
-                SetText(_starCost, (own < prop.Num ? ShortColor : EnoughStarColor) + own.ToString(CultureInfo.InvariantCulture) + "</color> / " + needed);
+                _starCost?.Text = (own < prop.Num ? ShortColor : EnoughStarColor) + own.ToString(CultureInfo.InvariantCulture) + "</color> / " + needed;
             }
             else
             {
-                SetText(_costNum, (own < prop.Num ? ShortColor : EnoughColor) + needed + "</color>");
+                _costNum?.Text = (own < prop.Num ? ShortColor : EnoughColor) + needed + "</color>";
                 _costIcon?.SetImageAddr(CfgUtils.GetPropDynIconAddr(prop.PropId));
             }
         }
@@ -265,14 +265,6 @@ public sealed class UIUserAttItem
         {
             _mark.Transform.LocalPosition = _markRest;
             _mark.Transform.LocalScale = Vector3.One;
-        }
-    }
-
-    private static void SetText(UiText? text, string value)
-    {
-        if (text != null)
-        {
-            text.Text = value;
         }
     }
 }
