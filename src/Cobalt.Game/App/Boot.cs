@@ -13,6 +13,8 @@ using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
 using Cobalt.Game.Meta.Task;
 using Cobalt.Game.Meta.RandTask;
+using Cobalt.Game.Meta.StarBox;
+using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -150,6 +152,8 @@ public sealed class Boot : Behaviour, IFrameActivity
         systems.Create<SignInSys>();
         systems.Create<BagSys>();
         systems.Create<TaskSys>();
+        systems.Create<UserAttSys>();
+        systems.Create<StarBoxSys>();
         systems.Create<ShopSys>();
         systems.Create<CashSys>();
         systems.Create<RandTaskSys>();

@@ -14,7 +14,7 @@ namespace Cobalt.Game.Tests.Meta;
 
 /// <summary>
 /// The award, flight and cash-out windows drawn in a real 540 × 960 window and answered with the X server's own
-/// pointer. Frames run at the machine's pace, so waits are counted in frames and bounded in wall time.
+/// pointer.
 /// </summary>
 public sealed class AwardWindowTests : IDisposable
 {

@@ -39,19 +39,30 @@ public sealed class MetaWindow : IDisposable
     /// <summary>Opens the window over a host with the shipped resources and its data in the scope's folder.</summary>
     public static MetaWindow Open(string title, ClientScope scope)
     {
-        var app = RaylibApp.Open(new RaylibAppOptions
-        {
-            Title = title,
-            Width = 540,
-            Height = 960,
-            TargetFps = 0,
-            VSync = false,
-            Audio = false,
-            FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
-        });
+        var app = OpenWindow(title);
         var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = new AppFolders(scope.Temp.Combine("game"), Path.Combine(AppContext.BaseDirectory, "assets")) });
         return new MetaWindow(app, host, scope);
     }
+
+    /// <summary>Opens the window over the folders and resources of a logged-in headless scope, so its player data stays in play.</summary>
+    public static MetaWindow Over(string title, ClientScope scope)
+    {
+        MetaScope.PrepareGame();
+        var app = OpenWindow(title);
+        var host = new AppHost(app.Backend) { Folders = scope.Host.Folders, Resources = scope.Host.Resources };
+        return new MetaWindow(app, host, scope);
+    }
+
+    private static RaylibApp OpenWindow(string title) => RaylibApp.Open(new RaylibAppOptions
+    {
+        Title = title,
+        Width = 540,
+        Height = 960,
+        TargetFps = 0,
+        VSync = false,
+        Audio = false,
+        FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
+    });
 
     public void Step() => App.Step(Host);
 

@@ -7,6 +7,8 @@ using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
 using Cobalt.Game.Meta.Task;
 using Cobalt.Game.Meta.RandTask;
+using Cobalt.Game.Meta.StarBox;
+using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Scenes;
 using Korrin.Sys;
@@ -24,9 +26,9 @@ public sealed class SystemStartTests
         scope.Host.RunFrames(1);
 
         var systems = SysMgr.Instance!.Systems.Cast<GameSys>().ToList();
-        Assert.Equal([typeof(SignInSys), typeof(BagSys), typeof(TaskSys), typeof(ShopSys), typeof(CashSys), typeof(RandTaskSys)], systems.Select(s => s.GetType()));
+        Assert.Equal([typeof(SignInSys), typeof(BagSys), typeof(TaskSys), typeof(UserAttSys), typeof(StarBoxSys), typeof(ShopSys), typeof(CashSys), typeof(RandTaskSys)], systems.Select(s => s.GetType()));
         Assert.Equal(
-            [[EventId.ShowSignInPop], [EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], [EventId.ShowTaskPop], [EventId.ShowCoinAdPopUp, EventId.SyncConsumeProp], [EventId.ShowCashPopUp], [EventId.ShowRandTaskPopUp]],
+            [[EventId.ShowSignInPop], [EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], [EventId.ShowTaskPop], [EventId.ShowUserAttPopUp, EventId.GotAwardFly], [EventId.ShowStarBoxPopUp], [EventId.ShowCoinAdPopUp, EventId.SyncConsumeProp], [EventId.ShowCashPopUp], [EventId.ShowRandTaskPopUp]],
             systems.Select(s => s.Subscribed.ToArray()));
 
         // The task timer ticks for the life of the system but rests while no window is open.
