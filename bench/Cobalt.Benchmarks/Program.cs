@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Cobalt.Benchmarks.Desktop;
 using Cobalt.Benchmarks.Rendering;
 using Cobalt.Benchmarks.Server;
+using Cobalt.Benchmarks.Star;
 
 namespace Cobalt.Benchmarks;
 
@@ -12,6 +13,12 @@ public static class Program
         if (args is ["window-figures"])
         {
             WindowFigures.Run();
+            return;
+        }
+
+        if (args is [StarScreenFigures.Verb])
+        {
+            StarScreenFigures.Run();
             return;
         }
 

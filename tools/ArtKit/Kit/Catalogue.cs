@@ -6,8 +6,9 @@ namespace Cobalt.ArtKit.Kit;
 public static class Catalogue
 {
     /// <summary>
-    /// The game's named assets that are scene objects (templates written elsewhere) and the kit pictures they show,
-    /// so whoever builds a template knows which sprite to reference.
+    /// The game's named assets that are scene objects and the kit pictures they show, so whoever builds a template
+    /// knows which sprite to reference. The Star screen's objects are written by <see cref="StarSceneKit"/>; the
+    /// others by hand.
     /// </summary>
     public static readonly (string GamePath, string Pictures)[] Uses =
     [
@@ -55,6 +56,7 @@ public static class Catalogue
         outputs.AddRange(LobbyKit.Outputs(kit));
         outputs.AddRange(CardKit.Outputs(kit));
         outputs.AddRange(WidgetKit.Outputs(kit));
+        outputs.AddRange(StarSceneKit.Outputs());
         return outputs;
     }
 }

@@ -175,6 +175,10 @@ public sealed class StarDesk
         var view = _view!;
         view.ShowHammer(view.DeskToWorld(GetGridPos(row, col)));
         yield return new WaitSeconds(0.25f);
+        if (Level != level)
+        {
+            yield break;
+        }
 
         var cell = level[row, col];
         if (cell == null)
@@ -188,6 +192,11 @@ public sealed class StarDesk
         if (level.CheckGridIsBomb(row, col))
         {
             yield return new WaitSeconds(0.1f);
+            if (Level != level)
+            {
+                yield break;
+            }
+
             view.HideHammer();
             TapPoint = new Point(row, col, 0, cell.CurCfgId);
             ProcessTap();
@@ -204,6 +213,10 @@ public sealed class StarDesk
         cellView?.DoHammer(cell.CurColor);
         GridViews[row, col] = null;
         yield return new WaitSeconds(0.1f);
+        if (Level != level)
+        {
+            yield break;
+        }
 
         view.HideHammer();
         yield return SettleRoutine();
@@ -260,7 +273,10 @@ public sealed class StarDesk
         }
 
         yield return SettleRoutine();
-        CanTap = true;
+        if (Level == level)
+        {
+            CanTap = true;
+        }
     }
 
     private void ChangeCell(int row, int col, int kind, Action? done)
@@ -315,6 +331,11 @@ public sealed class StarDesk
         }
 
         yield return new WaitSeconds(longest);
+        if (Level != level)
+        {
+            yield break;
+        }
+
         view.OpenTapInput();
         CanTap = true;
     }
@@ -322,6 +343,7 @@ public sealed class StarDesk
     private IEnumerator CrushRoutine()
     {
         CanTap = false;
+        var level = Level;
         var rules = Rules;
         var view = _view!;
         if (rules.CrushPoints.Count > 1)
@@ -367,6 +389,11 @@ public sealed class StarDesk
         }
 
         yield return AfterCrushRoutine();
+        if (Level != level)
+        {
+            yield break;
+        }
+
         CrushResult = null;
         RaiseLockIfLocked();
         CanTap = true;
@@ -374,7 +401,14 @@ public sealed class StarDesk
 
     private IEnumerator AfterCrushRoutine()
     {
+        // NOTE: a level left (or replayed) during a move ends the move's routines at their next step.
+        var level = Level;
         yield return null;
+        if (Level != level)
+        {
+            yield break;
+        }
+
         var monster = _monster;
         if (CrushResult is { HurtMonsterHpValue: > 0 } hurt && monster is { IsDied: false })
         {
@@ -382,7 +416,7 @@ public sealed class StarDesk
         }
 
         yield return RefillRoutine();
-        if (CrushResult == null || monster == null || (Level?.MonsterInfo?.CurHp ?? 0) <= 0)
+        if (Level != level || CrushResult == null || monster == null || (Level?.MonsterInfo?.CurHp ?? 0) <= 0)
         {
             yield break;
         }
@@ -392,9 +426,13 @@ public sealed class StarDesk
 
     private IEnumerator RefillRoutine()
     {
+        var level = Level;
         PlaceGeneratedBomb();
         yield return SettleRoutine();
-        yield return BenchRoutine();
+        if (Level == level)
+        {
+            yield return BenchRoutine();
+        }
     }
 
     private void PlaceGeneratedBomb()
