@@ -5,6 +5,7 @@ using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
+using Cobalt.Game.Star.Flow;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -129,11 +130,12 @@ public sealed class Boot : Behaviour, IFrameActivity
         CfgMgr.DestroyInstance();
     }
 
-    private static void RegisterStates()
+    private void RegisterStates()
     {
         var states = StateMgr.Instance!;
         states.RegisteState(new LaunchState());
         states.RegisteState(new LoginState());
+        states.RegisteState(new StarState(Owner.Host));
         states.ChangeState(GConst.StateKey.Launch, null);
     }
 
