@@ -64,6 +64,7 @@ public static class StarUiKit
 
     // ---- window building blocks ---------------------------------------------------------------------------------------
 
+    /// <summary>A window root; the popups are not singletons, so one closed and another opened in the same frame both work.</summary>
     private static object Window(string name, string priority, bool modal, (string Component, string Name)[] elements, object[] children, string? tag = null)
     {
         var root = Node(name, layer: 5, transform: new { type = "UiRect" }, components:
@@ -73,7 +74,7 @@ public static class StarUiKit
             new { type = "UiRaycaster" },
             new Dictionary<string, object?>
             {
-                ["type"] = "UIWnd", ["IsSingleton"] = true, ["IsModal"] = modal, ["ShowPriority"] = priority,
+                ["type"] = "UIWnd", ["IsSingleton"] = !modal, ["IsModal"] = modal, ["ShowPriority"] = priority,
                 ["Elements"] = elements.Select(e => new { e.Component, e.Name }).ToArray(),
             },
         ], children: children);
