@@ -18,6 +18,9 @@ namespace Cobalt.Desktop;
 /// </summary>
 public static class DesktopProgram
 {
+    /// <summary>Told the host once it is made, on the window's thread (a test that runs the program in-process).</summary>
+    internal static Action<AppHost>? HostReady { get; set; }
+
     /// <summary>Runs the game; the exit code is 0 after a normal close.</summary>
     public static async Task<int> RunAsync(DesktopSettings settings, AppFolders folders)
     {
@@ -83,6 +86,7 @@ public static class DesktopProgram
         var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = folders });
         var boot = new SceneObject("Boot", host);
         boot.AddComponent<Boot>();
+        HostReady?.Invoke(host);
         app.Run(host);
         return 0;
     }
