@@ -56,8 +56,12 @@ public sealed class StarRoadWindowTests
         game.WaitFor(() => StarLogic.Instance!.Game!.Desk!.CanTap && StarLogic.Instance.Game.IsScheduleIdle, "the monster's fall");
         game.Do(() => StarLogic.Instance!.Game!.DealInnerEvent(StarConst.Event_DeskLock, null));
         game.WaitFor(() => InProcessGame.Wnd<UIStarWinPopUp>() != null, "the win window");
+        Assert.NotEmpty(game.Ask(() => InProcessGame.Wnd<UIStarWinPopUp>()!.Info!.MagicLvUpInfos));
+        game.WaitFor(() => InProcessGame.Wnd<UIStarWinPopUp>() is { MagicPanel: { } magic } && magic.Owner.ActiveInHierarchy
+            && magic.GetCacheComponent(0) is Cobalt.Client.Assets.PrefabLink line && line.GetCacheComponent(0) is Cobalt.Platform.UI.Widgets.UiSlider { Value: > 0.2f }, "the colour magic filling");
+        game.Capture("star-road-2-win-magic");
         game.WaitFor(() => InProcessGame.Wnd<UIStarWinPopUp>()!.CanContinue() && InProcessGame.Wnd<UIStarWinPopUp>()!.AwardPanel!.Owner.ActiveInHierarchy, "the awards");
-        game.Capture("star-road-2-win-window");
+        game.Capture("star-road-3-win-awards");
         var info = game.Ask(() => InProcessGame.Wnd<UIStarWinPopUp>()!.Info!);
         Assert.Equal(1, info.status);
         Assert.True(StarsOf(game.DatabasePath, level) >= 1);
@@ -72,7 +76,7 @@ public sealed class StarRoadWindowTests
         WaitPlayable(game);
         game.Do(() => StarLogic.Instance!.TestFail(0));
         game.WaitFor(() => InProcessGame.Wnd<UIStarFailPopUp>() is { } fail && fail.Slider!.Value < 0.8f, "the fail window's countdown");
-        game.Capture("star-road-3-fail-window");
+        game.Capture("star-road-4-fail-window");
         ClickButton(game, () => InProcessGame.Wnd<UIStarFailPopUp>()!.HpText!.Owner.Parent!.Transform);
         WaitPlayable(game);
         var (hp, full) = game.Ask(() => (StarData.Instance!.PlayingLvInfo!.MonsterInfo!.CurHp, StarData.Instance.PlayingLvInfo.MonsterInfo.CfgHp));
