@@ -59,6 +59,8 @@ public static class DesktopProgram
 
         return await RunAsync(settings, folders).ConfigureAwait(false);
     }
+    /// <summary>Told the host once it is made, on the window's thread (a test that runs the program in-process).</summary>
+    internal static Action<AppHost>? HostReady { get; set; }
 
     /// <summary>Runs the game; the exit code is 0 after a normal close.</summary>
     public static async Task<int> RunAsync(DesktopSettings settings, AppFolders folders)
@@ -213,6 +215,7 @@ public static class DesktopProgram
         ToolkitLog.M_config(new ToolkitLogSink());
         var boot = new SceneObject("Boot", host);
         boot.AddComponent<Boot>();
+        HostReady?.Invoke(host);
         app.Run(host);
     }
 

@@ -15,6 +15,7 @@ using Cobalt.Game.Meta.Task;
 using Cobalt.Game.Meta.RandTask;
 using Cobalt.Game.Meta.StarBox;
 using Cobalt.Game.Meta.UserAtt;
+using Cobalt.Game.Star.Flow;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -159,11 +160,12 @@ public sealed class Boot : Behaviour, IFrameActivity
         systems.Create<RandTaskSys>();
     }
 
-    private static void RegisterStates()
+    private void RegisterStates()
     {
         var states = StateMgr.Instance!;
         states.RegisteState(new LaunchState());
         states.RegisteState(new LoginState());
+        states.RegisteState(new StarState(Owner.Host));
         states.ChangeState(GConst.StateKey.Launch, null);
     }
 
