@@ -29,7 +29,13 @@ public sealed class InProcessGame : IAsyncDisposable
         var settings = DesktopSettings.Load(Path.Combine(AppFolders.DefaultPackagedAssets, "settings.json"), ["--window", "540x960"], _ => null);
         var folders = new AppFolders(_data.Path, AppFolders.DefaultPackagedAssets);
         _run = Task.Run(() => DesktopProgram.RunAsync(settings, folders));
-        _host = ready.Task.WaitAsync(Limit).GetAwaiter().GetResult();
+        var first = Task.WhenAny(ready.Task, _run).WaitAsync(Limit).GetAwaiter().GetResult();
+        if (first == _run)
+        {
+            throw new InvalidOperationException("the program ended before its host was made, with exit code " + _run.GetAwaiter().GetResult());
+        }
+
+        _host = ready.Task.GetAwaiter().GetResult();
         DesktopProgram.HostReady = null;
     }
 

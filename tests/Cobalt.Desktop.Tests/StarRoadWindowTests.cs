@@ -17,7 +17,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Cobalt.Desktop.Tests;
 
-[Collection(StarWindowCollection.Name)]
+// NOTE: no window fixture here: the program opens the process's one window itself.
 public sealed class StarRoadWindowTests
 {
     [DisplayFact]
