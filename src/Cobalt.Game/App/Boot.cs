@@ -10,6 +10,7 @@ using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
 using Cobalt.Game.Meta.Task;
+using Cobalt.Game.Star.Flow;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -149,11 +150,12 @@ public sealed class Boot : Behaviour, IFrameActivity
         systems.Create<CashSys>();
     }
 
-    private static void RegisterStates()
+    private void RegisterStates()
     {
         var states = StateMgr.Instance!;
         states.RegisteState(new LaunchState());
         states.RegisteState(new LoginState());
+        states.RegisteState(new StarState(Owner.Host));
         states.ChangeState(GConst.StateKey.Launch, null);
     }
 

@@ -107,8 +107,9 @@ public sealed class LevelService(GameWorld world)
         new RandTaskService(world).Observe(tx, player);
         var props = PlayerStore.Props(tx, player);
         int cash = props.FirstOrDefault(p => p.prop_id == PropIds.Cash)?.prop_num ?? 0;
-        data.cash_total = cash;
-        data.cash_progress = PlayerStore.CashProgress(world, cash);
+        // NOTE: both in cents: the chest's target is the first cash-out, and the player's cash fills it up to there.
+        data.cash_total = PlayerStore.FirstCashOutCents(world);
+        data.cash_progress = Math.Clamp(cash, 0, data.cash_total);
         return new LvEndRsp { data = data, player_source_data = props };
     }
 

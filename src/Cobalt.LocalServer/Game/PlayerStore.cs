@@ -91,10 +91,10 @@ public static class PlayerStore
     public static long Counter(SqliteTransaction tx, long player, long day, int kind) =>
         Sql.Long(tx, "SELECT value FROM counters WHERE player_id=$p AND day=$d AND kind=$k", 0, ("$p", player), ("$d", day), ("$k", kind));
 
-    /// <summary>The first exchange option's share of the player's cash, as a whole percent (0 to 100).</summary>
-    public static int CashProgress(GameWorld world, int cashCents)
+    /// <summary>The first exchange option in cents (the table counts whole dollars); 0 without a table.</summary>
+    public static int FirstCashOutCents(GameWorld world)
     {
-        int first = world.Tables.Exchange?.Rows.FirstOrDefault()?.ExchangeValue ?? 0;
-        return first <= 0 ? 0 : (int)Math.Clamp(cashCents / (long)first, 0, 100);
+        int dollars = world.Tables.Exchange?.Rows.FirstOrDefault()?.ExchangeValue ?? 0;
+        return (int)Math.Clamp(dollars * 100L, 0, int.MaxValue);
     }
 }

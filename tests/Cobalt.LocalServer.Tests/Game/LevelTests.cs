@@ -29,8 +29,9 @@ public sealed class LevelTests
         Assert.Equal(50, ServerScope.Player.Count(first, 3));
         Assert.Equal(2, ServerScope.Player.Count(first, 5));
         Assert.Equal(270, ServerScope.Player.Count(first, 6));
-        Assert.Equal(50, (int)data["cash_total"]!);
-        Assert.Equal(5, (int)data["cash_progress"]!);
+        // The chest's target is the first cash-out ($10 in the fixture), in cents like the player's cash.
+        Assert.Equal(1000, (int)data["cash_total"]!);
+        Assert.Equal(50, (int)data["cash_progress"]!);
 
         var repeat = await player.Post("/monster/stage/international/complete", Report(10001, 1, true, (1, 1)));
         Assert.Equal(2, (int)repeat["data"]!["status"]!);

@@ -7,8 +7,8 @@ public static class Catalogue
 {
     /// <summary>
     /// The game's named assets that are scene objects and the kit pictures they show, so whoever builds a template
-    /// knows which sprite to reference. The Star screen's objects are written by <see cref="StarSceneKit"/>; the
-    /// others by hand.
+    /// knows which sprite to reference. The Star screen's objects are written by <see cref="StarSceneKit"/>, its windows
+    /// by <see cref="StarUiKit"/>; the others by hand.
     /// </summary>
     public static readonly (string GamePath, string Pictures)[] Uses =
     [
@@ -29,7 +29,7 @@ public static class Catalogue
         ("Effect/Ef_Crush_<colour>, Ef_Energy_<colour>, Ef_Miss_Hp", "frames `<name>_00`… of `Effect/Atlas/EfBoard`"),
         ("Effect/Ef_Attack_<colour>, Ef_Bomb_<kind>, Ef_Discolor, Ef_MonsterAttack", "frames of `Effect/Atlas/EfBurst` (bombs: `Ef_Bomb_Blast_*` for 1001 and 1201, `Ef_Bomb_Beam` along the row or column for 1101, 1102 and 1201)"),
         ("Effect/Ef_Switch, Ef_MonsterDie_2", "frames of `Effect/Atlas/EfBig`"),
-        ("Star/UI/UIStarWinPopUp, UIStarFailPopUp", "`RibbonWin`/`RibbonFail`, `StarBigOn`/`Off`, common panels and buttons, `ItemSlot`, `DynIcon/<prop>`, `DynIcon/score`"),
+        ("Star/UI/UIStarWinPopUp, UIStarFailPopUp, UIStarWnd (written by StarUiKit)", "`RibbonWin`/`RibbonFail`, `StarBigOn`/`Off`, `LvPlate` of `Star/Atlas/StarUi`; `CashChest`/`Open`, `ChestShadow`, `BufferHp`/`Grid`/`Att`, `MagicSpark` of `Star/Atlas/StarWin`; `UpgradeBadge<colour>`, `UpgradeArrow`, `CounterPlate`, `BtnSetting` of `Lobby/Atlas/LobbyUi`; common panels, buttons and bars, `ItemSlot`, `DynIcon/<prop>`, `DynIcon/score`"),
         ("Lobby/LobbyEnv, Lobby/UILobbyWnd", "`Lobby/Sprites/LobbyBg`, `PlayButton`, `LevelPlate`, `CounterPlate`, `EnergyBarBg`/`Fill`, the round `Btn*` of `Lobby/Atlas/LobbyUi`"),
         ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDay7` of `Lobby/Atlas/LobbyUi`; `SignStamp` of `SignIn/Atlas/SignInUi`; `Glow`, `IconStar`, `PanelContent`, `Mask` of `Common/Atlas/CommonUi`; `DynIcon/<prop>`"),
         ("Rank/UIRankPopUp", "`Medal1`-`Medal3`, `RankPlain`, `RankRowSelf`, `AvatarFrame`, `PanelRow`; avatars `Avatar/<0-40>`"),
@@ -62,6 +62,7 @@ public static class Catalogue
         outputs.AddRange(StarSceneKit.Outputs());
         outputs.AddRange(AwardKit.Outputs(kit));
         outputs.AddRange(MetaKit.Outputs(kit));
+        outputs.AddRange(StarUiKit.Outputs(kit));
         return outputs;
     }
 }

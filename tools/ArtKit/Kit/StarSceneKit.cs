@@ -82,7 +82,7 @@ public static class StarSceneKit
 
     // ---- building blocks ------------------------------------------------------------------------------------------
 
-    private static Dictionary<string, object?> Node(string name, object[]? components = null, object[]? children = null,
+    internal static Dictionary<string, object?> Node(string name, object[]? components = null, object[]? children = null,
         double[]? position = null, double[]? scale = null, double[]? rotation = null, object? transform = null, bool active = true, int? layer = null)
     {
         var node = new Dictionary<string, object?> { ["name"] = name };
@@ -129,7 +129,7 @@ public static class StarSceneKit
         return node;
     }
 
-    private static Dictionary<string, object?> Rect(double x, double y, double w, double h, double ax = 0.5, double ay = 0.5, double px = 0.5, double py = 0.5) => new()
+    internal static Dictionary<string, object?> Rect(double x, double y, double w, double h, double ax = 0.5, double ay = 0.5, double px = 0.5, double py = 0.5) => new()
     {
         ["type"] = "UiRect",
         ["AnchorMin"] = new[] { ax, ay },
@@ -139,7 +139,7 @@ public static class StarSceneKit
         ["SizeDelta"] = new[] { w, h },
     };
 
-    private static Dictionary<string, object?> Stretch(double inset = 0) => new()
+    internal static Dictionary<string, object?> Stretch(double inset = 0) => new()
     {
         ["type"] = "UiRect",
         ["AnchorMin"] = new[] { 0.0, 0.0 },
@@ -149,14 +149,14 @@ public static class StarSceneKit
         ["SizeDelta"] = new[] { -2 * inset, -2 * inset },
     };
 
-    private static object Atlas(string atlas, string sprite) => new { asset = atlas, type = "Sprite", sprite };
+    internal static object Atlas(string atlas, string sprite) => new { asset = atlas, type = "Sprite", sprite };
 
-    private static object Single(string path) => new { asset = path, type = "Sprite" };
+    internal static object Single(string path) => new { asset = path, type = "Sprite" };
 
     private static object Sprite(object sprite, int order, string color = "#FFFFFFFF") =>
         new Dictionary<string, object?> { ["type"] = "SpriteRenderer", ["Sprite"] = sprite, ["SortingOrder"] = order, ["Color"] = color };
 
-    private static object Image(object? sprite, string color = "#FFFFFF", bool sliced = false, bool raycast = false)
+    internal static object Image(object? sprite, string color = "#FFFFFF", bool sliced = false, bool raycast = false)
     {
         var image = new Dictionary<string, object?> { ["type"] = "UiImage", ["Color"] = color, ["RaycastTarget"] = raycast };
         if (sprite != null)
@@ -172,13 +172,13 @@ public static class StarSceneKit
         return image;
     }
 
-    private static object Text(string text, int size, string color = "#FFFFFF", string alignment = "MiddleCenter") =>
+    internal static object Text(string text, int size, string color = "#FFFFFF", string alignment = "MiddleCenter") =>
         new Dictionary<string, object?> { ["type"] = "UiText", ["Text"] = text, ["FontSize"] = size, ["Color"] = color, ["Alignment"] = alignment, ["Bold"] = true, ["Wrap"] = false, ["RaycastTarget"] = false };
 
     private static object Button() => new Dictionary<string, object?> { ["type"] = "UIButton", ["IsAutoClickAction"] = false };
 
     /// <summary>A part list; template references run from the template's root, so each path gets its node's path in front.</summary>
-    private static object Link(string at, params (string Component, string Name)[] elements) =>
+    internal static object Link(string at, params (string Component, string Name)[] elements) =>
         new Dictionary<string, object?>
         {
             ["type"] = "PrefabLink",
@@ -190,7 +190,7 @@ public static class StarSceneKit
     /// <summary>Matched on the height, as the camera is: a canvas unit stays a hundredth of a world unit at any window shape.</summary>
     private static object Scaler() => new Dictionary<string, object?> { ["type"] = "CanvasScaler", ["ScaleMode"] = "ScaleWithScreenSize", ["ReferenceResolution"] = new[] { 720, 1280 }, ["MatchWidthOrHeight"] = 1 };
 
-    private static object Player(string clip, bool auto = true, string? defaultClip = null, params string[] more)
+    internal static object Player(string clip, bool auto = true, string? defaultClip = null, params string[] more)
     {
         var player = new Dictionary<string, object?> { ["type"] = "ClipPlayer", ["ClipPaths"] = new[] { clip }.Concat(more).ToArray(), ["PlayAutomatically"] = auto };
         if (defaultClip != null)

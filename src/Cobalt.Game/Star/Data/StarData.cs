@@ -159,11 +159,8 @@ public sealed class StarData : Singleton<StarData>
         return 0;
     }
 
-    /// <summary>Applies a revive buffer to the loaded level.</summary>
-    /// <remarks>
-    /// NOTE: the attack buffer only counts "skillPoint" down when it is already 0 or less, where it cannot go lower,
-    /// so it changes nothing; what it should do is the Star logic's to decide.
-    /// </remarks>
+    /// <summary>Applies a revive buffer to the loaded level: less monster HP, or every colour's attack raised.</summary>
+    /// <remarks>The cell buffer is the level maker's, applied as it builds the level.</remarks>
     public void ApplyBuffer(StarLvBufferType buffer, string? colorName)
     {
         switch (buffer)
@@ -172,6 +169,14 @@ public sealed class StarData : Singleton<StarData>
                 monster.CurHp -= (int)(monster.CurHp * StarConst.GetHpReduceCfgValue(_lvMaker?.GlobalTable));
                 break;
             case StarLvBufferType.AddLvAtt:
+                // NOTE: counting "skillPoint" down alone changes nothing (it only runs at 0 or less); the booster's
+                // attack increase is what the player was offered; rounded up, so a small attack still gains.
+                float raise = StarConst.GetAttackAddCfgValue(_lvMaker?.GlobalTable);
+                foreach (var info in GridAttInfoList)
+                {
+                    info.AttValue += (int)MathF.Ceiling(info.AttValue * Math.Max(0f, raise));
+                }
+
                 if (Scene?.HasObjectWithTag(WinPopUpTag) == true && AppHost.Running.Settings.GetInt(SkillPointKey) <= 0)
                 {
                     ReduceSkillPoint();

@@ -23,6 +23,9 @@ public sealed class StarMonster : IStarMonster
     /// <summary>The monster's hit points reached 0 in this level.</summary>
     public bool IsDied { get; private set; }
 
+    /// <summary>Decides the monster's fate without a fight (the Star logic's test hooks).</summary>
+    public void SetDied(bool died) => IsDied = died;
+
     public LvInfo? Level { get; private set; }
 
     public void Init(IStarMonsterViewPort view, StarDesk desk, Random random)
