@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Cobalt.Client.Assets;
+using Cobalt.Client.Widgets;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.Star.Views;
@@ -50,6 +51,12 @@ public sealed class LobbyEnv
         go.SetParent(null, true);
         go.Transform.Position = Vector3.Zero;
         go.SetActive(true);
+        // NOTE: no window owns the scene, so its localised labels are started here.
+        foreach (var label in go.GetComponentsInChildren<UILcText>(includeInactive: true))
+        {
+            label.Initialize(null);
+        }
+
         DigitTexts = [];
         for (int i = 0; i < 4; i++)
         {
@@ -142,6 +149,11 @@ public sealed class LobbyEnv
 
     public void UnInit()
     {
+        foreach (var label in EnvAsset?.RootGo?.GetComponentsInChildren<UILcText>(includeInactive: true) ?? [])
+        {
+            label.OnClose();
+        }
+
         StarAssets.Unload(MonsterAsset);
         MonsterAsset = null;
         MonsterId = 0;

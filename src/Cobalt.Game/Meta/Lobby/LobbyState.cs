@@ -34,6 +34,7 @@ public sealed class LobbyState : IState
 
     public void OnStateEnter(object? usrData)
     {
+        GLog.LogD("Enter Lobby Game State");
         if ((DataMgr.Instance?.Me.CashGuideNum ?? 0) <= 0)
         {
             if (LobbyWnd != null)
