@@ -6,7 +6,7 @@ namespace Cobalt.Desktop.Tests;
 public sealed partial class DesktopSmokeTests
 {
     [DisplayFact]
-    public async Task Fight_in_the_lobby_of_a_new_player_spends_the_levels_energy_and_goes_behind_the_curtain_to_the_first_level()
+    public async Task Fight_in_the_lobby_of_a_new_player_enters_the_first_level_and_leaving_it_by_the_top_bar_brings_back_the_lobby_counting_down()
     {
         await using var standIn = await LobbyStandIn.StartAsync(_data);
         var output = new List<string>();
@@ -22,17 +22,21 @@ public sealed partial class DesktopSmokeTests
             WaitFor(() => IsLobby(frame = x.Capture(window)) && !IsCurtain(frame), game, output);
             SaveAs(frame, "lobby-1-new-player.png");
 
-            // A real click on "Play" through the X server.
+            // Real clicks through the X server, at window pixels of the 540 × 960 window (the 720 × 1280 layout at 0.75).
             var (left, top) = x.Origin(window);
-            using (var pointer = XTestInput.Open())
+            void Click(int px, int py)
             {
-                pointer.MoveTo(left + (frame.Width / 2), top + frame.Height - (frame.Height * 150 / 1280));
+                using var pointer = XTestInput.Open();
+                pointer.MoveTo(left + px, top + py);
                 Hold(TimeSpan.FromMilliseconds(150), game, output);
                 pointer.Press();
                 Hold(TimeSpan.FromMilliseconds(150), game, output);
                 pointer.Release();
+                Hold(TimeSpan.FromMilliseconds(150), game, output);
             }
 
+            Assert.Equal((540, 960), (frame.Width, frame.Height));
+            Click(270, 848);
             WaitFor(() => Has(output, "消耗体力：3"), game, output);
             WaitFor(() => IsCurtain(frame = x.Capture(window)), game, output);
             SaveAs(frame, "lobby-2-curtain.png");
@@ -42,12 +46,32 @@ public sealed partial class DesktopSmokeTests
             SaveAs(frame, "lobby-3-first-level.png");
             Assert.DoesNotContain(Snapshot(output), l => l.Contains("life_use", StringComparison.Ordinal));
 
+            // The top bar's way back asks first; its OK leaves the level behind the curtain.
+            Click(37, 129);
+            Hold(TimeSpan.FromMilliseconds(500), game, output);
+            SaveAs(x.Capture(window), "lobby-4-leave-question.png");
+            Click(367, 630);
+            WaitFor(() => Snapshot(output).Count(l => l.Contains("Enter Lobby Game State", StringComparison.Ordinal)) == 2, game, output);
+            WaitFor(() => Snapshot(output).Count(l => l.Contains("SwitchMgr CLosePopUp", StringComparison.Ordinal)) == 3, game, output);
+            WaitFor(() => IsLobby(frame = x.Capture(window)) && !IsCurtain(frame), game, output);
+            Hold(TimeSpan.FromMilliseconds(1500), game, output);
+            SaveAs(frame = x.Capture(window), "lobby-5-back-counting-down.png");
+            Assert.True(LightPixels(frame, 250, 320, 84, 106) > 60, "the countdown's text should be drawn under the energy");
+
+            // The plus beside the energy opens the energy offer over the lobby.
+            var corner = (frame.Rgba[(10 * 540 + 10) * 4], frame.Rgba[(10 * 540 + 10) * 4 + 2]);
+            Click(329, 52);
+            Hold(TimeSpan.FromMilliseconds(800), game, output);
+            SaveAs(frame = x.Capture(window), "lobby-6-energy-offer.png");
+            Assert.True(frame.Rgba[(10 * 540 + 10) * 4 + 2] < corner.Item2 * 0.75, "the offer's mask should dim the lobby");
+
             x.RequestClose(window);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "the game did not exit after the close request");
             game.WaitForExit();
             Assert.Equal(0, game.ExitCode);
             var save = File.ReadAllText(Directory.GetFiles(_data.Path, "EnergyDataStorage.data", SearchOption.AllDirectories).Single());
             Assert.Contains("\"LeftEnergyTime\":47", save, StringComparison.Ordinal);
+            Assert.Contains("\"IsCountDownding\":true", save, StringComparison.Ordinal);
         }
         finally
         {
@@ -56,6 +80,22 @@ public sealed partial class DesktopSmokeTests
                 game.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    /// <summary>Pale yellow or white pixels (text) in a box of the frame.</summary>
+    private static int LightPixels((byte[] Rgba, int Width, int Height) frame, int x0, int x1, int y0, int y1)
+    {
+        int light = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                int i = ((y * frame.Width) + x) * 4;
+                light += frame.Rgba[i] > 200 && frame.Rgba[i + 1] > 200 ? 1 : 0;
+            }
+        }
+
+        return light;
     }
 
     /// <summary>Lets the program run on for a while, so it sees the pointer where it is.</summary>
