@@ -10,11 +10,12 @@ public sealed partial class DesktopSmokeTests
     private static readonly TimeSpan LoginLimit = TimeSpan.FromSeconds(15);
 
     [DisplayFact]
-    public void A_first_run_goes_from_the_splash_through_the_loading_bar_to_a_new_guest_and_the_curtain()
+    public async Task A_first_run_goes_from_the_splash_through_the_loading_bar_to_a_new_guest_and_behind_the_curtain_to_the_lobby()
     {
+        await using var standIn = await LobbyStandIn.StartAsync(_data);
         var output = new List<string>();
         var started = Stopwatch.StartNew();
-        using var game = StartGame(output);
+        using var game = StartGame(output, "--verbose", "--server", standIn.Url);
         try
         {
             WaitFor(() => Has(output, "Enter Launch Game State"), game, output);
@@ -37,11 +38,12 @@ public sealed partial class DesktopSmokeTests
             WaitFor(() => IsCurtain(frame = x.Capture(window)), game, output);
             SaveAs(frame, "login-3-curtain.png");
 
-            // No lobby yet: the machine refuses the switch and the curtain goes, leaving the loading window at 100 %.
+            // Behind the curtain the lobby takes the loading window's place; the curtain goes and the lobby stays.
+            WaitFor(() => Has(output, "Enter Lobby Game State"), game, output);
             WaitFor(() => Has(output, "SwitchMgr CLosePopUp"), game, output);
-            Assert.Contains(Snapshot(output), l => l.Contains("StateService.ChangeState : not registed", StringComparison.Ordinal));
-            WaitFor(() => HasProgressBar(frame = x.Capture(window)) && !IsCurtain(frame), game, output);
-            SaveAs(frame, "login-4-after-curtain.png");
+            Assert.DoesNotContain(Snapshot(output), l => l.Contains("StateService.ChangeState : not registed", StringComparison.Ordinal));
+            WaitFor(() => IsLobby(frame = x.Capture(window)) && !IsCurtain(frame), game, output);
+            SaveAs(frame, "login-4-lobby.png");
 
             var lastLogin = File.ReadAllText(Directory.GetFiles(_data.Path, "last_login.bytes", SearchOption.AllDirectories).Single());
             Assert.Contains("\"PlayerId\":1", lastLogin, StringComparison.Ordinal);
@@ -85,6 +87,26 @@ public sealed partial class DesktopSmokeTests
         }
 
         return names;
+    }
+
+    /// <summary>The lobby's green start button at the bottom middle, over its night backdrop at the left edge.</summary>
+    private static bool IsLobby((byte[] Rgba, int Width, int Height) frame)
+    {
+        var (rgba, width, height) = frame;
+        if (width == 0 || height == 0)
+        {
+            return false;
+        }
+
+        (int R, int G, int B) At(int x, int y)
+        {
+            int i = ((y * width) + x) * 4;
+            return (rgba[i], rgba[i + 1], rgba[i + 2]);
+        }
+
+        var fight = At(width / 2 - (width / 8), height - (height * 150 / 1280));
+        var edge = At(2, height / 2);
+        return fight.G > fight.R + 40 && fight.G > fight.B + 40 && edge.B > edge.G;
     }
 
     /// <summary>The bar's gold fill along the lower part of the window, left of the middle.</summary>

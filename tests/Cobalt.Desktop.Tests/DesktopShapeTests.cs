@@ -13,11 +13,11 @@ public sealed partial class DesktopSmokeTests
     public void The_program_opened_in_portrait_or_landscape_keeps_its_loading_window_whole_as_the_window_is_resized(int startWidth, int startHeight)
     {
         var output = new List<string>();
-        using var game = StartGame(output, "--verbose", "--window", $"{startWidth}x{startHeight}");
+        // A game server that never answers keeps the loading window up, retrying its time sync.
+        using var game = StartGame(output, "--verbose", "--window", $"{startWidth}x{startHeight}", "--server", "http://127.0.0.1:" + ClosedPort());
         try
         {
-            // No lobby yet: after the login the curtain goes and the loading window stays, at rest.
-            WaitFor(() => Has(output, "SwitchMgr CLosePopUp"), game, output);
+            WaitFor(() => Has(output, "Enter Update Game State"), game, output);
             using var x = X11Windows.Open();
             nuint window = 0;
             WaitFor(() => (window = x.Find("Cobalt Arcade")) != 0, game, output);
@@ -56,5 +56,15 @@ public sealed partial class DesktopSmokeTests
                 game.Kill(entireProcessTree: true);
             }
         }
+    }
+
+    /// <summary>A port on 127.0.0.1 that nothing listens on (it was free a moment ago).</summary>
+    private static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 }

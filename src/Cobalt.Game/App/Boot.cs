@@ -9,6 +9,8 @@ using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.CardGame.Util;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.Energy;
+using Cobalt.Game.Meta.Lobby;
 using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
 using Cobalt.Game.Meta.Task;
@@ -68,9 +70,10 @@ public sealed class Boot : Behaviour, IFrameActivity
         GLog.Initialize();
         GLog.LogD("--<color=yellow>Init ZelkEngine Framework</color> --");
         EngineBoot.InitFramework(true);
-        CreateGameSingletons(true);
         TrkEventManager.Instance.Attach(Owner.Host);
+        CreateGameSingletons(true);
         Owner.AddComponent<AdConst>();
+        StarLogic.Instance!.EnergyLogicFactory = static () => new EnergyLogic();
         GLog.LogD("---<color=yellow>Run Run Run</color> ---");
         RegisterStates();
         started = true;
@@ -165,6 +168,7 @@ public sealed class Boot : Behaviour, IFrameActivity
         var states = StateMgr.Instance!;
         states.RegisteState(new LaunchState());
         states.RegisteState(new LoginState());
+        states.RegisteState(new LobbyState());
         states.RegisteState(new StarState(Owner.Host));
         states.ChangeState(GConst.StateKey.Launch, null);
     }

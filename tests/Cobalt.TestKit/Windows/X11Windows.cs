@@ -34,6 +34,13 @@ public sealed unsafe partial class X11Windows : IDisposable
         }
     }
 
+    /// <summary>Where the window's top-left corner is on the screen.</summary>
+    public (int X, int Y) Origin(nuint window)
+    {
+        XTranslateCoordinates(_display, window, XDefaultRootWindow(_display), 0, 0, out int x, out int y, out _);
+        return (x, y);
+    }
+
     /// <summary>The window's size as the X server has it.</summary>
     public (int Width, int Height) Size(nuint window)
     {

@@ -17,6 +17,8 @@ public static class LobbyKit
         ("BtnRank", "trophy", Palette.Gold, "rankings"), ("BtnSpin", "wheel", Palette.Purple, "random-task turntable"),
         ("BtnSetting", "gear", Palette.Grey, "settings"), ("BtnShop", "cart", Palette.Orange, "shop"),
         ("BtnUpgrade", "arrowup", Palette.Green, "colour attack upgrades"), ("BtnGuide", "play", Palette.Cobalt, "how to play"),
+        ("BtnStarAward", "star", Palette.Gold, "star boxes"), ("BtnChallenge", "crown", Palette.Red, "challenge (coming soon)"),
+        ("BtnBox", "diamond", Palette.Cobalt, "treasure box (coming soon)"), ("BtnLucky", "sparkle", Palette.Orange, "lucky spin (coming soon)"),
     ];
 
     private static readonly (string Name, string Rim, string Dark, string Mid, string Light)[] Metals =

@@ -5,6 +5,7 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Star.Data;
+using Cobalt.Game.Star.Flow;
 using Korrin.Schedule;
 
 namespace Cobalt.Game.Meta.Energy;
@@ -14,7 +15,7 @@ namespace Cobalt.Game.Meta.Energy;
 /// recovery interval and tells the lobby window; between visits the time is caught up from the saved end time and
 /// seconds left. The Star logic owns one and starts and stops it with the lobby. Main thread only.
 /// </summary>
-public sealed class EnergyLogic : IScheduleHandler
+public sealed class EnergyLogic : IScheduleHandler, IStarEnergyLogic
 {
     /// <summary>Lobby window key: the energy count as text.</summary>
     public const string UpdateCurEnergy = "UpdateCurEnergy";

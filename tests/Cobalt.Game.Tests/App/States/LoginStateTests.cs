@@ -76,12 +76,12 @@ public sealed class LoginStateTests : IAsyncLifetime
         Assert.InRange(bar.Y - percent.YMax, 0f, 10f);
         Assert.True(bar.Contains(ui.ScreenRectOf(wnd.Slider.FillRect).Center));
 
-        // No lobby exists yet: the machine refuses the switch, the curtain goes and the loading window stays at 100 %.
+        // Behind the curtain the lobby takes over from the loading window, and the curtain goes.
         _scope.Run(2f);
-        Assert.Single(_scope.ClientLines("StateService.ChangeState : not registed"));
+        Assert.Empty(_scope.ClientLines("StateService.ChangeState : not registed"));
         Assert.Null(_scope.Wnd<UISwitchPopUp>());
-        Assert.Equal(GConst.StateKey.Login, StateMgr.Instance!.CurrentState);
-        Assert.Equal("100%", _scope.Wnd<UILoginWnd>()!.PercentText!.Text);
+        Assert.Equal(GConst.StateKey.Lobby, StateMgr.Instance!.CurrentState);
+        Assert.Null(_scope.Wnd<UILoginWnd>());
     }
 
     [Fact]
