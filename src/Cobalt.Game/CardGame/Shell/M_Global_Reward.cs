@@ -22,9 +22,9 @@ public sealed class M_Global_Reward : Behaviour
         var account = PlayerManager.Instance;
         OnHomeClick ??= GlobalGameManager.Instance.RewardHomeAction;
         OnClickNextGame ??= GlobalGameManager.Instance.RewardNextAction;
-        PanelParts.SetText(PanelParts.Need<UiText>(Owner, "PowerText"), account.currentPower.ToString(CultureInfo.InvariantCulture) + "/" + account.MaxPower.ToString(CultureInfo.InvariantCulture));
+        PanelParts.SetText(PanelParts.Need<UiText>(Owner, "Power/PowerText"), account.currentPower.ToString(CultureInfo.InvariantCulture) + "/" + account.MaxPower.ToString(CultureInfo.InvariantCulture));
         PanelParts.SetText(PanelParts.Need<UiText>(Owner, "AddCoinText"), account.AddCoin.ToString(CultureInfo.InvariantCulture));
-        PanelParts.SetText(PanelParts.Need<UiText>(Owner, "AllCoinText"), account.Coin.ToString(CultureInfo.InvariantCulture));
+        PanelParts.SetText(PanelParts.Need<UiText>(Owner, "Total/AllCoinText"), account.Coin.ToString(CultureInfo.InvariantCulture));
         PanelParts.SetText(PanelParts.Need<UiText>(Owner, "extendobj/ExtendCointext"), account.selfExtendCoin.ToString(CultureInfo.InvariantCulture));
         PanelParts.NeedObject(Owner, "extendobj")?.SetActive(account.selfExtendCoin > 0);
         var share = PanelParts.Need<UiButton>(Owner, "ShareBtn");

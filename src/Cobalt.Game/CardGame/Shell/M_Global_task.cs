@@ -210,19 +210,11 @@ public sealed class M_Global_task : Behaviour
             return;
         }
 
-        _tick = utils.Delay_Time(1f, () =>
+        _tick = utils.Delay_Time_Loop(1f, -1, () =>
         {
-            _tick = -1;
-            if (IsDestroyed)
+            if (!IsDestroyed)
             {
-                return;
-            }
-
-            bool due = _remaining <= 0;
-            UpdateTime();
-            if (!due)
-            {
-                ScheduleTick();
+                UpdateTime();
             }
         });
     }
