@@ -3,6 +3,7 @@ using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.CardGame.Server;
+using Cobalt.Game.CardGame.Shell;
 using Cobalt.LocalServer.Coin;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Storage;
@@ -117,7 +118,7 @@ public static class DesktopProgram
             }
 
             Configure(settings, gameServer, timeService, coinServer);
-            RunWindow(app, folders);
+            RunWindow(app, folders, settings.Game == "solitaire");
             return ExitOk;
         }
         finally
@@ -202,15 +203,23 @@ public static class DesktopProgram
         }
     }
 
-    private static void RunWindow(RaylibApp app, AppFolders folders)
+    private static void RunWindow(RaylibApp app, AppFolders folders, bool solitaire)
     {
         using var window = app;
         var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = folders });
 
         // The toolkit's reports go to the platform log; without a sink they would vanish.
         ToolkitLog.M_config(new ToolkitLogSink());
-        var boot = new SceneObject("Boot", host);
-        boot.AddComponent<Boot>();
+        if (solitaire)
+        {
+            GameTypes.Register();
+            new SceneObject("Main_Start", host).AddComponent<Main_Start>();
+        }
+        else
+        {
+            new SceneObject("Boot", host).AddComponent<Boot>();
+        }
+
         app.Run(host);
     }
 
