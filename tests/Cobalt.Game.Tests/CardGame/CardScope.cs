@@ -53,6 +53,7 @@ internal sealed class CardScope : IDisposable
         var desktop = SdkServices.CreateDesktop(SdkScheduler.Of(Host), Host.Folders, Host.Settings, DeviceServices.Of(Host));
         Host.GetOrAddService(_ => new SdkServices(desktop.Scheduler, desktop.Ads, Analytics, desktop.Facebook, desktop.Google, desktop.Apps));
         TweenRunner.Of(Host);
+        TrkEventManager.Instance.Attach(Host);
         // The start scene's event system, which turns the pointer into clicks.
         new SceneObject("EventSystem", Host).AddComponent<UiEventSystem>();
         Settings = new CardSettings

@@ -127,7 +127,6 @@ public sealed class ShellFlowTests : IAsyncLifetime
 
     internal static M_Global_Lobby OpenLobby(CardScope rig)
     {
-        Cobalt.Game.CardGame.Util.TrkEventManager.Instance.Attach(rig.Host);
         var panel = rig.Utils.CreatAdaptPrefebInLayer(M_Global_Lobby.PanelPath, 1)!;
         rig.Headless.RunFrames(1);
         return panel.GetComponent<M_Global_Lobby>()!;

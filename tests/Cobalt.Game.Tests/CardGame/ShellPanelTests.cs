@@ -1,6 +1,5 @@
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Game.CardGame.Shell;
-using Cobalt.Game.CardGame.Util;
 using Cobalt.Platform.UI.Widgets;
 
 namespace Cobalt.Game.Tests.CardGame;
@@ -188,7 +187,6 @@ public sealed class ShellPanelTests : IAsyncLifetime
 
     private static M_Global_task OpenTasks(CardScope rig)
     {
-        TrkEventManager.Instance.Attach(rig.Host);
         var panel = rig.Utils.CreatAdaptPrefebInLayer(M_Global_Lobby.TaskPanelPath, 2)!;
         return panel.GetComponent<M_Global_task>()!;
     }
