@@ -22,13 +22,18 @@ internal sealed class CoinEndpoint
 
     private const string Prefix = "TeskGameCoinHttpLogicApi_";
 
+    // A refusal whose changes (a spent code try) are kept: the unit of work commits, then the refusal is sent.
+    private const string RefusedAfterCommit = "\u0001refused";
+
     private readonly ServerCore _core;
     private readonly CoinKeys? _keys;
     private readonly CoinService? _service;
+    private readonly CoinMail _mail;
 
     public CoinEndpoint(ServerCore core)
     {
         _core = core;
+        _mail = new CoinMail(core.World, System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(core.Options.DatabasePath)) ?? ".", "mail-outbox"));
         _keys = core.Options.CoinKeys ?? CoinKeys.Read(core.Options.SettingsPath);
         if (_keys is null)
         {
@@ -142,7 +147,7 @@ internal sealed class CoinEndpoint
 
         Func<SqliteTransaction, JsonObject>? write = api[Prefix.Length..] switch
         {
-            "Login" => tx => service.Login(tx, request, out account),
+            "Login" => tx => service.Login(tx, request, out account, _mail),
             "BeginGame" => tx => Signed(tx, (t, a) => service.BeginGame(t, a, request)),
             "EndGame" => tx => Signed(tx, (t, a) => service.EndGame(t, a, request)),
             "ReceiveTaskReward" => tx => Signed(tx, (t, a) => service.ReceiveTaskReward(t, a, request)),
@@ -150,7 +155,14 @@ internal sealed class CoinEndpoint
             "TouchCrossPromotion" => tx => Signed(tx, (t, a) => service.TouchCrossPromotion(t, a, request)),
             "QueryDailyTask" or "RefreshDailyTask" => tx => Signed(tx, (t, a) => service.DailyTasks(t, a, request)),
             "HorseRaceLampQuery" => tx => Signed(tx, (_, _) => service.Marquee()),
-            "MailCodeGet" or "MailRegister" => _ => throw new CoinRefusal(CoinCode.Refused, "the stand-in offers no e-mail accounts"),
+            "MailCodeGet" => tx =>
+            {
+                _core.Log.LogInformation("[coin] a code was mailed as {File}", _mail.SendCode(tx, request));
+                return [];
+            },
+            "MailRegister" => tx => _mail.Register(tx, request, key => service.AccountOf(tx, key)) is { } refused
+                ? new JsonObject { [RefusedAfterCommit] = refused }
+                : [],
             _ => null,
         };
         if (write is null)
@@ -159,6 +171,11 @@ internal sealed class CoinEndpoint
         }
 
         var content = await _core.Database.RunAsync(write, cancel);
+        if (content[RefusedAfterCommit] is { } refusal)
+        {
+            throw new CoinRefusal(CoinCode.Refused, refusal.GetValue<string>());
+        }
+
         return (new JsonObject { ["code"] = (int)CoinCode.Success, ["content"] = content }, account);
     }
 

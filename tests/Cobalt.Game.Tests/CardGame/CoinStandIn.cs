@@ -19,6 +19,9 @@ internal sealed class CoinStandIn : IAsyncDisposable
 
     public LocalServerHost Server { get; }
 
+    /// <summary>Where the stand-in "mails" its codes.</summary>
+    public string Outbox => _folder.Combine("mail-outbox");
+
     public string Url => Server.BaseUrl.GetLeftPart(UriPartial.Authority) + CardSettings.ApiPath;
 
     public static async Task<CoinStandIn> StartAsync()
