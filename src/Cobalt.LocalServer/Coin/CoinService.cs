@@ -24,18 +24,18 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
     /// A guest login (the account of the machine code, made on first sight) or an e-mail login (the account of the
     /// address and password), with a fresh token. Other kinds are refused: their tokens cannot be checked here.
     /// </summary>
-    public JsonObject Login(SqliteTransaction tx, CoinRequest request, out long account, CoinMail mail)
+    public JsonObject Login(SqliteTransaction tx, CoinRequest request, out long account, CoinMail? mail = null)
     {
         string machine = request.Text("machineCode", 128);
         string kind = request.Text("loginType", 2);
+        if (kind != "1" && (kind != "4" || mail is null))
+        {
+            throw new CoinRefusal(CoinCode.Refused, "the stand-in offers the guest and e-mail logins only");
+        }
+
         _ = request.Text("accessToken");
         long now = world.Now;
-        account = kind switch
-        {
-            "1" => AccountOf(tx, "coin-machine:" + machine),
-            "4" => mail.Verify(tx, request),
-            _ => throw new CoinRefusal(CoinCode.Refused, "the stand-in offers the guest and e-mail logins only"),
-        };
+        account = kind == "1" ? AccountOf(tx, "coin-machine:" + machine) : mail!.Verify(tx, request);
 
         string token = Secrets.NewToken();
         Sql.Exec(tx, "DELETE FROM coin_tokens WHERE account_id=$a", ("$a", account));
