@@ -156,6 +156,8 @@ internal sealed class CardScope : IDisposable
         SingleT<GlobalManager>.ResetForTests();
         SingleT<TrkEventManager>.ResetForTests();
         SingleT<DictionaryManager>.ResetForTests();
+        SingleT<Cobalt.Game.CardGame.Login.FbLoginMgr>.ResetForTests();
+        SingleT<Cobalt.Game.CardGame.Login.GgLoginMgr>.ResetForTests();
     }
 
     private static string StandInPanel(string name) => $$"""

@@ -52,6 +52,8 @@ public sealed class Main_Start : Behaviour
         GlobalManager.Instance.Init(Host);
         CardRoad.Of(Host).EnterGame?.Invoke();
         Track.Send("game_open");
+        Login.GgLoginMgr.Instance.InitGgLogin(Host);
+        Login.FbLoginMgr.Instance.InitFbLogin(Host);
         Utils.Instance!.CreatAdaptPrefebInLayer(LoginPanelPath, 1);
     }
 
