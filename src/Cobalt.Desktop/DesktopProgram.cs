@@ -117,7 +117,7 @@ public static class DesktopProgram
                 coinServer = server is null ? "" : server.BaseUrl.GetLeftPart(UriPartial.Authority) + CardSettings.ApiPath;
             }
 
-            Configure(settings, gameServer, timeService, coinServer);
+            Configure(settings, gameServer, timeService, coinServer, server is null ? "" : server.BaseUrl.GetLeftPart(UriPartial.Authority) + "/store");
             RunWindow(app, folders, settings.Game == "solitaire");
             return ExitOk;
         }
@@ -131,13 +131,13 @@ public static class DesktopProgram
     }
 
     /// <summary>Hands the deployment values to the game.</summary>
-    internal static void Configure(DesktopSettings settings, string gameServer, string timeService, string coinServer = "")
+    internal static void Configure(DesktopSettings settings, string gameServer, string timeService, string coinServer = "", string pictureStore = "")
     {
         PlayerManager.Instance.ApplySettings(CardSettings.From(key => key switch
         {
             CardSettings.CoinServerUrlKey => coinServer,
-            // The stand-in keeps no pictures: without a store the icons keep their placeholders.
-            CardSettings.PictureStoreUrlKey when settings.Get(key) == DesktopSettings.Embedded => "",
+            // Without a store (another server) the icons keep their placeholders.
+            CardSettings.PictureStoreUrlKey when settings.Get(key) == DesktopSettings.Embedded => pictureStore,
             _ => settings.Get(key),
         }));
         NetDeclare.Configure(gameServer, settings.Salt, settings.PrivacyUrl, settings.TermsUrl);

@@ -44,7 +44,30 @@ internal sealed class CoinEndpoint
         _service = new CoinService(core.World, CoinWorld.Load(), _keys.GameEnum);
     }
 
-    public void Map(WebApplication app) => app.MapPost(Path, Handle);
+    /// <summary>Where the picture store answers: "/store/IconImg/&lt;id&gt;.png" and "/store/OtherImg/&lt;id&gt;.png".</summary>
+    public const string StorePath = "/store";
+
+    public void Map(WebApplication app)
+    {
+        app.MapPost(Path, Handle);
+        app.MapGet(StorePath + "/{kind}/{file}", Picture);
+    }
+
+    // The store's pictures beside the tables, by kind and integer id only: no other name reaches the disk.
+    private async Task Picture(HttpContext context, string kind, string file)
+    {
+        string folder = System.IO.Path.Combine(_core.Options.ConfigFolder, "..", "Store", kind);
+        if (kind is not ("IconImg" or "OtherImg") || !file.EndsWith(".png", StringComparison.Ordinal)
+            || !int.TryParse(file[..^4], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id.ToString(CultureInfo.InvariantCulture) + ".png" != file
+            || !File.Exists(System.IO.Path.Combine(folder, file)))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        context.Response.ContentType = "image/png";
+        await context.Response.SendFileAsync(System.IO.Path.Combine(folder, file), context.RequestAborted);
+    }
 
     private async Task Handle(HttpContext context)
     {

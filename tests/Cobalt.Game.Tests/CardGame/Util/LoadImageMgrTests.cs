@@ -46,6 +46,26 @@ public sealed class LoadImageMgrTests
         Assert.False(File.Exists(Path.Combine(LoadImageMgr.GetImageCacheDir(rig.Host), LoadImageMgr.Md5String(url) + ".png")));
     }
 
+    [Theory]
+    [InlineData("/store/IconImg/3.png", true)]
+    [InlineData("/store/OtherImg/13.png", true)]
+    [InlineData("/store/IconImg/03.png", false)]
+    [InlineData("/store/IconImg/..%2F..%2FCfgs%2Fx.png", false)]
+    [InlineData("/store/Cfgs/3.png", false)]
+    [InlineData("/store/IconImg/99.png", false)]
+    public async Task The_stand_in_s_picture_store_answers_games_by_integer_id_only(string path, bool found)
+    {
+        await using var coin = await CoinStandIn.StartAsync();
+        using var client = new HttpClient { BaseAddress = coin.Server.BaseUrl };
+        using var reply = await client.GetAsync(path);
+
+        Assert.Equal(found, reply.IsSuccessStatusCode);
+        if (found)
+        {
+            Assert.True(Texture.TryDecode(await reply.Content.ReadAsByteArrayAsync(), path, out _));
+        }
+    }
+
     [Fact]
     public void The_cache_name_is_the_lower_case_md5_of_the_address() =>
         Assert.Equal("900150983cd24fb0d6963f7d28e17f72", LoadImageMgr.Md5String("abc"));
