@@ -125,6 +125,44 @@ public sealed class ShellFlowTests : IAsyncLifetime
         Assert.Equal(before + 1, rig.Analytics.Names.Count(n => n == "game_login"));
     }
 
+    [Fact]
+    public void Play_enters_a_game_hides_the_lobby_and_opens_the_linked_game_screen()
+    {
+        using var rig = new CardScope(_coin!.Url, shippedPanels: true);
+        PlayerManager.Instance.GetPlayerData("play-machine", 1, "1");
+        PlLoginMgr.Instance.LoginIn();
+        rig.PumpUntil(() => PlayerManager.Instance.Rid is not null);
+        PlayerManager.Instance.isGm = true;
+        var road = CardRoad.Of(rig.Host);
+        var calls = new List<string>();
+        road.StartGame = () => calls.Add("start");
+        road.OpenGameScene = () => calls.Add("open");
+        var lobby = OpenLobby(rig);
+        rig.Pointer.Click(lobby.Owner.FindChild("PlayBtn")!);
+        rig.RunSeconds(0.3f);
+        rig.PumpUntil(() => calls.Count == 2);
+
+        Assert.Equal(["start", "open"], calls);
+        Assert.False(lobby.Owner.ActiveSelf);
+        Assert.Equal("14/15", CardScope.Text(lobby.Owner, "TopBar/PowerPlate/PowerText"));
+    }
+
+    [Fact]
+    public void The_withdrawal_route_hides_the_marquee_and_brings_the_login_panel_back()
+    {
+        using var rig = new CardScope(shippedPanels: true);
+        var account = PlayerManager.Instance;
+        (account.Coin, account.ExchangeLimit, account.IsLogin) = (100, 100, true);
+        var lobby = OpenLobby(rig);
+        rig.Pointer.Click(lobby.Owner.FindChild("BitBtn")!);
+        rig.RunSeconds(0.8f);
+
+        Assert.True(lobby.Owner.IsDestroyed);
+        Assert.False(rig.Utils.horseRaceLampGo!.ActiveSelf);
+        Assert.NotNull(LoadManager.Instance.Find(Main_Start.LoginPanelPath));
+        Assert.Contains("withdraw_show", rig.Analytics.Names);
+    }
+
     internal static M_Global_Lobby OpenLobby(CardScope rig)
     {
         var panel = rig.Utils.CreatAdaptPrefebInLayer(M_Global_Lobby.PanelPath, 1)!;
