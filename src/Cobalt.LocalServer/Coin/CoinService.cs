@@ -17,7 +17,6 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
 {
     public const int MaxPower = 15;
     public const int Stake = 10;
-    public const int ExchangeCoinLimit = 10000;
     public const int ExchangeCoinPer = 100;
 
     /// <summary>
@@ -56,7 +55,7 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
             ["currentPower"] = power,
             ["maxPower"] = MaxPower,
             ["coinBaseAccount"] = "",
-            ["exchangeCoinLimit"] = ExchangeCoinLimit,
+            ["exchangeCoinLimit"] = catalogue.ExchangeCoinLimit,
             ["rid"] = Rid(account),
             ["exchangeCoinPer"] = ExchangeCoinPer,
             ["token"] = token,
