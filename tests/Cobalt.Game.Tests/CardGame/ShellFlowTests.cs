@@ -163,6 +163,20 @@ public sealed class ShellFlowTests : IAsyncLifetime
         Assert.Contains("withdraw_show", rig.Analytics.Names);
     }
 
+    [Fact]
+    public void The_lobby_rests_once_its_presses_and_requests_are_done()
+    {
+        using var rig = new CardScope(shippedPanels: true);
+        var lobby = OpenLobby(rig);
+        // The marquee's query to the dead address fails first; without the marquee nothing else is pending.
+        rig.PumpUntil(() => rig.LogLines.Any(l => l.Contains("请求跑马灯消息失败", StringComparison.Ordinal)));
+        rig.Utils.horseRaceLampGo!.Destroy();
+        rig.RunSeconds(3f);
+
+        Assert.False(rig.Host.NeedsFrame, "a still lobby asks for no frames");
+        Assert.True(lobby.Owner.ActiveSelf);
+    }
+
     internal static M_Global_Lobby OpenLobby(CardScope rig)
     {
         var panel = rig.Utils.CreatAdaptPrefebInLayer(M_Global_Lobby.PanelPath, 1)!;

@@ -27,6 +27,7 @@ public sealed class M_Global_HorseRaceLamp : Behaviour
     private UiText? _text;
     private SceneObject? _content;
     private int _index;
+    private int _later = -1;
 
     /// <summary>Whether the display runs.</summary>
     public bool Running { get; private set; }
@@ -101,12 +102,26 @@ public sealed class M_Global_HorseRaceLamp : Behaviour
         _text.Transform.TweenLocalPosition(TargetPosition, TravelSeconds).SetDelay(DelaySeconds).SetEase(Cobalt.Platform.Curves.Ease.Linear).OnComplete(ShowOne);
     }
 
-    private void Later(float seconds, Action action) =>
-        Utils.Instance?.Delay_Time(seconds, () =>
+    protected override void OnDestroyed()
+    {
+        if (_later != -1)
         {
-            if (!IsDestroyed)
-            {
-                action();
-            }
+            Utils.Instance?.Cancle_Delay_Time(_later);
+        }
+    }
+
+    // One next query at a time; a destroyed marquee leaves no timer behind.
+    private void Later(float seconds, Action action)
+    {
+        if (IsDestroyed || Utils.Instance is not { } utils)
+        {
+            return;
+        }
+
+        _later = utils.Delay_Time(seconds, () =>
+        {
+            _later = -1;
+            action();
         });
+    }
 }
