@@ -4,6 +4,7 @@ using Cobalt.Game.App.Ads;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.CardGame.Server;
+using Cobalt.Game.CardGame.Shell;
 using Cobalt.LocalServer.Coin;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Storage;
@@ -119,8 +120,8 @@ public static class DesktopProgram
                 coinServer = server is null ? "" : server.BaseUrl.GetLeftPart(UriPartial.Authority) + CardSettings.ApiPath;
             }
 
-            Configure(settings, gameServer, timeService, coinServer);
-            RunWindow(app, folders);
+            Configure(settings, gameServer, timeService, coinServer, server is null ? "" : server.BaseUrl.GetLeftPart(UriPartial.Authority) + "/store");
+            RunWindow(app, folders, settings.Game == "solitaire");
             return ExitOk;
         }
         finally
@@ -133,13 +134,13 @@ public static class DesktopProgram
     }
 
     /// <summary>Hands the deployment values to the game.</summary>
-    internal static void Configure(DesktopSettings settings, string gameServer, string timeService, string coinServer = "")
+    internal static void Configure(DesktopSettings settings, string gameServer, string timeService, string coinServer = "", string pictureStore = "")
     {
         PlayerManager.Instance.ApplySettings(CardSettings.From(key => key switch
         {
             CardSettings.CoinServerUrlKey => coinServer,
-            // The stand-in keeps no pictures: without a store the icons keep their placeholders.
-            CardSettings.PictureStoreUrlKey when settings.Get(key) == DesktopSettings.Embedded => "",
+            // Without a store (another server) the icons keep their placeholders.
+            CardSettings.PictureStoreUrlKey when settings.Get(key) == DesktopSettings.Embedded => pictureStore,
             _ => settings.Get(key),
         }));
         NetDeclare.Configure(gameServer, settings.Salt, settings.PrivacyUrl, settings.TermsUrl);
@@ -206,16 +207,24 @@ public static class DesktopProgram
         }
     }
 
-    private static void RunWindow(RaylibApp app, AppFolders folders)
+    private static void RunWindow(RaylibApp app, AppFolders folders, bool solitaire)
     {
         using var window = app;
         var host = PlatformComposition.Compose(new AppHost(app.Backend) { Folders = folders });
 
         // The toolkit's reports go to the platform log; without a sink they would vanish.
         ToolkitLog.M_config(new ToolkitLogSink());
-        var boot = new SceneObject("Boot", host);
-        boot.AddComponent<Boot>();
+        if (solitaire)
+        {
+            GameTypes.Register();
+            new SceneObject("Main_Start", host).AddComponent<Main_Start>();
+        }
+        else
+        {
+            new SceneObject("Boot", host).AddComponent<Boot>();
+        }
         HostReady?.Invoke(host);
+
         app.Run(host);
     }
 

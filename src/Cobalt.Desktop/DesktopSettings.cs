@@ -7,7 +7,7 @@ namespace Cobalt.Desktop;
 /// <summary>
 /// The build's settings from "assets/settings.json" (a flat JSON object of texts), each overridable by an
 /// environment variable "COBALT_" + the key in upper case, and the program's own options: "--server URL",
-/// "--data-dir DIR", "--window WxH", "--verbose", "--help".
+/// "--data-dir DIR", "--window WxH", "--game solitaire|star", "--verbose", "--help".
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -46,6 +46,9 @@ public sealed class DesktopSettings
     public int WindowWidth { get; private set; } = 540;
 
     public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>"--game solitaire" starts the card app's road; "star" (the default) the Star road.</summary>
+    public string Game { get; private set; } = "star";
 
     /// <summary>"--verbose": every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; private set; }
@@ -121,6 +124,10 @@ public sealed class DesktopSettings
                     }
 
                     (WindowWidth, WindowHeight) = (width, height);
+                    break;
+                case "--game" when next is "solitaire" or "star":
+                    Game = next;
+                    i++;
                     break;
                 case "--verbose":
                     Verbose = true;

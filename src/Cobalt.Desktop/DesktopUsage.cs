@@ -15,6 +15,7 @@ public static class DesktopUsage
                             on a free 127.0.0.1 port)
           --data-dir DIR    where saves, caches, the day log and the stand-in server's database go
           --window WxH      the window's client size in pixels (default 540x960; at most the display's size)
+          --game NAME       "solitaire": the card app (guest login, lobby, solitaire); "star" (default): the Star game
           --verbose         every log line on the console (by default warnings and errors only)
           --help            this text
 

@@ -22,13 +22,18 @@ internal sealed class CoinEndpoint
 
     private const string Prefix = "TeskGameCoinHttpLogicApi_";
 
+    // A refusal whose changes (a spent code try) are kept: the unit of work commits, then the refusal is sent.
+    private const string RefusedAfterCommit = "\u0001refused";
+
     private readonly ServerCore _core;
     private readonly CoinKeys? _keys;
     private readonly CoinService? _service;
+    private readonly CoinMail _mail;
 
     public CoinEndpoint(ServerCore core)
     {
         _core = core;
+        _mail = new CoinMail(core.World, System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(core.Options.DatabasePath)) ?? ".", "mail-outbox"));
         _keys = core.Options.CoinKeys ?? CoinKeys.Read(core.Options.SettingsPath);
         if (_keys is null)
         {
@@ -39,7 +44,30 @@ internal sealed class CoinEndpoint
         _service = new CoinService(core.World, CoinWorld.Load(), _keys.GameEnum);
     }
 
-    public void Map(WebApplication app) => app.MapPost(Path, Handle);
+    /// <summary>Where the picture store answers: "/store/IconImg/&lt;id&gt;.png" and "/store/OtherImg/&lt;id&gt;.png".</summary>
+    public const string StorePath = "/store";
+
+    public void Map(WebApplication app)
+    {
+        app.MapPost(Path, Handle);
+        app.MapGet(StorePath + "/{kind}/{file}", Picture);
+    }
+
+    // The store's pictures beside the tables, by kind and integer id only: no other name reaches the disk.
+    private async Task Picture(HttpContext context, string kind, string file)
+    {
+        string folder = System.IO.Path.Combine(_core.Options.ConfigFolder, "..", "Store", kind);
+        if (kind is not ("IconImg" or "OtherImg") || !file.EndsWith(".png", StringComparison.Ordinal)
+            || !int.TryParse(file[..^4], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id.ToString(CultureInfo.InvariantCulture) + ".png" != file
+            || !File.Exists(System.IO.Path.Combine(folder, file)))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        context.Response.ContentType = "image/png";
+        await context.Response.SendFileAsync(System.IO.Path.Combine(folder, file), context.RequestAborted);
+    }
 
     private async Task Handle(HttpContext context)
     {
@@ -142,7 +170,7 @@ internal sealed class CoinEndpoint
 
         Func<SqliteTransaction, JsonObject>? write = api[Prefix.Length..] switch
         {
-            "Login" => tx => service.Login(tx, request, out account),
+            "Login" => tx => service.Login(tx, request, out account, _mail),
             "BeginGame" => tx => Signed(tx, (t, a) => service.BeginGame(t, a, request)),
             "EndGame" => tx => Signed(tx, (t, a) => service.EndGame(t, a, request)),
             "ReceiveTaskReward" => tx => Signed(tx, (t, a) => service.ReceiveTaskReward(t, a, request)),
@@ -150,7 +178,14 @@ internal sealed class CoinEndpoint
             "TouchCrossPromotion" => tx => Signed(tx, (t, a) => service.TouchCrossPromotion(t, a, request)),
             "QueryDailyTask" or "RefreshDailyTask" => tx => Signed(tx, (t, a) => service.DailyTasks(t, a, request)),
             "HorseRaceLampQuery" => tx => Signed(tx, (_, _) => service.Marquee()),
-            "MailCodeGet" or "MailRegister" => _ => throw new CoinRefusal(CoinCode.Refused, "the stand-in offers no e-mail accounts"),
+            "MailCodeGet" => tx =>
+            {
+                _core.Log.LogInformation("[coin] a code was mailed as {File}", _mail.SendCode(tx, request));
+                return [];
+            },
+            "MailRegister" => tx => _mail.Register(tx, request, key => service.AccountOf(tx, key)) is { } refused
+                ? new JsonObject { [RefusedAfterCommit] = refused }
+                : [],
             _ => null,
         };
         if (write is null)
@@ -159,6 +194,11 @@ internal sealed class CoinEndpoint
         }
 
         var content = await _core.Database.RunAsync(write, cancel);
+        if (content[RefusedAfterCommit] is { } refusal)
+        {
+            throw new CoinRefusal(CoinCode.Refused, refusal.GetValue<string>());
+        }
+
         return (new JsonObject { ["code"] = (int)CoinCode.Success, ["content"] = content }, account);
     }
 

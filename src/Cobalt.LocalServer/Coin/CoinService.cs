@@ -17,28 +17,24 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
 {
     public const int MaxPower = 15;
     public const int Stake = 10;
-    public const int ExchangeCoinLimit = 10000;
     public const int ExchangeCoinPer = 100;
 
-    /// <summary>A guest login: the account of the machine code (made on first sight) and a fresh token.</summary>
-    public JsonObject Login(SqliteTransaction tx, CoinRequest request, out long account)
+    /// <summary>
+    /// A guest login (the account of the machine code, made on first sight) or an e-mail login (the account of the
+    /// address and password), with a fresh token. Other kinds are refused: their tokens cannot be checked here.
+    /// </summary>
+    public JsonObject Login(SqliteTransaction tx, CoinRequest request, out long account, CoinMail? mail = null)
     {
         string machine = request.Text("machineCode", 128);
-        if (request.Text("loginType", 2) != "1")
+        string kind = request.Text("loginType", 2);
+        if (kind != "1" && (kind != "4" || mail is null))
         {
-            throw new CoinRefusal(CoinCode.Refused, "the stand-in offers the guest login only");
+            throw new CoinRefusal(CoinCode.Refused, "the stand-in offers the guest and e-mail logins only");
         }
 
         _ = request.Text("accessToken");
         long now = world.Now;
-        string machineHash = Secrets.Digest("coin-machine:" + machine);
-        account = Sql.Long(tx, "SELECT id FROM coin_accounts WHERE machine_hash=$m", -1, ("$m", machineHash));
-        if (account < 0)
-        {
-            Sql.Exec(tx, "INSERT INTO coin_accounts(machine_hash, coin, power, power_day, created_at) VALUES($m, 0, $p, $d, $now)",
-                ("$m", machineHash), ("$p", MaxPower), ("$d", world.Today), ("$now", now));
-            account = Sql.Long(tx, "SELECT last_insert_rowid()", -1);
-        }
+        account = kind == "1" ? AccountOf(tx, "coin-machine:" + machine) : mail!.Verify(tx, request);
 
         string token = Secrets.NewToken();
         Sql.Exec(tx, "DELETE FROM coin_tokens WHERE account_id=$a", ("$a", account));
@@ -59,7 +55,7 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
             ["currentPower"] = power,
             ["maxPower"] = MaxPower,
             ["coinBaseAccount"] = "",
-            ["exchangeCoinLimit"] = ExchangeCoinLimit,
+            ["exchangeCoinLimit"] = catalogue.ExchangeCoinLimit,
             ["rid"] = Rid(account),
             ["exchangeCoinPer"] = ExchangeCoinPer,
             ["token"] = token,
@@ -71,6 +67,21 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
             ["extendGameId"] = catalogue.ExtendGameId,
             ["dailyTaskRefreshTime"] = RefreshTime,
         };
+    }
+
+    /// <summary>The account bound to the digest of <paramref name="key"/>, made on first sight.</summary>
+    public long AccountOf(SqliteTransaction tx, string key)
+    {
+        string hash = Secrets.Digest(key);
+        long account = Sql.Long(tx, "SELECT id FROM coin_accounts WHERE machine_hash=$m", -1, ("$m", hash));
+        if (account < 0)
+        {
+            Sql.Exec(tx, "INSERT INTO coin_accounts(machine_hash, coin, power, power_day, created_at) VALUES($m, 0, $p, $d, $now)",
+                ("$m", hash), ("$p", MaxPower), ("$d", world.Today), ("$now", world.Now));
+            account = Sql.Long(tx, "SELECT last_insert_rowid()", -1);
+        }
+
+        return account;
     }
 
     /// <summary>The account of the token, refused unless "rid" names it.</summary>

@@ -27,6 +27,9 @@ public sealed class CoinWorld
     [JsonPropertyName("tasks")]
     public List<Task> Tasks { get; set; } = [];
 
+    /// <summary>The coins an account needs before it may withdraw (without a bound withdrawal account).</summary>
+    public int ExchangeCoinLimit { get; set; } = 100;
+
     /// <summary>The catalogue shipped inside the server.</summary>
     public static CoinWorld Load()
     {

@@ -32,7 +32,7 @@ internal sealed class CardScope : IDisposable
 
     private readonly CapturingLogSink _log = new();
 
-    public CardScope(string coinServerUrl = "http://127.0.0.1:9/API", bool isNeedAd = true, TempDirectory? folder = null, AppHost? host = null)
+    public CardScope(string coinServerUrl = "http://127.0.0.1:9/API", bool isNeedAd = true, TempDirectory? folder = null, AppHost? host = null, bool shippedPanels = false)
     {
         ResetSingletons();
         GameTypes.Register();
@@ -43,13 +43,17 @@ internal sealed class CardScope : IDisposable
         string resources = Temp.Combine("Resources");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Global"), Path.Combine(resources, "Global"));
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Common", "Atlas"), Path.Combine(resources, "Common", "Atlas"));
-        AtomicFile.WriteAllText(Path.Combine(resources, "Global", "Global_RewardPanel.template.json"), StandInPanel("Global_RewardPanel"));
-        AtomicFile.WriteAllText(Path.Combine(resources, "Global", "Global_LobbyPanel.template.json"), StandInPanel("Global_LobbyPanel"));
+        if (!shippedPanels)
+        {
+            AtomicFile.WriteAllText(Path.Combine(resources, "Global", "Global_RewardPanel.template.json"), StandInPanel("Global_RewardPanel"));
+            AtomicFile.WriteAllText(Path.Combine(resources, "Global", "Global_LobbyPanel.template.json"), StandInPanel("Global_LobbyPanel"));
+        }
         Host.Resources = PlatformComposition.CreateStore(resources, Host.Dispatcher, work => work());
         Host.Settings = new StoredSettings(Temp.Combine("settings"));
         var desktop = SdkServices.CreateDesktop(SdkScheduler.Of(Host), Host.Folders, Host.Settings, DeviceServices.Of(Host));
         Host.GetOrAddService(_ => new SdkServices(desktop.Scheduler, desktop.Ads, Analytics, desktop.Facebook, desktop.Google, desktop.Apps));
         TweenRunner.Of(Host);
+        TrkEventManager.Instance.Attach(Host);
         // The start scene's event system, which turns the pointer into clicks.
         new SceneObject("EventSystem", Host).AddComponent<UiEventSystem>();
         Settings = new CardSettings
@@ -155,6 +159,8 @@ internal sealed class CardScope : IDisposable
         SingleT<GlobalManager>.ResetForTests();
         SingleT<TrkEventManager>.ResetForTests();
         SingleT<DictionaryManager>.ResetForTests();
+        SingleT<Cobalt.Game.CardGame.Login.FbLoginMgr>.ResetForTests();
+        SingleT<Cobalt.Game.CardGame.Login.GgLoginMgr>.ResetForTests();
     }
 
     private static string StandInPanel(string name) => $$"""

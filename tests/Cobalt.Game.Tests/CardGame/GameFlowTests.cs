@@ -3,35 +3,20 @@ using Cobalt.Game.CardGame.Global;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Game.CardGame.Shell;
 using Cobalt.LocalServer.Coin;
-using Cobalt.LocalServer.Hosting;
 using Cobalt.TestKit;
-using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Cobalt.Game.Tests.CardGame;
 
 /// <summary>The begin and end of a card game against the stand-in coin server on 127.0.0.1, or a scripted one.</summary>
 public sealed class GameFlowTests : IAsyncLifetime
 {
-    private readonly TempDirectory _folder = new();
-    private LocalServerHost? _server;
+    private CoinStandIn? _coin;
 
-    private string CoinUrl => _server!.BaseUrl.GetLeftPart(UriPartial.Authority) + CardSettings.ApiPath;
+    private string CoinUrl => _coin!.Url;
 
-    public async Task InitializeAsync() =>
-        _server = await LocalServerHost.StartAsync(new LocalServerOptions
-        {
-            DatabasePath = _folder.Combine("server.db"),
-            ConfigFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Cfgs"),
-            Salt = "flow-test-salt",
-            CoinKeys = new CoinKeys(CardScope.RequestKey, CardScope.CipherKey, CardScope.GameEnum),
-            Log = NullLoggerProvider.Instance,
-        });
+    public async Task InitializeAsync() => _coin = await CoinStandIn.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server!.StopAsync();
-        _folder.Dispose();
-    }
+    public async Task DisposeAsync() => await _coin!.DisposeAsync();
 
     [Fact]
     public void Without_power_only_the_message_shows_no_video_and_no_request()

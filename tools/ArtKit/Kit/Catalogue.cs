@@ -42,6 +42,7 @@ public static class Catalogue
         ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
         ("list windows, carousels, web avatars", "`ListRow`/`ListRowSelected`, `CarouselCard`, `Ring`, `AvatarPlaceholder`, `LoadingCover` of `Common/Atlas/Widgets`"),
         ("Award/UIAwardPopUp, Award/UIAwardFlyPopUp, Cash/UICashPopUp", "common panels and buttons, `ItemSlot`, `Glow`, `DynIcon/<prop>`, `IconCoin`/`IconCash`, `CashPanel`, `CashOption`, `CashAmount`; the flying `FlyCoin`/`FlyNote` of `Award/Atlas/AwardFly` (icons `Award/FlyCoin`, `Award/FlyNote`)"),
+        ("the card app's Global/* panels", "common panels, buttons, `PanelRow`, `ItemSlot`, `IconCoin`, `IconEnergy`, `ProgressBg`/`ProgressFill`, `ToggleOn`/`Off` of `Common/Atlas/CommonUi`; the picture store's `Store/IconImg/<game>`, `Store/OtherImg/<game>` by address"),
         ("Self/CardView, the solitaire screen", "`Self/Image/Card/C_<rank>_<suit>`, `Self/Image/Theme/<n>`, `Self/Image/CardSlot`, `Self/Image/SuitSlot_<suit>`, `Self/Image/CardGlow`, `Self/Image/Recycle`, `Self/Image/Table`"),
     ];
 
@@ -65,6 +66,7 @@ public static class Catalogue
         outputs.AddRange(MetaKit.Outputs(kit));
         outputs.AddRange(AdKit.Outputs(kit));
         outputs.AddRange(StarUiKit.Outputs(kit));
+        outputs.AddRange(StoreKit.Outputs(kit));
         return outputs;
     }
 }

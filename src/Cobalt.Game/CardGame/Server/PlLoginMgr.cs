@@ -10,7 +10,8 @@ public sealed class PlLoginMgr : SingleT<PlLoginMgr>
 {
     public const string LoginApi = "TeskGameCoinHttpLogicApi_Login";
 
-    public void LoginIn()
+    /// <summary>Logs in; on failure the message shows and <paramref name="onFailure"/> runs once it is closed.</summary>
+    public void LoginIn(Action? onFailure = null)
     {
         var utils = Utils.Instance ?? throw new InvalidOperationException("PlLoginMgr: the card app's services are not started");
         var account = PlayerManager.Instance;
@@ -26,11 +27,11 @@ public sealed class PlLoginMgr : SingleT<PlLoginMgr>
             }
             else
             {
-                Failed();
+                Failed(onFailure);
             }
-        }, (_, _) => Failed());
+        }, (_, _) => Failed(onFailure));
     }
 
-    private static void Failed() =>
-        Utils.Instance?.PopCommessage(text: "Sever error, please try again later", title: "Error", yesLabel: "Yes", noLabel: "No", yesAction: () => { }, noAction: null);
+    private static void Failed(Action? then) =>
+        Utils.Instance?.PopCommessage(text: "Sever error, please try again later", title: "Error", yesLabel: "Yes", noLabel: "No", yesAction: then ?? (() => { }), noAction: null);
 }
