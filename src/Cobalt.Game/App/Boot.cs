@@ -7,6 +7,9 @@ using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.Guide;
+using Cobalt.Game.Meta.Rank;
+using Cobalt.Game.Meta.Setting;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -140,6 +143,9 @@ public sealed class Boot : Behaviour, IFrameActivity
     public static void CreateSystems(SysMgr systems)
     {
         systems.Create<BagSys>();
+        systems.Create<SettingSys>();
+        systems.Create<RankSys>();
+        systems.Create<GuideSys>();
         systems.Create<CashSys>();
     }
 
