@@ -1,7 +1,11 @@
 using Cobalt.Game.App;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.Meta.Bag;
+using Cobalt.Game.Meta;
 using Cobalt.Game.Meta.Cash;
+using Cobalt.Game.Meta.Guide;
+using Cobalt.Game.Meta.Rank;
+using Cobalt.Game.Meta.Setting;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Scenes;
 using Korrin.Sys;
@@ -12,21 +16,22 @@ namespace Cobalt.Game.Tests.Meta;
 public sealed class SystemStartTests
 {
     [Fact]
-    public void The_start_up_makes_bag_then_cash_and_the_quit_unsubscribes_every_handler()
+    public void The_start_up_makes_the_systems_in_their_order_and_the_quit_unsubscribes_every_handler()
     {
         using var scope = new ClientScope(resourceRoot: LoginScope.ShippedResources);
         new SceneObject("Boot", scope.Host).AddComponent<Boot>();
         scope.Host.RunFrames(1);
 
         var systems = SysMgr.Instance!.Systems;
-        Assert.Equal([typeof(BagSys), typeof(CashSys)], systems.Select(s => s.GetType()));
-        var bag = (BagSys)systems[0];
-        var cash = (CashSys)systems[1];
-        Assert.Equal([EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], bag.Subscribed);
-        Assert.Equal([EventId.ShowCashPopUp], cash.Subscribed);
+        Assert.Equal([typeof(BagSys), typeof(SettingSys), typeof(RankSys), typeof(GuideSys), typeof(CashSys)], systems.Select(s => s.GetType()));
+        var games = systems.Cast<GameSys>().ToList();
+        Assert.Equal([EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], games[0].Subscribed);
+        Assert.Equal([EventId.ShowSettingPopUp], games[1].Subscribed);
+        Assert.Equal([EventId.ShowRankPopUp], games[2].Subscribed);
+        Assert.Equal([EventId.ShowGuidePopUp, EventId.ShowCashGuidePopUp, EventId.ShowGamingGuidePopUp], games[3].Subscribed);
+        Assert.Equal([EventId.ShowCashPopUp], games[4].Subscribed);
 
         scope.Host.Shutdown();
-        Assert.Empty(bag.Subscribed);
-        Assert.Empty(cash.Subscribed);
+        Assert.All(games, g => Assert.Empty(g.Subscribed));
     }
 }
