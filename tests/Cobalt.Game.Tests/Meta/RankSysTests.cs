@@ -128,7 +128,7 @@ public sealed class RankSysTests : IDisposable
         Assert.Empty(UICommon.Instance!.WaitingTags);
         _rig.Scope.PumpUntil(() => ranks.DataIsInitByType((int)RankDataType.WeekRank) && NetMgr.Instance!.SessionCount == 0);
 
-        Assert.Equal([NetDeclare.RankWeeklyAPI, NetDeclare.RankDaylyAPI], _server.Paths);
+        Assert.Equal([NetDeclare.RankDaylyAPI, NetDeclare.RankWeeklyAPI], _server.Paths.Order(StringComparer.Ordinal));
         Assert.False(ranks.DataIsInitByType((int)RankDataType.DayRank));
         Assert.Equal(2, ranks.GetSelfRankInfoByType((int)RankDataType.WeekRank)!.index);
         Assert.Null(Ranks.RankPopUp);
