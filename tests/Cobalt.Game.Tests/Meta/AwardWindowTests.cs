@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 using Cobalt.Client.Dialogs;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
@@ -8,12 +6,7 @@ using Cobalt.Game.Meta;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Tests.App.States;
-using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Raylib;
-using Cobalt.Platform.UI;
-using Cobalt.Platform.UI.Layout;
 using Korrin.Sys;
-using static Raylib_cs.Raylib;
 using Cobalt.TestKit.Client;
 using Cobalt.TestKit.Windows;
 
@@ -25,18 +18,13 @@ namespace Cobalt.Game.Tests.Meta;
 /// </summary>
 public sealed class AwardWindowTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
-
     private readonly ClientScope _scope = new(resourceRoot: LoginScope.ShippedResources);
     private readonly List<string> _calls = [];
-    private RaylibApp? _app;
-    private AppHost? _host;
-
-    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+    private MetaWindowScope? _window;
 
     public void Dispose()
     {
-        _app?.Dispose();
+        _window?.Dispose();
         _scope.Dispose();
     }
 
@@ -104,66 +92,16 @@ public sealed class AwardWindowTests : IDisposable
     private void Open()
     {
         MetaScope.PrepareGame();
-        _app = RaylibApp.Open(new RaylibAppOptions
-        {
-            Title = "Cobalt award windows",
-            Width = 540,
-            Height = 960,
-            TargetFps = 0,
-            VSync = false,
-            Audio = false,
-            FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
-        });
-        _host = new AppHost(_app.Backend) { Folders = _scope.Host.Folders, Resources = _scope.Host.Resources };
-        MetaScope.StartEngine(_host);
-        _app.Step(_host);
+        _window = new MetaWindowScope(_scope.Host, "Cobalt award windows");
+        MetaScope.StartEngine(_window.Host);
+        _window.Step();
     }
 
-    /// <summary>Frames enough for opening animations to finish.</summary>
-    private void Settle()
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(0.8))
-        {
-            _app!.Step(_host!);
-        }
-    }
+    private void Settle() => _window!.Settle();
 
-    private void Capture(string name)
-    {
-        var frame = _app!.StepAndCapture(_host!);
-        Directory.CreateDirectory(ScreenshotFolder);
-        frame.SavePng(Path.Combine(ScreenshotFolder, name + ".png"));
-    }
+    private void Capture(string name) => _window!.Capture(name);
 
-    /// <summary>A press and release of the X pointer on the middle of a rectangle.</summary>
-    private void Click(Cobalt.Platform.Scenes.Transform target)
-    {
-        var ui = UiSystem.Of(_host!);
-        ui.Refresh();
-        var bounds = ui.ScreenRectOf((UiRect)target);
+    private void Click(Cobalt.Platform.Scenes.Transform target) => _window!.Click(target);
 
-        // Platform pixels are Y-up from the window's bottom-left; X puts the origin at the screen's top-left.
-        var origin = GetWindowPosition();
-        int x = (int)(origin.X + bounds.Center.X), y = (int)(origin.Y + GetScreenHeight() - bounds.Center.Y);
-        using var pointer = XTestInput.Open();
-        pointer.MoveTo(x, y);
-        var arrival = new Vector2(x - origin.X, GetScreenHeight() - (y - origin.Y));
-        StepUntil(() => _host!.Input.PointerPosition == arrival, "the pointer to arrive");
-        pointer.Press();
-        StepUntil(() => _host!.Input.PointerHeld, "the press");
-        pointer.Release();
-        StepUntil(() => !_host!.Input.PointerHeld, "the release");
-        _app!.Step(_host!);
-    }
-
-    private void StepUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < Limit, $"the window did not show {what} in time");
-            _app!.Step(_host!);
-        }
-    }
+    private void StepUntil(Func<bool> done, string what) => _window!.StepUntil(done, what);
 }
