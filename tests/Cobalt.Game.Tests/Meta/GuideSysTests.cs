@@ -83,7 +83,7 @@ public sealed class GuideSysTests : IDisposable
     [Fact]
     public void The_cash_guide_runs_text_box_award_flight_report_text_and_monster_into_the_waiting_level_with_the_gift_spent()
     {
-        var star = new RecordingState(GConst.StateKey.Star);
+        var star = new ProbeState(GConst.StateKey.Star);
         StateMgr.Instance!.RegisteState(star);
         MetaScope.SetBag((3, 0));
 
@@ -116,7 +116,7 @@ public sealed class GuideSysTests : IDisposable
         Assert.Empty(_server.Paths);
         _rig.Scope.PumpUntil(() => Bag.AwardFlyPopUp == null);
         Assert.Equal((3, CashGuideType.CashGuide, "20004"), (Steps.GetCashGuideIndex(), wnd.Type, Shown(wnd)));
-        WaitNet(() => DataMgr.Instance!.BagData.GetOwnCnt(CfgConst.CashPropCfgId) == 100);
+        _rig.WaitNet(() => DataMgr.Instance!.BagData.GetOwnCnt(CfgConst.CashPropCfgId) == 100);
         Assert.Equal([NetDeclare.FinishCashGuideAPI], _server.Paths);
         Assert.Equal(0, Guides.ResendCount);
 
@@ -139,7 +139,7 @@ public sealed class GuideSysTests : IDisposable
         Assert.Equal(0, DataMgr.Instance!.Me.CashGuideNum);
         Assert.False(GuideSys.NeedsCashGuide);
         _rig.RunSeconds(1.5f);
-        var entered = Assert.IsType<StarStateArg>(Assert.Single(star.Entered));
+        var entered = Assert.IsType<StarStateArg>(Assert.Single(star.Entries));
         Assert.Equal((StarGameMode.Normal, DataMgr.Instance.UserLvData.GetWaitPlayLvCfg()!.Id), (entered.Mode, entered.LevelId));
         Assert.Empty(MetaScope.Open<UIBubble>());
     }
@@ -181,7 +181,7 @@ public sealed class GuideSysTests : IDisposable
 
         for (int sent = 1; sent <= 6; sent++)
         {
-            WaitNet(() => _server.Paths.Count == sent && NetMgr.Instance!.SessionCount == 0);
+            _rig.WaitNet(() => _server.Paths.Count == sent && NetMgr.Instance!.SessionCount == 0);
             Assert.Equal(sent == 6 ? 0 : sent, Guides.ResendCount);
             _rig.RunSeconds(1.48f);
             Assert.Equal(sent, _server.Paths.Count);
@@ -201,11 +201,11 @@ public sealed class GuideSysTests : IDisposable
         _server.Answer(NetDeclare.FinishCashGuideAPI, "{}", 500);
         GameEvents.Send(EventId.ShowCashGuidePopUp, new CashGuideEvent { type = CashGuideType.BoxAni });
         Guides.CashGuidePopUp!.BoxClick();
-        WaitNet(() => Guides.ResendCount == 1);
+        _rig.WaitNet(() => Guides.ResendCount == 1);
 
         _server.Answer(NetDeclare.FinishCashGuideAPI, GoodReport);
         _rig.RunSeconds(1.51f);
-        WaitNet(() => DataMgr.Instance!.BagData.GetOwnCnt(CfgConst.CashPropCfgId) == 100);
+        _rig.WaitNet(() => DataMgr.Instance!.BagData.GetOwnCnt(CfgConst.CashPropCfgId) == 100);
         _rig.RunSeconds(5f);
 
         Assert.Equal(2, _server.Paths.Count);
@@ -220,46 +220,4 @@ public sealed class GuideSysTests : IDisposable
     }
 
     private static bool[] Pages(UICashGuidePopUp wnd) => [wnd.TextPage!.Owner.ActiveSelf, wnd.MonsterPage!.Owner.ActiveSelf, wnd.BoxPage!.Owner.ActiveSelf];
-
-    /// <summary>Frames with the clock stopped until a reply has been handled, so timers count game time alone.</summary>
-    private void WaitNet(Func<bool> condition)
-    {
-        var host = _rig.Scope.Host;
-        float step = host.Step;
-        host.Step = 0f;
-        try
-        {
-            _rig.Scope.PumpUntil(condition);
-        }
-        finally
-        {
-            host.Step = step;
-        }
-    }
-
-    /// <summary>A state that records what it was entered with.</summary>
-    private sealed class RecordingState(string name) : IState
-    {
-        public List<object?> Entered { get; } = [];
-
-        public void InitializeState()
-        {
-        }
-
-        public void UninitializeState()
-        {
-        }
-
-        public string Name() => name;
-
-        public void OnStateEnter(object? usrData) => Entered.Add(usrData);
-
-        public void OnStateLeave()
-        {
-        }
-
-        public void OnStateChanged(string srcSt, string curSt, object? usrData)
-        {
-        }
-    }
 }

@@ -185,7 +185,7 @@ public sealed class SettingSysTests : IDisposable
     [Fact]
     public void A_confirmed_reset_deletes_the_account_and_returns_to_the_login_with_the_guide_from_its_start()
     {
-        var login = new LoginProbe();
+        var login = new ProbeState(GConst.StateKey.Login);
         StateMgr.Instance!.RegisteState(login);
         _server.Answer(SettingSys.DeletePath, """{"code":0,"message":""}""");
         DataMgr.Instance!.GuideData.Load();
@@ -247,32 +247,6 @@ public sealed class SettingSysTests : IDisposable
         {
             Urls.Add(info.ArgumentList[^1]);
             return true;
-        }
-    }
-
-    /// <summary>Stands for the login state: counts its entries.</summary>
-    private sealed class LoginProbe : IState
-    {
-        public int Entered { get; private set; }
-
-        public void InitializeState()
-        {
-        }
-
-        public void UninitializeState()
-        {
-        }
-
-        public string Name() => GConst.StateKey.Login;
-
-        public void OnStateEnter(object? usrData) => Entered++;
-
-        public void OnStateLeave()
-        {
-        }
-
-        public void OnStateChanged(string srcSt, string curSt, object? usrData)
-        {
         }
     }
 }

@@ -22,7 +22,7 @@ namespace Cobalt.Game.Tests.Meta;
 /// <summary>Ranks, the cash guide's report and the account reset of a logged-in game against the stand-in server.</summary>
 public sealed class StandInMetaTests : IAsyncLifetime
 {
-    private readonly LobbyProbe _lobby = new();
+    private readonly ProbeState _lobby = new(GConst.StateKey.Lobby);
     private LoginScope _scope = null!;
 
     public async Task InitializeAsync() => _scope = await LoginScope.StartAsync();
@@ -173,31 +173,5 @@ public sealed class StandInMetaTests : IAsyncLifetime
 
         // The boards the lobby entry asked for have come back.
         _scope.WaitNet(() => NetMgr.Instance!.SessionCount == 0);
-    }
-
-    /// <summary>Stands for the lobby, which is built elsewhere: counts its entries.</summary>
-    private sealed class LobbyProbe : IState
-    {
-        public int Entered { get; private set; }
-
-        public void InitializeState()
-        {
-        }
-
-        public void UninitializeState()
-        {
-        }
-
-        public string Name() => GConst.StateKey.Lobby;
-
-        public void OnStateEnter(object? usrData) => Entered++;
-
-        public void OnStateLeave()
-        {
-        }
-
-        public void OnStateChanged(string srcSt, string curSt, object? usrData)
-        {
-        }
     }
 }

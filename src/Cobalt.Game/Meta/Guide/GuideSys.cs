@@ -32,9 +32,9 @@ public sealed class GuideSys : GameSys, IScheduleHandler
 
     public GuideSys()
     {
-        _onGuideAction = OnGuidePopUpAction;
+        _onGuideAction = _guide.ClosingOn(UIGuidePopUp.CloseAction);
         _onCashGuideAction = OnCashGuidePopUpAction;
-        _onGamingGuideAction = OnGamingGuidePopUpAction;
+        _onGamingGuideAction = _gamingGuide.ClosingOn(UIGamingGuidePopUp.ContinueAction);
     }
 
     public UIGuidePopUp? GuidePopUp => _guide.Wnd;
@@ -84,22 +84,6 @@ public sealed class GuideSys : GameSys, IScheduleHandler
 
     private void OnShowGamingGuidePopUp(EventArg? arg) =>
         _gamingGuide.Reopen(_onGamingGuideAction)?.UpdateUI(UIGamingGuidePopUp.RefreshKey, null);
-
-    private void OnGuidePopUpAction(string key, object? arg)
-    {
-        if (key == UIGuidePopUp.CloseAction)
-        {
-            _guide.Close();
-        }
-    }
-
-    private void OnGamingGuidePopUpAction(string key, object? arg)
-    {
-        if (key == UIGamingGuidePopUp.ContinueAction)
-        {
-            _gamingGuide.Close();
-        }
-    }
 
     private void OnCashGuidePopUpAction(string key, object? arg)
     {

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Cobalt.Client.Dialogs;
-using Cobalt.Client.Localization;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
@@ -113,41 +110,12 @@ public sealed class RankSys : GameSys
 
     private void SendRankReq()
     {
-        var net = NetMgr.Instance;
-        if (net == null)
-        {
-            GLog.LogE("RankSys: no network manager; the board was not fetched");
-            return;
-        }
-
         var type = _curType;
-        var path = PathOf(type);
-        UICommon.Instance?.ShowWaiting(WaitingTag, true, WaitingTip);
-        net.SendNetPostReq(path, new RankReq { player_id = SvrCall.PlayerId }, (error, reply) => OnRankRsp(path, type, error, reply));
+        SvrCall.Post<RankRsp>(PathOf(type), new RankReq { player_id = SvrCall.PlayerId }, rsp => OnRankRsp(type, rsp), WaitingTag, WaitingTip, AlsoGoodCode);
     }
 
-    private void OnRankRsp(string path, RankDataType type, bool error, string? reply)
+    private void OnRankRsp(RankDataType type, RankRsp rsp)
     {
-        if (error)
-        {
-            Fail(SvrCall.NetErrorTextId);
-            return;
-        }
-
-        if (!TryRead(path, reply, out var rsp))
-        {
-            Fail(SvrCall.FailTextId);
-            return;
-        }
-
-        if (!IsGood(rsp.code))
-        {
-            GLog.LogE("code:" + rsp.code.ToString(CultureInfo.InvariantCulture) + "   message:" + rsp.message);
-            Fail(SvrCall.FailTextId);
-            return;
-        }
-
-        UICommon.Instance?.CleanWaiting();
         DataMgr.Instance?.RankData.Load(rsp, (int)type);
 
         // NOTE: a tab pressed while this reply travelled wins; its own reply shows it.
@@ -162,7 +130,7 @@ public sealed class RankSys : GameSys
         var path = PathOf(type);
         NetMgr.Instance?.SendNetPostReq(path, new RankReq { player_id = SvrCall.PlayerId }, (error, reply) =>
         {
-            if (!error && TryRead(path, reply, out var rsp) && IsGood(rsp.code))
+            if (!error && TryRead(path, reply, out var rsp))
             {
                 DataMgr.Instance?.RankData.Load(rsp, (int)type);
             }
@@ -182,22 +150,17 @@ public sealed class RankSys : GameSys
 
     private static bool IsGood(int code) => code is 0 or AlsoGoodCode;
 
+    /// <summary>A good board reply, read quietly: anything else is logged and dropped.</summary>
     private static bool TryRead(string path, string? reply, out RankRsp rsp)
     {
         if (JsonFacade.TryDeserialize<RankRsp>(reply, out var read, out var problem) && read != null)
         {
             rsp = read;
-            return true;
+            return IsGood(rsp.code);
         }
 
         GLog.LogE(path + ": the reply cannot be read (" + (problem.Length > 0 ? problem : "empty") + ")");
         rsp = new RankRsp();
         return false;
-    }
-
-    private static void Fail(string textId)
-    {
-        UICommon.Instance?.ShowBubble(LocalizeMgr.Instance?.GetTextById(textId) ?? string.Empty);
-        UICommon.Instance?.CleanWaiting();
     }
 }

@@ -36,8 +36,8 @@ public sealed class SettingSys : GameSys
     public SettingSys()
     {
         _onSettingAction = OnSettingPopUpAction;
-        _onRateAction = OnRatePopUpAction;
-        _onCdKeyAction = OnCdKeyPopUpAction;
+        _onRateAction = _rate.ClosingOn(UIRatePopUp.CloseAction);
+        _onCdKeyAction = _cdKey.ClosingOn(UICdKeyPopUp.CloseAction);
     }
 
     public UISettingPopUp? SettingPopUp => _setting.Wnd;
@@ -114,22 +114,6 @@ public sealed class SettingSys : GameSys
             case UISettingPopUp.ResetDataAction:
                 AskResetData();
                 break;
-        }
-    }
-
-    private void OnRatePopUpAction(string key, object? arg)
-    {
-        if (key == UIRatePopUp.CloseAction)
-        {
-            _rate.Close();
-        }
-    }
-
-    private void OnCdKeyPopUpAction(string key, object? arg)
-    {
-        if (key == UICdKeyPopUp.CloseAction)
-        {
-            _cdKey.Close();
         }
     }
 
