@@ -1,11 +1,11 @@
 using Cobalt.Client.Dialogs;
 using Cobalt.Client.Localization;
-using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Sdk;
 using Korrin.Base;
 using Korrin.State;
@@ -57,10 +57,10 @@ public sealed class SettingSys : GameSys
     }
 
     /// <summary>
-    /// Opens a web page of the build's settings in the browser through the window's host; an unset address is one
-    /// log line and opens nothing.
+    /// Opens a web page of the build's settings in the browser through the host of the window it is asked from; an
+    /// unset address is one log line and opens nothing.
     /// </summary>
-    public static void OpenPage(UIWndClass? from, string url, string what)
+    public static void OpenPage(AppHost? host, string url, string what)
     {
         if (string.IsNullOrWhiteSpace(url))
         {
@@ -68,7 +68,6 @@ public sealed class SettingSys : GameSys
             return;
         }
 
-        var host = from?.Form?.Owner.Host;
         if (host == null)
         {
             GLog.LogE("The " + what + " page: no window to open it from");
@@ -106,10 +105,10 @@ public sealed class SettingSys : GameSys
                 GameEvents.Send(EventId.ShowGuidePopUp);
                 break;
             case UISettingPopUp.PrivacyAction:
-                OpenPage(_setting.Wnd, NetDeclare.PRIVACY_URL, "privacy");
+                OpenPage(_setting.Wnd?.Form?.Owner.Host, NetDeclare.PRIVACY_URL, "privacy");
                 break;
             case UISettingPopUp.TermsAction:
-                OpenPage(_setting.Wnd, NetDeclare.TERMS_URL, "terms");
+                OpenPage(_setting.Wnd?.Form?.Owner.Host, NetDeclare.TERMS_URL, "terms");
                 break;
             case UISettingPopUp.ResetDataAction:
                 AskResetData();

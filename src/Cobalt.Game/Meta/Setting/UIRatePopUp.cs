@@ -45,8 +45,10 @@ public sealed class UIRatePopUp : UIWndClass
         ShowStars(count);
         if (count == StarCount)
         {
+            // NOTE: the host is taken before the close lets go of the window.
+            var host = Form?.Owner.Host;
             SendAction(CloseAction, null);
-            SettingSys.OpenPage(this, NetDeclare.RATE_URL, "rating");
+            SettingSys.OpenPage(host, NetDeclare.RATE_URL, "rating");
         }
     }
 
