@@ -8,6 +8,7 @@ using Cobalt.Game.App.Props;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Guide;
 using Cobalt.Game.Star.Data;
+using Korrin.Schedule;
 using Korrin.State;
 using Korrin.Sys;
 
@@ -156,6 +157,19 @@ public sealed class GuideSysTests : IDisposable
         Assert.True(Steps.IsCashGuideOver());
         Assert.Equal(CashGuideType.MonsterInto, wnd.Type);
         Assert.Same(wnd, Guides.CashGuidePopUp);
+    }
+
+    [Fact]
+    public void Leaving_the_monster_page_before_its_idle_starts_leaves_no_frame_counter_behind()
+    {
+        GameEvents.Send(EventId.ShowCashGuidePopUp, new CashGuideEvent { type = CashGuideType.MonsterInto });
+        Assert.True(ScheduleMgr.Instance!.HasFrameCounters);
+
+        Guides.CashGuidePopUp!.Action(UICashGuidePopUp.MonsterButton, null);
+        _rig.RunFrames(2);
+
+        Assert.Null(Guides.CashGuidePopUp);
+        Assert.False(ScheduleMgr.Instance.HasFrameCounters);
     }
 
     [Fact]

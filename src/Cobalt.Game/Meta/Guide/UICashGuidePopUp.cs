@@ -98,9 +98,15 @@ public sealed class UICashGuidePopUp : UIWndClass, IScheduleHandler
 
     protected override void OnUninitialize()
     {
+        // NOTE: removing the timers leaves frame counters running; the monster's goes by its id.
         this.RemoveTimer();
         _boxTimer = 0;
-        _monsterCounter = 0;
+        if (_monsterCounter != 0)
+        {
+            ScheduleMgr.Instance?.RemoveFrame(_monsterCounter);
+            _monsterCounter = 0;
+        }
+
         _continue?.onClick.RemoveAllListeners();
     }
 

@@ -100,8 +100,7 @@ public sealed class UIRankPopUp : UIWndClass, IScheduleHandler
 
     protected override void OnUninitialize()
     {
-        this.RemoveTimer();
-        _scrollCounter = 0;
+        StopScrollCounter();
         if (_list != null)
         {
             _list.OnEnableItemHandler = null;
@@ -164,12 +163,17 @@ public sealed class UIRankPopUp : UIWndClass, IScheduleHandler
         _marks[(int)type - 1].ExtSetActive(true);
         RefreshSelfRow();
         _list?.SetElementAmount(RowsOf(type).Length);
+        StopScrollCounter();
+        _scrollCounter = this.AddFrame(1, false);
+    }
+
+    private void StopScrollCounter()
+    {
         if (_scrollCounter != 0)
         {
             ScheduleMgr.Instance?.RemoveFrame(_scrollCounter);
+            _scrollCounter = 0;
         }
-
-        _scrollCounter = this.AddFrame(1, false);
     }
 
     private void SetScrolling(bool on)
