@@ -11,7 +11,6 @@ using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Device;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI.Graphics;
-using Cobalt.TestKit;
 using Cobalt.TestKit.Windows;
 using Korrin.Sys;
 
@@ -24,22 +23,14 @@ namespace Cobalt.Game.Tests.Meta;
 public sealed class MetaWindowTests : IAsyncLifetime
 {
     private LoginScope _scope = null!;
-    private LoopbackHttpServer _avatars = null!;
+    private AvatarServer _avatars = null!;
     private MetaWindowScope? _window;
 
     public async Task InitializeAsync()
     {
         _scope = await LoginScope.StartAsync();
-        var folder = Path.Combine(LoginScope.ShippedResources, "Avatar");
-        _avatars = new LoopbackHttpServer(async (request, stream, token) =>
-        {
-            var name = Path.GetFileName(request.Path);
-            var file = Path.Combine(folder, name);
-            await (request.Path.StartsWith("/avatars/", StringComparison.Ordinal) && File.Exists(file)
-                ? LoopbackHttpServer.Answer(200, await File.ReadAllBytesAsync(file, token), "Content-Type: image/png")
-                : LoopbackHttpServer.Answer(404, "{}"))(request, stream, token);
-        });
-        UserInfo.DefaultAvatarUrl = _avatars.Url("/avatars/");
+        _avatars = new AvatarServer();
+        UserInfo.DefaultAvatarUrl = _avatars.Base;
     }
 
     public async Task DisposeAsync()
@@ -60,7 +51,7 @@ public sealed class MetaWindowTests : IAsyncLifetime
     [DisplayFact]
     public void The_rank_settings_rating_gift_code_and_guide_windows_show_and_answer_real_clicks_over_a_logged_in_game()
     {
-        StandInSeed.Players(_scope.Server, 10, n => _avatars.Url("/avatars/" + n.ToString(CultureInfo.InvariantCulture) + ".png"));
+        StandInSeed.Players(_scope.Server, 10, _avatars.Url);
         LogIn();
 
         // Ranks: each tab with the seeded players, their avatars loaded, and the player's own row.

@@ -161,6 +161,29 @@ public sealed class RankSysTests : IDisposable
     }
 
     [Fact]
+    public void Avatars_load_from_their_web_address_and_a_missing_or_unusable_one_keeps_the_placeholder()
+    {
+        using var avatars = new AvatarServer();
+        DataMgr.Instance!.Me.AvatarUrl = "24.png";
+        var entries = new[] { avatars.Url(5), avatars.Base + "none.png", "" }.Select((url, i) => "{\"name\":\"P" + i.ToString(CultureInfo.InvariantCulture)
+            + "\",\"avatar\":\"" + url + "\",\"score\":9,\"daily_rank\":" + (i + 1).ToString(CultureInfo.InvariantCulture) + "}");
+        _server.Answer(NetDeclare.RankTotalAPI, "{\"code\":0,\"message\":\"\",\"data\":{\"player_rank\":4,\"rank_arr\":[" + string.Join(",", entries) + "]}}");
+
+        GameEvents.Send(EventId.ShowRankPopUp);
+        var wnd = WaitForWindow();
+        var images = Enumerable.Range(0, 3).Select(i => (UIHttpImage)wnd.List!.GetElemenet(i)!.PLink!.GetCacheComponent(5)!).ToArray();
+        _rig.Scope.PumpUntil(() => Shown(images[0]) != images[0].Placeholder && _rig.Scope.Log.Errors.Any(e => e.Contains("Download Image Error:" + avatars.Base + "none.png", StringComparison.Ordinal)));
+        _rig.RunFrames(3);
+
+        Assert.Equal("0", images[1].Placeholder!.Name);
+        Assert.Same(images[1].Placeholder, Shown(images[1]));
+        Assert.Same(images[2].Placeholder, Shown(images[2]));
+        var self = (UIHttpImage)wnd.SelfRow!.GetCacheComponent(1)!;
+        Assert.Null(self.ImageUrl);
+        Assert.Same(self.Placeholder, Shown(self));
+    }
+
+    [Fact]
     public void A_failed_first_fetch_opens_no_window()
     {
         _server.Answer(NetDeclare.RankTotalAPI, "{}", status: 500);
@@ -198,6 +221,8 @@ public sealed class RankSysTests : IDisposable
         var link = wnd.List!.GetElemenet(index)!.PLink!;
         return [Text(link.GetCacheComponent(6)), Text(link.GetCacheComponent(7)), Text(link.GetCacheComponent(4))];
     }
+
+    private static Cobalt.Platform.Resources.Sprite? Shown(UIHttpImage image) => image.Owner.GetComponent<UiImage>()!.Sprite;
 
     private static string Text(object? component) => ((UiText)component!).Text;
 
