@@ -1,7 +1,10 @@
 using Cobalt.Client.Time;
 using Cobalt.Game.App;
+using Cobalt.Game.App.Ads;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
+using Cobalt.Game.CardGame.Server;
+using Cobalt.LocalServer.Coin;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Storage;
 using Cobalt.Platform;
@@ -80,16 +83,11 @@ public static class DesktopProgram
                     // could go on on another.
                     server = starting.GetAwaiter().GetResult();
                 }
-                catch (DataFolderException ex)
+                catch (Exception ex) when (ex is DataFolderException or SqliteException or UnauthorizedAccessException)
                 {
                     app?.Dispose();
-                    Log.Error("Desktop: " + ex.Message);
-                    return ExitBadStart;
-                }
-                catch (Exception ex) when (ex is SqliteException or UnauthorizedAccessException)
-                {
-                    app?.Dispose();
-                    Log.Error(CannotWrite(Path.Combine(folders.PersistentData, "local-server.db"), "the stand-in server's database", ex));
+                    var cause = ex is DataFolderException { InnerException: { } inner } ? inner : ex;
+                    Log.Error(CannotWrite(Path.Combine(folders.PersistentData, "local-server.db"), "the stand-in server's database", cause));
                     return ExitBadStart;
                 }
             }
@@ -113,7 +111,13 @@ public static class DesktopProgram
                 timeService = server?.TimeServiceUrl ?? gameServer.TrimEnd('/') + "/v1/now";
             }
 
-            Configure(settings, gameServer, timeService);
+            string coinServer = settings.Get(CardSettings.CoinServerUrlKey);
+            if (coinServer == DesktopSettings.Embedded)
+            {
+                coinServer = server is null ? "" : server.BaseUrl.GetLeftPart(UriPartial.Authority) + CardSettings.ApiPath;
+            }
+
+            Configure(settings, gameServer, timeService, coinServer);
             RunWindow(app, folders);
             return ExitOk;
         }
@@ -127,13 +131,27 @@ public static class DesktopProgram
     }
 
     /// <summary>Hands the deployment values to the game.</summary>
-    internal static void Configure(DesktopSettings settings, string gameServer, string timeService)
+    internal static void Configure(DesktopSettings settings, string gameServer, string timeService, string coinServer = "")
     {
+        PlayerManager.Instance.ApplySettings(CardSettings.From(key => key switch
+        {
+            CardSettings.CoinServerUrlKey => coinServer,
+            // The stand-in keeps no pictures: without a store the icons keep their placeholders.
+            CardSettings.PictureStoreUrlKey when settings.Get(key) == DesktopSettings.Embedded => "",
+            _ => settings.Get(key),
+        }));
         NetDeclare.Configure(gameServer, settings.Salt, settings.PrivacyUrl, settings.TermsUrl);
         NetMgr.ApplicationIdentifier = settings.ApplicationId;
         TimeSyncMgr.TimeUrl = timeService;
         UserInfo.DefaultAvatarUrl = settings.AvatarBase;
+        AdConst.Configure(settings.Get(AdConst.RewardKeySetting), settings.Get(AdConst.BannerKeySetting), settings.Get(AdConst.KeywordsSetting));
     }
+
+    private static CoinKeys? CoinKeysOf(DesktopSettings settings) =>
+        int.TryParse(settings.Get(CardSettings.GameEnumKey), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int game)
+            && settings.Get(CardSettings.RequestKeyKey).Length > 0 && settings.Get(CardSettings.CipherKeyKey).Length > 0
+            ? new CoinKeys(settings.Get(CardSettings.RequestKeyKey), settings.Get(CardSettings.CipherKeyKey), game)
+            : null;
 
     /// <summary>
     /// Makes the writable folders and tries a file in each; false with one line naming the folder and what to do
@@ -169,6 +187,7 @@ public static class DesktopProgram
             ConfigFolder = Path.Combine(folders.Resources, "Cfgs"),
             Salt = settings.Salt,
             Log = new ServerLogBridge(),
+            CoinKeys = CoinKeysOf(settings),
         });
 
     private static RaylibApp? OpenWindow(DesktopSettings settings, out string? problem)

@@ -25,7 +25,7 @@ public sealed class ContentArtLintTests
         Table("MonsterCfg", "Id", "{\"Id\":1,\"Skin\":\"Monster/1\"},{\"Id\":2,\"Skin\":\"Monster/77\"},{\"Id\":3,\"Skin\":\"Boss/3\"}");
         Table("PropCfg", "Id", "{\"Id\":13},{\"Id\":14}");
         Table("AwardCfg", "Id", "{\"Id\":5,\"PropList\":[\"1#100\",\"21#1-3\"]}");
-        Table("TaskCfg", "TaskId", "{\"TaskId\":8},{\"TaskId\":9}");
+        Table("TaskCfg", "TaskId", "{\"TaskId\":9},{\"TaskId\":8}");
         Table("AchievementCfg", "TaskId", "{\"TaskId\":120001,\"AchievementId\":12}");
         Table("TaskWheelCfg", "TaskId", "{\"TaskId\":1091,\"task_id\":9}");
         Table("GlobalCfg", "Name", "{\"Name\":\"EnergyMax\",\"Value\":[\"50\"]},{\"Name\":\"RandTaskTypeArea\",\"Value\":[\"1\",\"12\"]}");
@@ -43,7 +43,7 @@ public sealed class ContentArtLintTests
             "MonsterCfg row 3: skin \"Boss/3\" is not Monster/<id>",
             "PropCfg row 14: icon DynIcon/14 does not load",
             "AwardCfg row 5: icon DynIcon/21 does not load",
-            "TaskCfg row 9: icon DynIcon/Task_9 does not load",
+            "TaskCfg row 8: icon DynIcon/Task_8 does not load",
             "AchievementCfg row 120001: icon DynIcon/Task_12 does not load",
             "TaskWheelCfg row 1091: icon DynIcon/RandTask/9 does not load",
             "GlobalCfg row RandTaskTypeArea: icon DynIcon/RandTask/12 does not load",

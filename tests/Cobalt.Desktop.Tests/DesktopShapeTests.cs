@@ -13,7 +13,7 @@ public sealed partial class DesktopSmokeTests
     public void The_program_opened_in_portrait_or_landscape_keeps_its_loading_window_whole_as_the_window_is_resized(int startWidth, int startHeight)
     {
         var output = new List<string>();
-        using var game = StartGame(output, "--window", $"{startWidth}x{startHeight}");
+        using var game = StartGame(output, "--verbose", "--window", $"{startWidth}x{startHeight}");
         try
         {
             // No lobby yet: after the login the curtain goes and the loading window stays, at rest.

@@ -1,13 +1,8 @@
-using Cobalt.Client;
-using Cobalt.Client.Assets;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.App.Windows;
-using Cobalt.Platform;
-using Cobalt.Platform.Backend;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Raylib;
-using Cobalt.TestKit;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Layout;
 using Cobalt.TestKit.Windows;
@@ -35,7 +30,7 @@ public sealed class WindowShapeTests(SmallRealWindowScope window) : IClassFixtur
     {
         var app = window.App;
         app.ResizeWindow(startWidth, startHeight);
-        var host = StartFramework(app);
+        var host = ShippedFramework.Start(app);
         var login = UIWndHelper.CreateWndClass<UILoginWnd>(null, null, cached: false)!;
         login.UpdateUI(UILoginWnd.WaitProgress, new Dictionary<string, object> { [UILoginWnd.TipKey] = "Sync Server Time...." });
         app.Step(host);
@@ -74,20 +69,6 @@ public sealed class WindowShapeTests(SmallRealWindowScope window) : IClassFixtur
         UIWndHelper.DisposeWndClass(curtain);
         UIWndHelper.DisposeWndClass(login);
         app.Step(host);
-    }
-
-    /// <summary>The client framework over the shipped resources, drawing into the real window.</summary>
-    private static AppHost StartFramework(RaylibApp app)
-    {
-        SingletonManager.Clear();
-        ClientTypes.Register();
-        var real = app.Backend;
-        var host = new AppHost(new PlatformBackend { Window = real.Window, Renderer = real.Renderer, Text = real.Text, Audio = real.Audio, Input = new ScriptedInput() });
-        host.Resources = PlatformComposition.CreateStore(Path.Combine(AppContext.BaseDirectory, "assets", "Resources"), host.Dispatcher);
-        _ = AssetMgr.Instance;
-        _ = PanorRoot.Instance!;
-        host.AddFrameHook(FramePhase.Update, () => PanorRoot.Instance?.CustomUpdate());
-        return host;
     }
 
     private FrameCapture Draw(RaylibApp app, AppHost host, int width, int height, string name)

@@ -47,6 +47,9 @@ internal sealed class ServerScope : IAsyncDisposable
 
     public LineSink LogLines { get; } = new();
 
+    /// <summary>The in-memory client of the server, for paths of other protocols.</summary>
+    public HttpClient Client => _client;
+
     public LocalServerOptions Options { get; }
 
     public ServerCore Core { get; }

@@ -172,11 +172,13 @@ public static class CfgGenerator
         }
     }
 
-    /// <summary>Writes every generated file under <paramref name="repoRoot"/>; answers how many changed.</summary>
+    /// <summary>Writes every generated file and the built-in deal table under <paramref name="repoRoot"/>; answers how many changed.</summary>
     public static int WriteAll(string repoRoot)
     {
         int changed = 0;
-        foreach (var (relative, text) in Generate(Path.Combine(repoRoot, "content")))
+        var files = Generate(Path.Combine(repoRoot, "content"));
+        files[DealTableRecipe.TablePath] = DealTableRecipe.Generate();
+        foreach (var (relative, text) in files)
         {
             var path = Path.Combine(repoRoot, relative);
             if (File.Exists(path) && File.ReadAllText(path, Encoding.UTF8) == text)

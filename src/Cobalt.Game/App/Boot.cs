@@ -1,15 +1,23 @@
 using System.Globalization;
 using Cobalt.Client.Audio;
 using Cobalt.Client.Boot;
+using Cobalt.Game.App.Ads;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
 using Cobalt.Game.App.States;
 using Cobalt.Game.Meta.Bag;
+using Cobalt.Game.CardGame.Util;
 using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Meta.Guide;
 using Cobalt.Game.Meta.Rank;
 using Cobalt.Game.Meta.Setting;
+using Cobalt.Game.Meta.Shop;
+using Cobalt.Game.Meta.SignIn;
+using Cobalt.Game.Meta.Task;
+using Cobalt.Game.Meta.RandTask;
+using Cobalt.Game.Meta.StarBox;
+using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -63,6 +71,8 @@ public sealed class Boot : Behaviour, IFrameActivity
         GLog.LogD("--<color=yellow>Init ZelkEngine Framework</color> --");
         EngineBoot.InitFramework(true);
         CreateGameSingletons(true);
+        TrkEventManager.Instance.Attach(Owner.Host);
+        Owner.AddComponent<AdConst>();
         GLog.LogD("---<color=yellow>Run Run Run</color> ---");
         RegisterStates();
         started = true;
@@ -142,11 +152,17 @@ public sealed class Boot : Behaviour, IFrameActivity
     /// </summary>
     public static void CreateSystems(SysMgr systems)
     {
+        systems.Create<SignInSys>();
         systems.Create<BagSys>();
         systems.Create<SettingSys>();
+        systems.Create<TaskSys>();
+        systems.Create<UserAttSys>();
+        systems.Create<StarBoxSys>();
         systems.Create<RankSys>();
+        systems.Create<ShopSys>();
         systems.Create<GuideSys>();
         systems.Create<CashSys>();
+        systems.Create<RandTaskSys>();
     }
 
     private static void RegisterStates()

@@ -39,6 +39,7 @@ public sealed class ColorService(GameWorld world)
         PlayerStore.Add(tx, player, cost.Select(c => new PlayerSourceInfo(c.prop_id, -c.prop_num)));
         Sql.Exec(tx, "INSERT INTO colors(player_id, color, level, magic_level, magic_exp) VALUES($p,$c,$l,1,0) ON CONFLICT(player_id, color) DO UPDATE SET level=$l",
             ("$p", player), ("$c", req.color), ("$l", level + 1));
+        PlayerStore.Count(tx, player, world.Today, PlayCounter.ColorUpgrades, 1);
         var now = Describe(world, req.color, level + 1);
         return new UserAttRsp
         {

@@ -55,6 +55,7 @@ public sealed class LevelService(GameWorld world)
 
         bool won = req.is_success != 0;
         int stars = Math.Min(MaxStars, req.star_level);
+        int score = checked((int)Math.Min(int.MaxValue, (cells * ScorePerCell) + ((long)stars * ScorePerStar)));
         var counts = new List<(PlayCounter, long)>
         {
             (PlayCounter.LevelsPlayed, 1),
@@ -64,6 +65,7 @@ public sealed class LevelService(GameWorld world)
             (PlayCounter.PropsUsed, (long)req.reset_props_total + req.hammer_props_total + req.color_props_total),
             (PlayCounter.LevelsWon, won ? 1 : 0),
             (PlayCounter.StarsWon, won ? stars : 0),
+            (PlayCounter.ScoreWon, won ? score : 0),
         };
         for (int color = 1; color <= ColorService.ColorCount; color++)
         {
@@ -78,7 +80,6 @@ public sealed class LevelService(GameWorld world)
             Sql.Exec(tx, "INSERT INTO stages(player_id, stage_id, stars) VALUES($p,$s,$n) ON CONFLICT(player_id, stage_id) DO UPDATE SET stars=MAX(stars,$n)",
                 ("$p", player), ("$s", req.stage_id), ("$n", stars));
 
-            int score = checked((int)Math.Min(int.MaxValue, (cells * ScorePerCell) + ((long)stars * ScorePerStar)));
             var reward = AwardText.Read(first ? level.FirstAward : level.RepeatAward, world.Random);
             var gains = new List<PlayerSourceInfo>(reward)
             {

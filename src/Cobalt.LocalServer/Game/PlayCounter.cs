@@ -13,6 +13,7 @@ public enum PlayCounter
     Crushes = 5,
     BombsMade = 6,
     PropsUsed = 7,
+    /// <summary>Videos paid for; no task counts it any more (the desktop build shows no video).</summary>
     VideosWatched = 8,
     SignIns = 9,
     Color1Crushed = 11,
@@ -20,4 +21,10 @@ public enum PlayCounter
     Color3Crushed = 13,
     Color4Crushed = 14,
     Color5Crushed = 15,
+
+    /// <summary>Colour attack upgrades bought.</summary>
+    ColorUpgrades = 16,
+
+    /// <summary>The server's score of won levels.</summary>
+    ScoreWon = 17,
 }

@@ -1,3 +1,4 @@
+using Cobalt.LocalServer.Config;
 using Cobalt.LocalServer.Protocol;
 using Microsoft.Data.Sqlite;
 
@@ -5,14 +6,17 @@ namespace Cobalt.LocalServer.Game;
 
 /// <summary>
 /// The star-box chests of the treasure table, opened in order as star points (prop 5) reach each chest; prop 7
-/// counts the chests opened. Opening the last chest ends the round: its star points are spent and the count
-/// starts again from 0.
+/// counts the chests opened. A round is the table's first three chests, as many as the game's window shows; opening
+/// the last of them ends the round: its star points are spent and the count starts again from 0.
 /// </summary>
 public sealed class StarBoxService(GameWorld world)
 {
+    /// <summary>The chests of one round; the game shows three, so a fourth could never be claimed.</summary>
+    public const int ChestsPerRound = 3;
+
     public StarBoxListRsp List()
     {
-        var rows = GameWorld.Need(world.Tables.Treasure, "TreasureCfg").Rows;
+        var rows = Round();
         return new StarBoxListRsp
         {
             data = [.. rows.Select((r, i) => new StarBoxProgressInfo { id = i + 1, star_total = r.Star_Total_Prop, award = AwardText.Read(r.Star_Total_Award, null) })],
@@ -21,7 +25,7 @@ public sealed class StarBoxService(GameWorld world)
 
     public StarBoxRewardRsp Claim(SqliteTransaction tx, long player)
     {
-        var rows = GameWorld.Need(world.Tables.Treasure, "TreasureCfg").Rows;
+        var rows = Round();
         int opened = PlayerStore.Prop(tx, player, PropIds.StarBoxes);
         if (opened >= rows.Count)
         {
@@ -49,4 +53,6 @@ public sealed class StarBoxService(GameWorld world)
 
         return new StarBoxRewardRsp { data = new StarBoxRewardData { award = award }, player_source_data = PlayerStore.Props(tx, player) };
     }
+
+    private IReadOnlyList<TreasureCfgEntry> Round() => [.. GameWorld.Need(world.Tables.Treasure, "TreasureCfg").Rows.Take(ChestsPerRound)];
 }

@@ -74,9 +74,9 @@ public sealed class TaskService(GameWorld world)
         PlayerStore.Add(tx, player, last.award);
         Sql.Exec(tx, "INSERT INTO achievements(player_id, achievement_id, claimed_level) VALUES($p,$a,$l) ON CONFLICT(player_id, achievement_id) DO UPDATE SET claimed_level=$l",
             ("$p", player), ("$a", req.achievement_id), ("$l", last.achievement_level));
-        // NOTE: after the top level there is no next row; the claimed level is sent again as "next" so the client
-        // has a row to show, and a claim of it is refused.
-        var next = Achievement(tx, player, req.achievement_id, out _) ?? last;
+        // NOTE: after the top level no next level is sent: the client keeps the row as claimed until its refetch
+        // drops it. Sending the claimed level again would show it as claimable once more.
+        var next = Achievement(tx, player, req.achievement_id, out _);
         var props = PlayerStore.Props(tx, player);
         return new AchievemntRewardRsp
         {

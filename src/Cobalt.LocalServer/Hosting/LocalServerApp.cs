@@ -52,6 +52,7 @@ public static class LocalServerApp
                 return Results.Json(new TimeSycRsp { CurrentTime = core.World.Now }, Wire.Options);
             });
             new GameEndpoints(core).Map(app);
+            new Coin.CoinEndpoint(core).Map(app);
             app.MapFallback((HttpContext context) =>
             {
                 core.Log.LogWarning("[server] no such path {Path}", context.Request.Path.Value);

@@ -17,6 +17,9 @@ public sealed class LocalServerOptions
     /// <summary>The request-signing salt shared with the client; read from the settings file when null.</summary>
     public string? Salt { get; set; }
 
+    /// <summary>The coin server's keys; read from the settings file when null.</summary>
+    public Coin.CoinKeys? CoinKeys { get; set; }
+
     /// <summary>Where Kestrel listens; port 0 takes a free port.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
 

@@ -286,7 +286,9 @@ public sealed class AchievemntRewardRsp : NetRsp
 public sealed class AchievemntRewardData
 {
     public AchievementInfo last_achievement = new();
-    public AchievementInfo next_achievement = new();
+
+    /// <summary>The level that follows; null after the top level.</summary>
+    public AchievementInfo? next_achievement;
     public List<PlayerSourceInfo> player_source_data = [];
 }
 

@@ -104,6 +104,43 @@ internal static class Schema
         INSERT INTO replies(player_id, digest, accepted_at, reply) SELECT player_id, digest, accepted_at, reply FROM reports;
         DROP TABLE reports;
         """,
+        // The coin server of the card app: guests by the digest of their machine code, one live token each, a row
+        // per begun game that keeps the end-game reply, the daily task counts and the recorded jumps and touches.
+        """
+        CREATE TABLE coin_accounts(
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            machine_hash TEXT NOT NULL UNIQUE,
+            coin INTEGER NOT NULL,
+            power INTEGER NOT NULL,
+            power_day INTEGER NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE coin_tokens(
+            token_hash TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE,
+            issued_at INTEGER NOT NULL);
+        CREATE INDEX coin_tokens_account ON coin_tokens(account_id);
+        CREATE TABLE coin_games(
+            hash_digest TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE,
+            stake INTEGER NOT NULL,
+            begun_at INTEGER NOT NULL,
+            ended_at INTEGER,
+            reply TEXT);
+        CREATE INDEX coin_games_account ON coin_games(account_id);
+        CREATE TABLE coin_tasks(
+            account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE,
+            day INTEGER NOT NULL,
+            task_id INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            received INTEGER NOT NULL,
+            PRIMARY KEY(account_id, day, task_id)) WITHOUT ROWID;
+        CREATE TABLE coin_events(
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE,
+            kind TEXT NOT NULL,
+            detail TEXT NOT NULL,
+            at INTEGER NOT NULL);
+        """,
     ];
 
     /// <summary>The schema version a migrated file has.</summary>

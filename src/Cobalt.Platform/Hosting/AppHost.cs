@@ -21,6 +21,7 @@ public class AppHost
     private readonly Action[][] _hooks;
     private readonly Dictionary<Type, object> _services = [];
     private Func<bool>[] _demands = [];
+    private Func<double, bool>[] _timedDemands = [];
     private Action[] _overlayHooks = [];
     private bool _quitSent;
     private bool _redrawRequested = true;
@@ -137,6 +138,15 @@ public class AppHost
             }
         }
 
+        double ahead = _skipped + Math.Max(deltaSeconds, 0f);
+        foreach (var demand in _timedDemands)
+        {
+            if (demand(ahead))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -151,6 +161,16 @@ public class AppHost
     }
 
     public void RemoveFrameDemand(Func<bool> demand) => _demands = [.. _demands.Where(d => d != demand)];
+
+    /// <summary>
+    /// Adds a check for work that falls due at a time: it is asked whether anything falls due within the given
+    /// seconds (the time waited since the last frame and the coming frame's delta).
+    /// </summary>
+    public void AddTimedFrameDemand(Func<double, bool> demand)
+    {
+        ArgumentNullException.ThrowIfNull(demand);
+        _timedDemands = [.. _timedDemands, demand];
+    }
 
     /// <summary>
     /// Runs a frame covering <paramref name="deltaSeconds"/> when <see cref="NeedsFrame"/>; otherwise counts the time

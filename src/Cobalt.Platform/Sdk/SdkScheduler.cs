@@ -19,14 +19,20 @@ public sealed class SdkScheduler
     private double _now;
 
     /// <summary>
-    /// The scheduler of <paramref name="host"/>, made on first use: the host advances it once per frame with the real
-    /// delta and keeps frames running while work waits.
+    /// The scheduler of <paramref name="host"/>, made on first use: it follows the host's unscaled time, time waited
+    /// on a still screen included, so the host runs a frame only once queued work falls due.
     /// </summary>
     public static SdkScheduler Of(AppHost host) => host.GetOrAddService(static h =>
     {
         var scheduler = new SdkScheduler();
-        h.AddFrameHook(FramePhase.Update, () => scheduler.Advance(h.Clock.UnscaledDeltaTime));
-        h.AddFrameDemand(() => scheduler.PendingCount > 0);
+        double seen = h.Clock.UnscaledTime;
+        h.AddFrameHook(FramePhase.Update, () =>
+        {
+            double now = h.Clock.UnscaledTime;
+            scheduler.Advance(now - seen);
+            seen = now;
+        });
+        h.AddTimedFrameDemand(scheduler.IsDueWithin);
         return scheduler;
     });
 
@@ -51,6 +57,15 @@ public sealed class SdkScheduler
             {
                 return _queue.Count;
             }
+        }
+    }
+
+    /// <summary>True when queued work falls due within <paramref name="seconds"/> from now.</summary>
+    public bool IsDueWithin(double seconds)
+    {
+        lock (_gate)
+        {
+            return _queue.Count > 0 && _queue[0].Due <= _now + Math.Max(0, seconds);
         }
     }
 

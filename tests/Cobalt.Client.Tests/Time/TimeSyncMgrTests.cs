@@ -90,6 +90,9 @@ public sealed class TimeSyncMgrTests : IDisposable
         Assert.Single(_server.Requests);
 
         _scope.Host.RunFrames(1);
+
+        // NOTE: waiting for the reply must not run the clock on to the next synchronisation.
+        _scope.Host.Step = 0.001f;
         _scope.PumpUntil(() => beats.Count > 0);
 
         Assert.Equal([Answer + 300], beats);

@@ -14,13 +14,13 @@ namespace Cobalt.Game.Tests.Meta;
 
 /// <summary>
 /// The award, flight and cash-out windows drawn in a real 540 × 960 window and answered with the X server's own
-/// pointer. Frames run at the machine's pace, so waits are counted in frames and bounded in wall time.
+/// pointer.
 /// </summary>
 public sealed class AwardWindowTests : IDisposable
 {
     private readonly ClientScope _scope = new(resourceRoot: LoginScope.ShippedResources);
     private readonly List<string> _calls = [];
-    private MetaWindowScope? _window;
+    private MetaWindow? _window;
 
     public void Dispose()
     {
@@ -92,7 +92,7 @@ public sealed class AwardWindowTests : IDisposable
     private void Open()
     {
         MetaScope.PrepareGame();
-        _window = new MetaWindowScope(_scope.Host, "Cobalt award windows");
+        _window = MetaWindow.Open("Cobalt award windows", _scope);
         MetaScope.StartEngine(_window.Host);
         _window.Step();
     }

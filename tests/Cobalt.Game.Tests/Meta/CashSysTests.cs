@@ -101,7 +101,7 @@ public sealed class CashSysTests : IDisposable
         var bubbles = MetaScope.Open<UIBubble>();
         Assert.Equal(options.Count, bubbles.Count);
         Assert.Equal(0, Cobalt.Game.App.Net.NetMgr.Instance!.SessionCount);
-        Assert.Contains(LocalizeMgr.Instance!.GetTextById(UICashPopUp.NoticeTextId), _rig.Scope.Log.Lines.Select(l => l.Text).Concat(bubbles.Select(BubbleText)));
+        Assert.Contains(LocalizeMgr.Instance!.GetTextById(UICashPopUp.NoticeTextId), _rig.Scope.Log.Lines.Select(l => l.Text).Concat(MetaScope.BubbleTexts()));
     }
 
     [Fact]
@@ -140,6 +140,4 @@ public sealed class CashSysTests : IDisposable
         GameEvents.Send(EventId.ShowCashPopUp);
         return Assert.IsType<UICashPopUp>(_rig.Cash.CashPopUp);
     }
-
-    private static string BubbleText(UIBubble bubble) => bubble.Form?.GetCacheComponent(0) is UiText text ? text.Text : "";
 }

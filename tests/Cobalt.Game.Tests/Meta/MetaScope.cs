@@ -1,16 +1,20 @@
 using Cobalt.Client.Boot;
+using Cobalt.Client.Dialogs;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Net;
+using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.App.Props;
 using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Json;
 using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.UI.Graphics;
 using Korrin.Sys;
 using Cobalt.TestKit.Client;
 
@@ -69,6 +73,32 @@ public sealed class MetaScope : IDisposable
         }
 
         return open;
+    }
+
+    /// <summary>The texts of the open bubbles, oldest first.</summary>
+    public static List<string> BubbleTexts() =>
+        [.. Open<UIBubble>().Select(b => b.Form?.GetCacheComponent(0) is UiText text ? text.Text : "")];
+
+    /// <summary>
+    /// Reports a won level with these star levels to the game server and writes the reply's counts into the bag, as
+    /// the Star logic does; <paramref name="wait"/> runs frames until its condition holds.
+    /// </summary>
+    public static void ReportWin(int stage, int stars, Action<Func<bool>> wait)
+    {
+        string? reply = null;
+        var report = new LvEndProto.LvEndReq
+        {
+            player_id = DataMgr.Instance!.Me.PlayerId,
+            stage_id = stage,
+            star_level = stars,
+            is_success = 1,
+            operate_data = [new LvEndProto.OneCrushData { color_data = [new LvEndProto.CrushData { color_id = 1, color_num = 3 }] }],
+        };
+        NetMgr.Instance!.SendNetPostReq(NetDeclare.LvWinAPI, report, (error, text) => reply = error ? "" : text);
+        wait(() => reply != null);
+        Assert.True(JsonFacade.TryDeserialize<LvEndProto.LvEndRsp>(reply, out var rsp, out var problem), problem);
+        Assert.Equal(0, rsp.code);
+        DataMgr.Instance.BagData.SyncBySvrChange(CfgUtils.ConvertPlayerSourceToPropItemList(rsp.player_source_data));
     }
 
     public void RunSeconds(float seconds) => Scope.Host.RunSeconds(seconds);

@@ -1,193 +1,133 @@
-using System.Globalization;
-using Cobalt.Client.Images;
+using Cobalt.Client.Time;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
+using Cobalt.Game.App.Net;
+using Cobalt.Game.App.Version;
 using Cobalt.Game.Meta.Bag;
-using Cobalt.Game.Meta.Guide;
-using Cobalt.Game.Meta.Rank;
-using Cobalt.Game.Meta.Setting;
+using Cobalt.Game.Meta.Shop;
+using Cobalt.Game.Meta.SignIn;
+using Cobalt.Game.Meta.Task;
 using Cobalt.Game.Tests.App.States;
-using Cobalt.Platform.Device;
+using Cobalt.LocalServer.Hosting;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.UI.Graphics;
+using Cobalt.TestKit.Client;
 using Cobalt.TestKit.Windows;
 using Korrin.Sys;
 
 namespace Cobalt.Game.Tests.Meta;
 
 /// <summary>
-/// The rank, settings and guide windows over a game logged in to the stand-in, in a real window, clicked with the X
-/// pointer. The seeded players' avatars are the art kit's, served from a loopback address.
+/// The sign-in, task and coin offer windows in a real 540 × 960 window over the game as it starts and logs in
+/// against the stand-in, clicked with the X server's pointer.
 /// </summary>
 public sealed class MetaWindowTests : IAsyncLifetime
 {
-    private LoginScope _scope = null!;
-    private AvatarServer _avatars = null!;
-    private MetaWindowScope? _window;
+    private readonly ClientScope _scope = new(resourceRoot: LoginScope.ShippedResources);
+    private LocalServerHost? _server;
+    private MetaWindow? _window;
 
     public async Task InitializeAsync()
     {
-        _scope = await LoginScope.StartAsync();
-        _avatars = new AvatarServer();
-        UserInfo.DefaultAvatarUrl = _avatars.Base;
+        if (Display.SkipReason != null)
+        {
+            return;
+        }
+
+        VersionInfo.Reset();
+        _server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DatabasePath = _scope.Temp.Combine("server.db"),
+            ConfigFolder = Path.Combine(LoginScope.ShippedResources, "Cfgs"),
+            Salt = LoginScope.Salt,
+        });
+        NetDeclare.Configure(_server.BaseUrl.GetLeftPart(UriPartial.Authority), LoginScope.Salt);
+        TimeSyncMgr.TimeUrl = _server.TimeServiceUrl;
+        UserInfo.DefaultAvatarUrl = "https://avatars.example/";
     }
 
     public async Task DisposeAsync()
     {
         _window?.Dispose();
-        _avatars.Dispose();
-        await _scope.DisposeAsync();
+        if (_server != null)
+        {
+            await _server.StopAsync();
+        }
+
+        NetDeclare.Configure("https://unset.invalid", string.Empty);
+        TimeSyncMgr.TimeUrl = string.Empty;
+        UserInfo.DefaultAvatarUrl = string.Empty;
+        VersionInfo.Reset();
+        _scope.Dispose();
     }
-
-    private MetaWindowScope Window => _window!;
-
-    private static RankSys Ranks => SysMgr.Instance!.GetSys<RankSys>()!;
-
-    private static SettingSys Settings => SysMgr.Instance!.GetSys<SettingSys>()!;
-
-    private static GuideSys Guides => SysMgr.Instance!.GetSys<GuideSys>()!;
 
     [DisplayFact]
-    public void The_rank_settings_rating_gift_code_and_guide_windows_show_and_answer_real_clicks_over_a_logged_in_game()
-    {
-        StandInSeed.Players(_scope.Server, 10, _avatars.Url);
-        LogIn();
-
-        // Ranks: each tab with the seeded players, their avatars loaded, and the player's own row.
-        GameEvents.Send(EventId.ShowRankPopUp);
-        Window.StepUntil(() => Ranks.RankPopUp != null, "the rank window");
-        var rank = Ranks.RankPopUp!;
-        ShowBoard(rank, "rank-total");
-        Window.Click(rank.Tabs[1]!.Owner.Transform);
-        Window.StepUntil(() => rank.ShownType == RankDataType.WeekRank, "the weekly board");
-        ShowBoard(rank, "rank-weekly");
-        Window.Click(rank.Tabs[2]!.Owner.Transform);
-        Window.StepUntil(() => rank.ShownType == RankDataType.DayRank, "the daily board");
-        ShowBoard(rank, "rank-daily");
-        Window.Click(Find(rank.Form!.Owner, "Panel/CloseBtn"));
-        Window.StepUntil(() => Ranks.RankPopUp == null, "the rank window to close");
-
-        // Settings from the lobby, then from a level; the sound switch with a click.
-        GameEvents.Send(EventId.ShowSettingPopUp, new SettingEventArg { BackLobby = false });
-        var setting = Settings.SettingPopUp!;
-        Window.Settle();
-        Window.Capture("settings-lobby");
-        Window.Click(Find(setting.Form!.Owner, "Panel/Content/AudioRow/Audio"));
-        Assert.True(setting.SoundOffMark!.ActiveSelf);
-        Window.Capture("settings-sound-off");
-        Window.Click(Find(setting.Form.Owner, "Panel/Content/AudioRow/Audio"));
-        Window.Click(Find(setting.Form.Owner, "Panel/Close"));
-        Window.StepUntil(() => Settings.SettingPopUp == null, "the settings to close");
-        GameEvents.Send(EventId.ShowSettingPopUp, new SettingEventArg { BackLobby = true });
-        setting = Settings.SettingPopUp!;
-        Window.Settle();
-        Window.Capture("settings-level");
-
-        // Rating at three stars.
-        Window.Click(Find(setting.Form!.Owner, "Panel/Rate"));
-        Window.StepUntil(() => Settings.RatePopUp != null, "the rating window");
-        var rate = Settings.RatePopUp!;
-        Window.Settle();
-        Window.Click(Find(rate.Form!.Owner, "Panel/Stars/S3"));
-        Assert.Equal(3, rate.Stars);
-        Window.Capture("rating-three");
-        Window.Click(Find(rate.Form.Owner, "Panel/Close"));
-        Window.StepUntil(() => Settings.RatePopUp == null, "the rating window to close");
-
-        // The gift code with text typed into it.
-        GameEvents.Send(EventId.ShowSettingPopUp, new SettingEventArg());
-        Window.Click(Find(Settings.SettingPopUp!.Form!.Owner, "Panel/GoCdKey"));
-        var cdKey = Settings.CdKeyPopUp!;
-        Window.Settle();
-        Window.Capture("giftcode-empty");
-        Window.Click(cdKey.Input!.Owner.Transform);
-        Window.Type("gift2026");
-        Window.StepUntil(() => cdKey.Input.Text == "gift2026", "the typed code");
-        Assert.False(cdKey.Hint!.ActiveSelf);
-        Window.Capture("giftcode-typed");
-        Window.Click(Find(cdKey.Form!.Owner, "Panel/Close"));
-
-        // The paged guide from the settings, page by page with the next button.
-        GameEvents.Send(EventId.ShowSettingPopUp, new SettingEventArg());
-        Window.Click(Find(Settings.SettingPopUp!.Form!.Owner, "Panel/Guide"));
-        var guide = Guides.GuidePopUp!;
-        for (int page = 0; page < UIGuidePopUp.PageCount; page++)
-        {
-            Window.Settle(page == 0 ? 0.8 : 0.3);
-            Window.Capture("guide-page-" + page.ToString(CultureInfo.InvariantCulture));
-            if (page < UIGuidePopUp.PageCount - 1)
-            {
-                Window.Click(guide.NextBtn!.Transform);
-                Assert.Equal(page + 1, guide.Page);
-            }
-        }
-
-        Window.Click(Find(guide.Form!.Owner, "Panel/CloseBtn"));
-
-        // The cash guide's pages: text, box (opening into the award), monster; and the in-game guide.
-        GameEvents.Send(EventId.ShowCashGuidePopUp, new CashGuideEvent { type = CashGuideType.CashGuide });
-        var cash = Guides.CashGuidePopUp!;
-        Window.Settle();
-        Window.Capture("cashguide-text");
-        Window.Click(cash.ContinueButton!.Owner.Transform);
-        Window.Click(cash.ContinueButton.Owner.Transform);
-        Window.StepUntil(() => cash.Type == CashGuideType.BoxAni, "the box page");
-        Window.Settle();
-        Window.Capture("cashguide-box");
-        Window.Click(Find(cash.Form!.Owner, "BoxPage/BoxOff"));
-        Window.Settle(2.0);
-        Window.Capture("cashguide-box-opening");
-        var bag = SysMgr.Instance!.GetSys<BagSys>()!;
-        Window.StepUntil(() => bag.AwardPopUp != null, "the award of the gift");
-        Window.Settle();
-        Window.Capture("cashguide-award");
-        Window.Click(Find(bag.AwardPopUp!.Form!.Owner, "Panel/ClaimBtn"));
-        Window.StepUntil(() => cash.Type == CashGuideType.CashGuide && bag.AwardFlyPopUp == null, "the flight and the next text");
-        Window.StepUntil(() => DataMgr.Instance!.BagData.GetOwnCnt(3) > 0, "the gift in the bag");
-        Window.Click(cash.ContinueButton.Owner.Transform);
-        Window.Click(cash.ContinueButton.Owner.Transform);
-        Window.StepUntil(() => cash.Type == CashGuideType.MonsterInto, "the monster page");
-        Window.Settle(2.0);
-        Window.Capture("cashguide-monster");
-
-        GameEvents.Send(EventId.ShowGamingGuidePopUp);
-        var gaming = Guides.GamingGuidePopUp!;
-        Window.Settle();
-        Window.Capture("gaming-guide");
-        Window.Click(Find(gaming.Form!.Owner, "Panel/ContinueBtn"));
-        Window.StepUntil(() => Guides.GamingGuidePopUp == null, "the in-game guide to close");
-    }
-
-    /// <summary>The game on the window's host, logged in as a new guest; the loading window stays, as no lobby exists here.</summary>
-    private void LogIn()
+    public void Day_one_is_claimed_with_real_clicks_through_the_award_flight_to_the_stamp_and_the_task_and_coin_windows_show()
     {
         MetaScope.PrepareGame();
-        _window = new MetaWindowScope(_scope.Scope.Host, "Cobalt meta windows");
-        DeviceServices.Of(Window.Host).Reachability = _scope.Probe;
-        new SceneObject("Boot", Window.Host).AddComponent<Boot>();
-        Window.StepUntil(() => DataMgr.Instance?.Me.PlayerId > 0, "the login");
-        Window.Settle(3.0);
+        var w = _window = MetaWindow.Open("Cobalt sign-in and tasks", _scope);
+        new SceneObject("Boot", w.Host).AddComponent<Boot>();
+        w.StepUntil(() => DataMgr.Instance?.Me.PlayerId > 0 && NetMgr.Instance!.IsScheduleIdle, "the login");
+
+        // No lobby exists yet: the curtain falls for the switch, which is refused, and goes; the windows open after it.
+        w.StepUntil(() => _scope.Log.Lines.Any(l => l.Text.Contains("StateService.ChangeState : not registed", StringComparison.Ordinal)), "the refused switch");
+        w.StepUntil(() => MetaScope.Open<Cobalt.Game.App.Switch.UISwitchPopUp>().Count == 0, "the curtain to go");
+
+        // Sign-in: day one to claim, claimed with the button, the award window claimed, the flight, the stamp.
+        GameEvents.Send(EventId.ShowSignInPop);
+        w.StepUntil(() => SignIn.SignInPopUp != null, "the sign-in window");
+        var wnd = SignIn.SignInPopUp!;
+        w.Settle(1.5);
+        w.Capture("signin-day1");
+        w.Click(wnd.ClaimButtonObject!.Transform);
+        w.StepUntil(() => Bag.AwardPopUp != null, "the award window");
+        w.Settle();
+        w.Capture("signin-award");
+        w.Click(Bag.AwardPopUp!.Form!.Owner.FindChild("Panel/ClaimBtn")!.Transform);
+        w.StepUntil(() => Bag.AwardFlyPopUp != null, "the flight");
+        w.StepUntil(() => Bag.AwardFlyPopUp == null, "the end of the flight");
+        w.Settle();
+        w.Capture("signin-stamped");
+        Assert.True(wnd.List!.GetElemenet(0)!.PLink!.GetCacheComponent(UISignInPopUp.StampIndex)!.Owner.ActiveSelf);
+        Assert.False(wnd.ClaimButtonObject.ActiveSelf);
+        Assert.Equal((1L, 300L), (Db("SELECT claims FROM sign_in"), Db("SELECT num FROM props WHERE prop_id=1")));
+        w.Click(wnd.Form!.Owner.FindChild("Panel/CloseBtn")!.Transform);
+        w.StepUntil(() => SignIn.SignInPopUp == null, "the sign-in window to close");
+
+        // Tasks after two reported wins: a claimable row and the countdown, then the achievement tab by its title.
+        Win(10001);
+        Win(10002);
+        GameEvents.Send(EventId.ShowTaskPop);
+        w.StepUntil(() => Task.TaskPopUp != null, "the task window");
+        var tasks = Task.TaskPopUp!;
+        w.StepUntil(() => tasks.ResetText!.Text.Length > 0, "the countdown");
+        w.Settle();
+        w.Capture("task-tab");
+        Assert.Equal(RunningTaskInfo.StateClaimable, DataMgr.Instance!.TaskData.GetTaskInfos()[0].state);
+        w.Click(tasks.Form!.Owner.FindChild("Panel/TitleAchieve")!.Transform);
+        Assert.Equal(UITaskShowType.Achievement, tasks.Tab);
+        w.Settle();
+        w.Capture("achievement-tab");
+        w.Click(tasks.Form.Owner.FindChild("Panel/CloseBtn")!.Transform);
+        w.StepUntil(() => Task.TaskPopUp == null, "the task window to close");
+
+        GameEvents.Send(EventId.ShowCoinAdPopUp);
+        w.Settle();
+        w.Capture("coin-offer");
+        Assert.Equal("x100", Shop.CoinAdPopUp!.AmountText!.Text);
+        w.Click(Shop.CoinAdPopUp.Form!.Owner.FindChild("Panel/Close")!.Transform);
+        w.StepUntil(() => Shop.CoinAdPopUp == null, "the coin offer to close");
     }
 
-    /// <summary>Waits for every shown row's avatar and the own one to load, and captures the board.</summary>
-    private void ShowBoard(UIRankPopUp rank, string name)
-    {
-        var avatars = new List<UIHttpImage> { (UIHttpImage)rank.SelfRow!.GetCacheComponent(1)! };
-        foreach (var row in rank.List!.ShownElements)
-        {
-            if (row.PLink?.GetCacheComponent(5) is UIHttpImage avatar && avatar.Owner.ActiveInHierarchy)
-            {
-                avatars.Add(avatar);
-            }
-        }
+    private static SignInSys SignIn => SysMgr.Instance!.GetSys<SignInSys>()!;
 
-        Assert.True(avatars.Count > 1);
-        Window.StepUntil(() => avatars.All(a => a.Owner.GetComponent<UiImage>()!.Sprite != a.Placeholder), "the avatars");
-        Window.Settle(0.5);
-        Window.Capture(name);
-    }
+    private static TaskSys Task => SysMgr.Instance!.GetSys<TaskSys>()!;
 
-    private static Transform Find(SceneObject root, string path) =>
-        root.FindChild(path)?.Transform ?? throw new Xunit.Sdk.XunitException("no " + path + " under " + root.Name);
+    private static ShopSys Shop => SysMgr.Instance!.GetSys<ShopSys>()!;
+
+    private static BagSys Bag => SysMgr.Instance!.GetSys<BagSys>()!;
+
+    private void Win(int stage) => StandInScope.ReportWin(stage, done => _window!.StepUntil(done, "the level report"));
+
+    private long Db(string sql) => StandInScope.Query(_scope.Temp.Combine("server.db"), sql + " LIMIT 1");
 }

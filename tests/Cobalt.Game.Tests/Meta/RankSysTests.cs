@@ -128,7 +128,7 @@ public sealed class RankSysTests : IDisposable
         Assert.Empty(UICommon.Instance!.WaitingTags);
         _rig.Scope.PumpUntil(() => ranks.DataIsInitByType((int)RankDataType.WeekRank) && NetMgr.Instance!.SessionCount == 0);
 
-        Assert.Equal([NetDeclare.RankDaylyAPI, NetDeclare.RankWeeklyAPI], _server.Paths.Order(StringComparer.Ordinal));
+        Assert.Equal([NetDeclare.RankDaylyAPI, NetDeclare.RankWeeklyAPI], RankPaths().Order(StringComparer.Ordinal));
         Assert.False(ranks.DataIsInitByType((int)RankDataType.DayRank));
         Assert.Equal(2, ranks.GetSelfRankInfoByType((int)RankDataType.WeekRank)!.index);
         Assert.Null(Ranks.RankPopUp);
@@ -137,7 +137,7 @@ public sealed class RankSysTests : IDisposable
         // Another state's entry fetches nothing.
         SysMgr.Instance.OnStateChanged(GConst.StateKey.Lobby, GConst.StateKey.Star, null);
         _rig.RunFrames(3);
-        Assert.Equal(2, _server.Paths.Count);
+        Assert.Equal(2, RankPaths().Count);
     }
 
     [Theory]
@@ -203,6 +203,9 @@ public sealed class RankSysTests : IDisposable
             + ",\"player_score\":" + (selfRank * 10).ToString(CultureInfo.InvariantCulture) + ",\"date_time\":\"2026-12-30\",\"rank_arr\":[" + string.Join(",", entries) + "]}}";
         _server.Answer(RankSys.PathOf(type), body);
     }
+
+    /// <summary>The board posts; other systems hear the lobby's entry too.</summary>
+    private List<string> RankPaths() => [.. _server.Paths.Where(p => p.StartsWith("/monster/rank/", StringComparison.Ordinal))];
 
     private UIRankPopUp WaitForWindow()
     {

@@ -1,177 +1,197 @@
-using System.Globalization;
 using Cobalt.Client.Dialogs;
 using Cobalt.Client.Localization;
-using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
-using Cobalt.Game.App.Net;
-using Cobalt.Game.App.Props;
-using Cobalt.Game.Meta;
-using Cobalt.Game.Meta.Bag;
-using Cobalt.Game.Meta.Guide;
-using Cobalt.Game.Meta.Rank;
-using Cobalt.Game.Meta.Setting;
-using Cobalt.Game.Tests.App.States;
+using Cobalt.Game.Meta.Shop;
+using Cobalt.Game.Meta.SignIn;
+using Cobalt.Game.Meta.Task;
 using Cobalt.LocalServer.Faults;
-using Cobalt.Platform.UI.Graphics;
-using Korrin.State;
-using Korrin.Sys;
+using Cobalt.LocalServer.Game;
 
 namespace Cobalt.Game.Tests.Meta;
 
-/// <summary>Ranks, the cash guide's report and the account reset of a logged-in game against the stand-in server.</summary>
+/// <summary>Sign-in, tasks and the coin offer against the stand-in server, with a player who just logged in.</summary>
 public sealed class StandInMetaTests : IAsyncLifetime
 {
-    private readonly ProbeState _lobby = new(GConst.StateKey.Lobby);
-    private LoginScope _scope = null!;
+    private StandInScope _s = null!;
 
-    public async Task InitializeAsync() => _scope = await LoginScope.StartAsync();
+    public async Task InitializeAsync() => _s = await StandInScope.StartAsync();
 
-    public async Task DisposeAsync() => await _scope.DisposeAsync();
-
-    private static RankSys Ranks => SysMgr.Instance!.GetSys<RankSys>()!;
-
-    private static GuideSys Guides => SysMgr.Instance!.GetSys<GuideSys>()!;
-
-    private static SettingSys Settings => SysMgr.Instance!.GetSys<SettingSys>()!;
-
-    private static BagSys Bag => SysMgr.Instance!.GetSys<BagSys>()!;
+    public async Task DisposeAsync() => await _s.DisposeAsync();
 
     [Fact]
-    public void The_lobby_entry_loads_the_seeded_boards_quietly_and_the_window_lists_them_by_score_with_the_players_own_row()
+    public void Day_one_is_claimed_through_the_award_window_and_flight_to_the_stamp_once_a_day_and_the_next_day_opens_day_two()
     {
-        StandInSeed.Players(_scope.Server, 10, n => "https://avatars.example/" + n.ToString(CultureInfo.InvariantCulture) + ".png");
-        LogInToLobby();
+        var wnd = OpenSignIn();
+        Assert.Equal([1, 0, 0, 0, 0, 0, 0], Statuses());
+        Assert.Equal(200, _s.Coins);
 
-        var ranks = DataMgr.Instance!.RankData;
-        _scope.WaitNet(() => Enum.GetValues<RankDataType>().All(t => ranks.DataIsInitByType((int)t)));
-        Assert.Null(Ranks.RankPopUp);
-        Assert.Empty(_scope.Wnds<UIBubble>());
+        wnd.Action(UISignInPopUp.SignInButton, null);
+        _s.Login.WaitNet(() => _s.Bag.AwardPopUp != null);
+        Assert.Equal([(1, 100)], _s.Bag.AwardPopUp!.AwardEvent!.AwardItemList!.Select(a => (a.PropId, a.Num)));
+        _s.ClaimAward();
+
+        Assert.True(wnd.List!.GetElemenet(0)!.PLink!.GetCacheComponent(UISignInPopUp.StampIndex)!.Owner.ActiveSelf);
+        Assert.False(wnd.ClaimButtonObject!.ActiveSelf);
+        Assert.Equal(1, _s.Db("SELECT claims FROM sign_in WHERE player_id=$p"));
+        Assert.Equal(300, _s.Coins);
+        Assert.Equal(300, DataMgr.Instance!.BagData.GetOwnCnt(1));
+
+        // A second claim the same day is refused: the bubble, and the window and days as they were.
+        wnd.Action(UISignInPopUp.SignInButton, null);
+        _s.Login.WaitNet(() => ScriptedMeta.Bubbles().Count > 0);
+        Assert.Equal([LocalizeMgr.Instance!.GetTextById("113")], ScriptedMeta.Bubbles());
+        Assert.Same(wnd, _s.SignIn.SignInPopUp);
+        Assert.Equal([2, 0, 0, 0, 0, 0, 0], Statuses());
         Assert.Empty(UICommon.Instance!.WaitingTags);
+        Assert.Equal(1, _s.Db("SELECT claims FROM sign_in WHERE player_id=$p"));
 
-        GameEvents.Send(EventId.ShowRankPopUp);
-        _scope.WaitNet(() => Ranks.RankPopUp != null);
-        var wnd = Ranks.RankPopUp!;
-        Assert.Equal(10, wnd.List!.GetElementAmount());
-        var rows = ranks.GetRankInfoByType((int)RankDataType.TotalRank)!.playerInfos;
-        Assert.Equal(Enumerable.Range(1, 10).Select(n => "Player " + n.ToString(CultureInfo.InvariantCulture)), rows.Select(r => r.playerName));
-        Assert.Equal(Enumerable.Range(1, 10), rows.Select(r => r.index));
-        Assert.Equal("https://avatars.example/1.png", rows[0].headUrl);
-        Assert.Equal(11, wnd.SelfRank);
-        Assert.Equal(DataMgr.Instance.Me.PlayerName, ((UiText)wnd.SelfRow!.GetCacheComponent(2)!).Text);
-        Assert.Equal("0", ((UiText)wnd.SelfRow.GetCacheComponent(3)!).Text);
+        _s.NextDay();
+        var next = OpenSignIn();
+        Assert.NotSame(wnd, next);
+        Assert.Equal([2, 1, 0, 0, 0, 0, 0], Statuses());
+        Assert.True(next.ClaimButtonObject!.ActiveSelf);
     }
 
-    public static TheoryData<FaultMode, string> RankFaults => new()
+    [Fact]
+    public void A_task_and_an_achievement_reached_by_reported_wins_are_claimed_and_the_refetch_shows_the_next_state()
     {
-        { FaultMode.ServerError, SvrCall.NetErrorTextId },
-        { FaultMode.DropMidBody, SvrCall.NetErrorTextId },
-        { FaultMode.NotJson, SvrCall.FailTextId },
+        for (int stage = 10001; stage <= 10005; stage++)
+        {
+            _s.Win(stage);
+        }
+
+        GameEvents.Send(EventId.ShowTaskPop);
+        _s.Login.WaitNet(() => _s.Task.TaskPopUp != null);
+        var wnd = _s.Task.TaskPopUp!;
+        var tasks = DataMgr.Instance!.TaskData.GetTaskInfos();
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 17], tasks.Select(t => t.id));
+        Assert.Equal([1, 1, 1, 0, 0, 0, 0, 0], tasks.Select(t => t.state));
+        Assert.Equal(5 * ((10 * 10) + 100), tasks[^1].curCount);
+        Assert.Equal((5, 2, RunningTaskInfo.StateClaimable), (tasks[0].curCount, tasks[0].targetCount, tasks[0].state));
+        Assert.Equal((50, 300), (tasks.Single(t => t.id == (int)PlayCounter.CellsCrushed).curCount, tasks.Single(t => t.id == 4).targetCount));
+        Assert.Equal("2/2", ((Cobalt.Platform.UI.Graphics.UiText)wnd.List!.GetElemenet(0)!.PLink!.GetCacheComponent(UITaskPopUp.ProgressTextIndex)!).Text);
+
+        long coins = _s.Coins;
+        _s.Task.GetReward(new RunningTaskGetRewardInfo { task_id = 1, type = UITaskShowType.Task });
+        _s.Login.WaitNet(() => _s.Bag.AwardPopUp != null);
+        Assert.Equal([(1, 80)], _s.Bag.AwardPopUp!.AwardEvent!.AwardItemList!.Select(a => (a.PropId, a.Num)));
+        _s.ClaimAward();
+        _s.Login.WaitNet(() => NetWaitOver() && DataMgr.Instance.TaskData.GetTaskInfos()[^1].id == 1);
+        Assert.Equal(RunningTaskInfo.StateClaimed, DataMgr.Instance.TaskData.GetTaskInfos()[^1].state);
+        Assert.Equal(coins + 80, _s.Coins);
+
+        wnd.Action(UITaskPopUp.AchievementTabButton, null);
+        var levels = DataMgr.Instance.TaskData.GetAchievementInfos().Single(a => a.id == (int)PlayCounter.LevelsWon);
+        Assert.Equal((5, 5, RunningTaskInfo.StateClaimable), (levels.curCount, levels.targetCount, levels.state));
+        _s.Task.GetReward(new RunningTaskGetRewardInfo { task_id = 1, type = UITaskShowType.Achievement });
+        _s.Login.WaitNet(() => _s.Bag.AwardPopUp != null);
+        var next = DataMgr.Instance.TaskData.GetAchievementInfos().Single(a => a.id == 1);
+        Assert.Equal((10, RunningTaskInfo.StateRunning), (next.targetCount, next.state));
+        _s.ClaimAward();
+        _s.Login.WaitNet(NetWaitOver);
+        Assert.Equal(1, _s.Db("SELECT claimed_level FROM achievements WHERE player_id=$p AND achievement_id=1"));
+        Assert.Equal(UITaskShowType.Achievement, _s.Task.TaskPopUp!.Tab);
+    }
+
+    [Fact]
+    public void Got_with_the_experience_flags_grants_a_hundred_coins_counted_as_a_video_and_a_refused_spend_keeps_the_local_count()
+    {
+        _s.Shop.IsExperienceBuild = () => true;
+        GameEvents.Send(EventId.ShowCoinAdPopUp);
+        Assert.Equal("x100", _s.Shop.CoinAdPopUp!.AmountText!.Text);
+        _s.Shop.CoinAdPopUp.Action(UICoinAdPopUp.GotButton, null);
+        _s.Login.WaitNet(() => _s.Bag.AwardPopUp != null);
+        _s.ClaimAward();
+
+        Assert.Equal(300, _s.Coins);
+        Assert.Equal(1, _s.Db($"SELECT value FROM counters WHERE player_id=$p AND day=0 AND kind={(int)PlayCounter.VideosWatched}"));
+
+        // More hammers than the player holds: the server refuses, the bag stays as spent here.
+        int hammers = DataMgr.Instance!.BagData.GetOwnCnt(13);
+        GameEvents.Send(EventId.SyncConsumeProp, new SyncConsumePropArg { PropId = 13, ConsumeCnt = hammers + 1, Source = 3 });
+        _s.Login.WaitNet(() => _s.Login.Scope.Log.Errors.Any(e => e.StartsWith(ShopSys.ConsumeErrorLine, StringComparison.Ordinal)));
+        Assert.Equal(-1, DataMgr.Instance.BagData.GetOwnCnt(13));
+        Assert.Equal(hammers, _s.Db("SELECT num FROM props WHERE player_id=$p AND prop_id=13"));
+    }
+
+    public static TheoryData<string, FaultMode, string> Faults => new()
+    {
+        { "sign-in list", FaultMode.ServerError, "10501" },
+        { "sign-in claim", FaultMode.NotJson, "113" },
+        { "sign-in claim", FaultMode.DropMidBody, "10501" },
+        { "task list", FaultMode.NotJson, "113" },
+        { "task claim", FaultMode.ServerError, "10501" },
+        { "achievement claim", FaultMode.NotJson, "113" },
+        { "coin grant", FaultMode.ServerError, "10501" },
+        { "coin grant", FaultMode.NotJson, "113" },
     };
 
     [Theory]
-    [MemberData(nameof(RankFaults))]
-    public void A_board_the_stand_in_fails_to_send_shows_its_bubble_and_keeps_the_window_on_the_board_it_had(FaultMode mode, string textId)
+    [MemberData(nameof(Faults))]
+    public void A_call_the_server_fails_shows_its_bubble_clears_the_mask_and_changes_no_window_or_record(string call, FaultMode mode, string textId)
     {
-        LogInToLobby();
-        GameEvents.Send(EventId.ShowRankPopUp);
-        _scope.WaitNet(() => Ranks.RankPopUp != null);
-        var wnd = Ranks.RankPopUp!;
-        _scope.Server.Faults.Add(mode, NetDeclare.RankWeeklyAPI, 1);
+        _s.Win(10001);
+        _s.Win(10002);
+        _s.Shop.IsExperienceBuild = () => true;
+        object? window = null;
+        Action act;
+        string path;
+        switch (call)
+        {
+            case "sign-in list":
+                (path, act) = (SignInSys.ListPath, () => GameEvents.Send(EventId.ShowSignInPop));
+                break;
+            case "sign-in claim":
+                window = OpenSignIn();
+                (path, act) = (SignInSys.ClaimPath, () => _s.SignIn.SignInPopUp!.Action(UISignInPopUp.SignInButton, null));
+                break;
+            case "task list":
+                (path, act) = (TaskSys.ListPath, () => GameEvents.Send(EventId.ShowTaskPop));
+                break;
+            case "task claim" or "achievement claim":
+                GameEvents.Send(EventId.ShowTaskPop);
+                _s.Login.WaitNet(() => _s.Task.TaskPopUp != null);
+                window = _s.Task.TaskPopUp;
+                bool task = call == "task claim";
+                (path, act) = (task ? TaskSys.TaskRewardPath : TaskSys.AchievementRewardPath,
+                    () => _s.Task.GetReward(new RunningTaskGetRewardInfo { task_id = task ? 1 : 3, type = task ? UITaskShowType.Task : UITaskShowType.Achievement }));
+                break;
+            default:
+                GameEvents.Send(EventId.ShowCoinAdPopUp);
+                window = _s.Shop.CoinAdPopUp;
+                (path, act) = (ShopSys.AddCoinPath, () => _s.Shop.CoinAdPopUp!.Action(UICoinAdPopUp.GotButton, null));
+                break;
+        }
 
-        wnd.Tabs[1]!.onClick.Invoke();
-        _scope.WaitNet(() => _scope.Wnds<UIBubble>().Count > 0);
+        var days = Statuses();
+        var rows = DataMgr.Instance!.TaskData.GetTaskInfos().Concat(DataMgr.Instance.TaskData.GetAchievementInfos()).Select(r => (r.id, r.state)).ToList();
+        long coins = _s.Coins;
+        int bagCoins = DataMgr.Instance.BagData.GetOwnCnt(1);
+        _s.Login.Server.Faults.Add(mode, path, 1);
 
-        Assert.Equal(LocalizeMgr.Instance!.GetTextById(textId), _scope.Wnds<UIBubble>()[0].Form?.GetCacheComponent(0) is UiText text ? text.Text : "");
-        Assert.Same(wnd, Ranks.RankPopUp);
-        Assert.Equal(RankDataType.TotalRank, wnd.ShownType);
+        act();
+        _s.Login.WaitNet(() => ScriptedMeta.Bubbles().Count > 0);
+
+        Assert.Equal([LocalizeMgr.Instance!.GetTextById(textId)], ScriptedMeta.Bubbles());
         Assert.Empty(UICommon.Instance!.WaitingTags);
+        Assert.Null(_s.Bag.AwardPopUp);
+        Assert.Equal(window, (object?)_s.SignIn.SignInPopUp ?? (object?)_s.Task.TaskPopUp ?? _s.Shop.CoinAdPopUp);
+        Assert.Equal(days, Statuses());
+        Assert.Equal(rows, DataMgr.Instance.TaskData.GetTaskInfos().Concat(DataMgr.Instance.TaskData.GetAchievementInfos()).Select(r => (r.id, r.state)));
+        Assert.Equal(bagCoins, DataMgr.Instance.BagData.GetOwnCnt(1));
+        Assert.Equal(coins, _s.Coins);
     }
 
-    [Fact]
-    public void The_box_report_failing_twice_is_resent_quietly_and_then_the_bag_and_the_stand_in_hold_the_gift()
+    private static bool NetWaitOver() => Cobalt.Game.App.Net.NetMgr.Instance!.IsScheduleIdle;
+
+    private static List<int> Statuses() => [.. (DataMgr.Instance!.SignInData.Data?.RunningSignInInfos ?? []).Select(d => d.status)];
+
+    private UISignInPopUp OpenSignIn()
     {
-        LogInToLobby();
-        int gift = DataMgr.Instance!.Me.CashGuideNum;
-        Assert.True(gift > 0);
-        Assert.Equal(0, DataMgr.Instance.BagData.GetOwnCnt(CfgConst.CashPropCfgId));
-        _scope.Server.Faults.Add(FaultMode.ServerError, NetDeclare.FinishCashGuideAPI, 2);
-
-        GameEvents.Send(EventId.ShowCashGuidePopUp, new CashGuideEvent { type = CashGuideType.BoxAni });
-        var wnd = Guides.CashGuidePopUp!;
-        wnd.Action(UICashGuidePopUp.BoxButton, null);
-        _scope.Run(4.01f);
-        Bag.AwardPopUp!.Action(UIAwardPopUp.ClaimButton, null);
-        _scope.Scope.PumpUntil(() => Bag.AwardFlyPopUp == null);
-        _scope.WaitNet(() => Guides.ResendCount == 1);
-        _scope.Run(1.51f);
-        _scope.WaitNet(() => Guides.ResendCount == 2);
-        _scope.Run(1.51f);
-        _scope.WaitNet(() => DataMgr.Instance.BagData.GetOwnCnt(CfgConst.CashPropCfgId) == gift);
-
-        Assert.Equal(0, Guides.ResendCount);
-        Assert.Empty(_scope.Wnds<UIBubble>());
-        Assert.Equal(3, Steps.GetCashGuideIndex());
-        Assert.Equal(gift, StandInSeed.Scalar(_scope.DatabasePath, "SELECT num FROM props WHERE player_id=$p AND prop_id=3", ("$p", DataMgr.Instance.Me.PlayerId)));
-        Assert.Equal(0, StandInSeed.Scalar(_scope.DatabasePath, "SELECT cash_guide_num FROM players WHERE id=$p", ("$p", DataMgr.Instance.Me.PlayerId)));
-    }
-
-    [Fact]
-    public void A_confirmed_reset_deletes_the_player_and_the_login_makes_a_new_one_from_the_same_guest()
-    {
-        LogInToLobby();
-        int old = DataMgr.Instance!.Me.PlayerId;
-        Steps.SetCashGuideIndex(6);
-
-        Reset();
-        _scope.Scope.PumpUntil(() => _lobby.Entered == 2 || _scope.Wnds<UIBubble>().Count > 0);
-
-        Assert.Empty(_scope.Wnds<UIBubble>());
-        Assert.Equal(2, _lobby.Entered);
-        Assert.Equal(0, StandInSeed.Scalar(_scope.DatabasePath, "SELECT COUNT(*) FROM players WHERE id=$p", ("$p", old)));
-        Assert.Equal(1, StandInSeed.Scalar(_scope.DatabasePath, "SELECT COUNT(*) FROM players"));
-        Assert.Equal(0, Steps.GetCashGuideIndex());
-        Assert.True(DataMgr.Instance.Me.CashGuideNum > 0);
-        Assert.Null(Settings.SettingPopUp);
-    }
-
-    [Theory]
-    [InlineData(FaultMode.ServerError)]
-    [InlineData(FaultMode.DropMidBody)]
-    public void A_reset_the_stand_in_fails_leaves_the_player_and_the_game_as_they_were(FaultMode mode)
-    {
-        LogInToLobby();
-        int player = DataMgr.Instance!.Me.PlayerId;
-        _scope.Server.Faults.Add(mode, SettingSys.DeletePath, 1);
-
-        Reset();
-        _scope.WaitNet(() => _scope.Wnds<UIBubble>().Count > 0);
-
-        Assert.Equal(1, StandInSeed.Scalar(_scope.DatabasePath, "SELECT COUNT(*) FROM players WHERE id=$p", ("$p", player)));
-        Assert.Equal(player, DataMgr.Instance.Me.PlayerId);
-        Assert.Equal(GConst.StateKey.Lobby, StateMgr.Instance!.CurrentState);
-        Assert.NotNull(Settings.SettingPopUp);
-    }
-
-    private static GuideData Steps => DataMgr.Instance!.GuideData;
-
-    private void Reset()
-    {
-        GameEvents.Send(EventId.ShowSettingPopUp, new SettingEventArg());
-        Settings.SettingPopUp!.Action(UISettingPopUp.ResetDataAction, null);
-        _scope.Wnd<UIMsgBox>()!.OkButton!.onClick.Invoke();
-    }
-
-    /// <summary>Boots, logs in a new guest and lets the curtain take the game into the lobby's stand-in.</summary>
-    private void LogInToLobby()
-    {
-        _scope.BootToLogin();
-        StateMgr.Instance!.RegisteState(_lobby);
-        _scope.WaitNet(() => DataMgr.Instance!.Me.PlayerId > 0);
-        _scope.Run(3f);
-        Assert.Equal(GConst.StateKey.Lobby, StateMgr.Instance.CurrentState);
-
-        // The boards the lobby entry asked for have come back.
-        _scope.WaitNet(() => NetMgr.Instance!.SessionCount == 0);
+        var shown = _s.SignIn.SignInPopUp;
+        GameEvents.Send(EventId.ShowSignInPop);
+        _s.Login.WaitNet(() => _s.SignIn.SignInPopUp != null && _s.SignIn.SignInPopUp != shown);
+        return _s.SignIn.SignInPopUp!;
     }
 }

@@ -2,11 +2,10 @@ using System.Globalization;
 using Cobalt.LocalServer.Game;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
-using Microsoft.Data.Sqlite;
 
 namespace Cobalt.Game.Tests.Meta;
 
-/// <summary>Players put on the stand-in through its own login and level report, and reads of what it stored.</summary>
+/// <summary>Players put on the stand-in through its own login and level report.</summary>
 public static class StandInSeed
 {
     /// <summary>
@@ -40,20 +39,5 @@ public static class StandInSeed
                 });
             });
         }
-    }
-
-    /// <summary>One number the stand-in's database answers.</summary>
-    public static long Scalar(string databasePath, string sql, params (string Name, object Value)[] args)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString());
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in args)
-        {
-            command.Parameters.AddWithValue(name, value);
-        }
-
-        return Convert.ToInt64(command.ExecuteScalar() ?? -1L, CultureInfo.InvariantCulture);
     }
 }

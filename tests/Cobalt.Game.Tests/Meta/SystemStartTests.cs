@@ -1,11 +1,17 @@
 using Cobalt.Game.App;
 using Cobalt.Game.App.Events;
-using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta;
+using Cobalt.Game.Meta.Bag;
 using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Meta.Guide;
 using Cobalt.Game.Meta.Rank;
 using Cobalt.Game.Meta.Setting;
+using Cobalt.Game.Meta.Shop;
+using Cobalt.Game.Meta.SignIn;
+using Cobalt.Game.Meta.Task;
+using Cobalt.Game.Meta.RandTask;
+using Cobalt.Game.Meta.StarBox;
+using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Scenes;
 using Korrin.Sys;
@@ -22,16 +28,21 @@ public sealed class SystemStartTests
         new SceneObject("Boot", scope.Host).AddComponent<Boot>();
         scope.Host.RunFrames(1);
 
-        var systems = SysMgr.Instance!.Systems;
-        Assert.Equal([typeof(BagSys), typeof(SettingSys), typeof(RankSys), typeof(GuideSys), typeof(CashSys)], systems.Select(s => s.GetType()));
-        var games = systems.Cast<GameSys>().ToList();
-        Assert.Equal([EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], games[0].Subscribed);
-        Assert.Equal([EventId.ShowSettingPopUp], games[1].Subscribed);
-        Assert.Equal([EventId.ShowRankPopUp], games[2].Subscribed);
-        Assert.Equal([EventId.ShowGuidePopUp, EventId.ShowCashGuidePopUp, EventId.ShowGamingGuidePopUp], games[3].Subscribed);
-        Assert.Equal([EventId.ShowCashPopUp], games[4].Subscribed);
+        var systems = SysMgr.Instance!.Systems.Cast<GameSys>().ToList();
+        Assert.Equal(
+            [typeof(SignInSys), typeof(BagSys), typeof(SettingSys), typeof(TaskSys), typeof(UserAttSys), typeof(StarBoxSys), typeof(RankSys), typeof(ShopSys), typeof(GuideSys), typeof(CashSys), typeof(RandTaskSys)],
+            systems.Select(s => s.GetType()));
+        Assert.Equal(
+            [[EventId.ShowSignInPop], [EventId.GotAward, EventId.SyncBagDataBySvr, EventId.GotAwardFly], [EventId.ShowSettingPopUp], [EventId.ShowTaskPop], [EventId.ShowUserAttPopUp, EventId.GotAwardFly],
+                [EventId.ShowStarBoxPopUp], [EventId.ShowRankPopUp], [EventId.ShowCoinAdPopUp, EventId.SyncConsumeProp], [EventId.ShowGuidePopUp, EventId.ShowCashGuidePopUp, EventId.ShowGamingGuidePopUp],
+                [EventId.ShowCashPopUp], [EventId.ShowRandTaskPopUp]],
+            systems.Select(s => s.Subscribed.ToArray()));
+
+        // The task timer ticks for the life of the system but rests while no window is open.
+        var task = (TaskSys)systems[3];
+        Assert.True(task.IsScheduleIdle);
 
         scope.Host.Shutdown();
-        Assert.All(games, g => Assert.Empty(g.Subscribed));
+        Assert.All(systems, s => Assert.Empty(s.Subscribed));
     }
 }

@@ -88,6 +88,7 @@ public sealed class DailyTests
         Assert.Equal(0, (int)second["code"]!);
         int award = (int)second["data"]!["last_achievement"]!["award"]![0]!["prop_num"]!;
         Assert.InRange(award, 5, 9);
+        Assert.Null(second["data"]!["next_achievement"]);
         var list = await player.Post("/monster/reward/achievement_task_list");
         Assert.Empty(list["data"]!["achievement_list"]!["achievement_list"]!.AsArray());
         Assert.Equal((int)ReplyCode.AlreadyDone, (int)(await player.Post("/monster/reward/achievement", new AchievementRewardReq { achievement_id = 1 }))["code"]!);

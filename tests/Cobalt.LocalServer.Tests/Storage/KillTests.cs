@@ -13,41 +13,7 @@ public sealed class KillTests
     {
         using var folder = new TempDirectory();
         string db = folder.Combine("kill.db");
-        var random = new Random(13);
-        long lastAck = 0;
-        for (int run = 0; run < Kills; run++)
-        {
-            int acksBeforeKill = random.Next(1, 25);
-            using var child = ChildProgram.Start("Cobalt.LocalServer.AwardWriter.dll", "--db", db, "--cfgs", ServerScope.FixtureCfgs);
-            child.ErrorDataReceived += (_, _) => { };
-            child.BeginErrorReadLine();
-            int seen = 0;
-            string? line;
-            while (seen < acksBeforeKill && (line = child.StandardOutput.ReadLine()) is not null)
-            {
-                Assert.StartsWith("ack ", line, StringComparison.Ordinal);
-                long ack = long.Parse(line[4..], System.Globalization.CultureInfo.InvariantCulture);
-                Assert.True(ack > lastAck, $"run {run}: ack {ack} after {lastAck}");
-                lastAck = ack;
-                seen++;
-            }
-
-            Assert.Equal(acksBeforeKill, seen);
-            child.Kill();
-            // Acknowledgements printed before the kill but not read yet: each names a committed report too.
-            foreach (string rest in child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries))
-            {
-                if (rest.StartsWith("ack ", StringComparison.Ordinal) && long.TryParse(rest[4..], System.Globalization.CultureInfo.InvariantCulture, out long ack))
-                {
-                    lastAck = Math.Max(lastAck, ack);
-                }
-            }
-
-            child.WaitForExit();
-            long won = Check(db);
-            Assert.InRange(won, lastAck, lastAck + 1);
-            lastAck = won;
-        }
+        KillRun.Repeat(Kills, 13, "Cobalt.LocalServer.AwardWriter.dll", _ => ["--db", db, "--cfgs", ServerScope.FixtureCfgs], () => Check(db));
     }
 
     // Every applied report moved coins, score and counters together; the acknowledged ones are all there.

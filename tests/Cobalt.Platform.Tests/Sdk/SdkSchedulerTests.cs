@@ -6,6 +6,28 @@ namespace Cobalt.Platform.Tests.Sdk;
 public class SdkSchedulerTests
 {
     [Fact]
+    public void A_host_rests_while_its_sdk_work_waits_and_runs_one_frame_when_it_falls_due_with_the_waited_time_counted()
+    {
+        var host = new HeadlessHost(step: 0.1f);
+        host.RunFrames(1);
+        double ranAt = -1;
+        SdkScheduler.Of(host).Schedule(1, () => ranAt = host.Clock.UnscaledTime);
+
+        var frames = new List<int>();
+        for (int tick = 1; tick <= 20; tick++)
+        {
+            if (host.RunFrameIfNeeded(0.1f))
+            {
+                frames.Add(tick);
+            }
+        }
+
+        Assert.Equal([10], frames);
+        Assert.InRange(ranAt, 1.1 - 1e-4, 1.1 + 1e-4);
+        Assert.Equal(0, SdkScheduler.Of(host).PendingCount);
+    }
+
+    [Fact]
     public void Work_runs_by_due_time_then_queue_order_and_only_once_due()
     {
         var scheduler = new SdkScheduler();

@@ -18,7 +18,7 @@ public static class Catalogue
         ("Common/UIMsgBox, Common/UIInfoBox", "`PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`/`BtnSecondary` (+`Pressed`, `BtnDisabled`), `BtnClose`, `DimMask`"),
         ("Common/UIBubble", "`Bubble`"),
         ("Common/UIWaiting", "`Spinner`, `DimMask`"),
-        ("Common/UIAdSimulator, Common/UIAdBreaker", "`PanelWindow`, `IconVideo`, `BtnClose`, `ProgressBg`/`ProgressFill`"),
+        ("Common/UIAdSimulator, Common/UIAdBreaker", "`AdVideoFrame`, `AdIntersCard`, `AdBannerStrip`, `AdBadge` of `Common/Atlas/AdSim`; `BtnPrimary`, `BtnDanger`, `BtnSecondary`, `Mask`, `DimMask` of `Common/Atlas/CommonUi`"),
         ("Star/Env/Bg1001", "`Star/Env/Sprites/Bg1001`"),
         ("Star/Env/EnvRoot (board, HUD)", "`BoardFrame`, `BoardSlot`, `BoardSlotAlt`, `HudBar`, `LvPlate`, `StarMarkOn`/`Off`, `PropButton`/`On`, `CountBadge`, `PriceTag`, `HpBarBg`/`Fill`, `DiscolorPanel`, `DiscolorArrow` of `Star/Atlas/StarUi`; `IconCash` of `Common/Atlas/CommonUi`"),
         ("Star/Grid/Grid<kind>", "the sprite `Grid<kind>` of `Star/Grid/GridSpriteAtlas` (the discolour panel reads the same atlas)"),
@@ -31,12 +31,13 @@ public static class Catalogue
         ("Effect/Ef_Switch, Ef_MonsterDie_2", "frames of `Effect/Atlas/EfBig`"),
         ("Star/UI/UIStarWinPopUp, UIStarFailPopUp", "`RibbonWin`/`RibbonFail`, `StarBigOn`/`Off`, common panels and buttons, `ItemSlot`, `DynIcon/<prop>`, `DynIcon/score`"),
         ("Lobby/LobbyEnv, Lobby/UILobbyWnd", "`Lobby/Sprites/LobbyBg`, `PlayButton`, `LevelPlate`, `CounterPlate`, `EnergyBarBg`/`Fill`, the round `Btn*` of `Lobby/Atlas/LobbyUi`"),
-        ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDayDone`, `SignDay7`"),
+        ("SignIn/UISignInPopUp", "`SignDay`, `SignDayToday`, `SignDay7` of `Lobby/Atlas/LobbyUi`; `SignStamp` of `SignIn/Atlas/SignInUi`; `Glow`, `IconStar`, `PanelContent`, `Mask` of `Common/Atlas/CommonUi`; `DynIcon/<prop>`"),
         ("Rank/UIRankPopUp", "`Medal1`-`Medal3`, `RankPlain`, `RankRowSelf`, `AvatarFrame`, `PanelRow`, `TabOn`/`TabOff`; avatars `Avatar/<0-40>` (`Avatar/0` until a picture arrives)"),
         ("StarBox/UIStarBoxPopUp", "`ChestGold`/`Silver`/`Bronze` (+`Open`), `ChestLocked`"),
-        ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`"),
-        ("Task/UITaskPopUp", "icons `DynIcon/Task_<task id>` (an achievement shows `DynIcon/Task_<achievement id>`), `PanelRow`, `ProgressBg`/`ProgressFill`"),
-        ("shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
+        ("Task/UITaskPopUp", "icons `DynIcon/Task_<counter>` (task, achievement and turntable type N all count play counter N), `TabOn`/`TabOff`, `RedDot`, `PanelContent`, `ProgressBg`/`ProgressFill`, `BtnPrimary`/`BtnDisabled`; `SignStamp` of `SignIn/Atlas/SignInUi`"),
+        ("Shop/UICoinAdPopUp, shop and ad offers", "`CoinPileSmall`/`Medium`/`Large` of `Lobby/Atlas/LobbyUi`, `IconVideo`, `ItemSlot`, `DynIcon/<prop>`"),
+        ("RandTask/UISpinPopUp", "`WheelType`, `WheelStar`, `WheelSectorGlow`, `WheelPointer`, `WheelHub` of `Lobby/Atlas/Turntable`; `DynIcon/RandTask/<id>`, `DynIcon/<prop>`; `PanelWindow`, `PanelContent`, `PanelRow`, `BtnPrimary`, `BtnAccent`, `BtnDisabled`, `BtnClose`, `IconVideo`, `IconStar`, `IconCash`, `IconLock`, `CheckOn`, `Glow`, `ProgressBg`/`ProgressFill`, `Mask`, `DimMask` of `Common/Atlas/CommonUi`"),
+        ("Shop/UIEnergyAdPopUp", "`Shop/Sprites/EnergyOffer`; `PanelWindow`, `TitleBar`, `PanelContent`, `BtnPrimary`, `BtnClose`, `IconVideo`, `IconEnergy`, `DimMask` of `Common/Atlas/CommonUi`"),
         ("Setting/UISettingPopUp, UIRatePopUp, UICdKeyPopUp", "`BtnMusic`, `BtnSound`, `ToggleOn`/`Off`, common panels and buttons; `StarMarkOn`/`Off` of `Star/Atlas/StarUi` for the rating stars"),
         ("Guide/UIGuidePopUp, UIGamingGuidePopUp, UICashGuidePopUp", "pages drawn from kit pieces: `Grid<kind>` cells and bombs, `PropButton` with `DynIcon/11`-`13`, the skeleton `Monster/Skeletons/<id>` with `HpBarBg`/`Fill`, `StarMarkOn`, `ChestGold`/`ChestGoldOpen` with `Glow` (clips `Guide/Clips/BOX_idle`, `box_on`, `box_on_idle`), `GuideArrow`, `DynIcon/3`"),
         ("colour attack upgrades, cash-out", "`UpgradeCard`, `UpgradeBadge<colour>`, `UpgradeArrow`, `CashPanel`, `CashOption`/`On`, `CashAmount`"),
@@ -56,10 +57,14 @@ public static class Catalogue
         outputs.AddRange(MonsterKit.Outputs(kit));
         outputs.AddRange(EffectKit.Outputs(kit));
         outputs.AddRange(LobbyKit.Outputs(kit));
+        outputs.AddRange(ShopKit.Outputs(kit));
         outputs.AddRange(CardKit.Outputs(kit));
         outputs.AddRange(WidgetKit.Outputs(kit));
         outputs.AddRange(StarSceneKit.Outputs());
+        outputs.AddRange(CardSceneKit.Outputs());
         outputs.AddRange(AwardKit.Outputs(kit));
+        outputs.AddRange(MetaKit.Outputs(kit));
+        outputs.AddRange(AdKit.Outputs(kit));
         return outputs;
     }
 }

@@ -17,25 +17,18 @@ public static class IconKit
     ];
 
     /// <summary>
-    /// The random-task types of the turntable ("DynIcon/RandTask/&lt;type&gt;", type 1 to 8 of the wheel table): icon
-    /// symbol, disc colour and what each counts (its description is text 10605 + type).
+    /// The server's play counters that tasks count, one numbering for all: daily task N ("DynIcon/Task_N"),
+    /// achievement N (which shares its daily task's icon) and turntable task type N ("DynIcon/RandTask/N") all count
+    /// counter N, and their description is text 10605 + N. Icon symbol, disc colour, what it counts, and whether the
+    /// turntable draws it.
     /// </summary>
-    public static readonly (string Symbol, Ramp Ramp, string Note)[] TaskTypes =
+    public static readonly (int Counter, string Symbol, Ramp Ramp, string Note, bool OnWheel)[] Counters =
     [
-        ("heart", Palette.Red, "crush cells"), ("bomb", Palette.Orange, "make bombs"), ("trophy", Palette.Gold, "win levels"),
-        ("star", Palette.Gold, "collect stars"), ("blast", Palette.Red, "set off bombs"), ("diamond", Palette.Purple, "score points"),
-        ("sparkle", Palette.Green, "crush groups of 6 or more"), ("plus", Palette.Cobalt, "use props"),
-    ];
-
-    /// <summary>
-    /// The daily tasks' icons ("DynIcon/Task_&lt;id&gt;", task id 1 to 8 of the task table). The task window also shows an
-    /// achievement by "Task_" and its achievement id.
-    /// </summary>
-    public static readonly (string Symbol, Ramp Ramp, string Note)[] Tasks =
-    [
-        ("play", Palette.Green, "play levels"), ("trophy", Palette.Gold, "win levels"), ("heart", Palette.Red, "crush cells"),
-        ("bomb", Palette.Orange, "make bombs"), ("star", Palette.Gold, "collect stars"), ("plus", Palette.Cobalt, "use props"),
-        ("video", Palette.Red, "watch videos"), ("diamond", Palette.Purple, "score points"),
+        (1, "trophy", Palette.Gold, "levels won", true), (2, "play", Palette.Green, "levels played", true),
+        (3, "star", Palette.Gold, "stars won", true), (4, "heart", Palette.Red, "cells crushed", true),
+        (5, "sparkle", Palette.Green, "crushes", true), (6, "bomb", Palette.Orange, "bombs made", true),
+        (7, "plus", Palette.Cobalt, "props used", true), (9, "calendar", Palette.Cobalt, "days signed in", false),
+        (16, "arrowup", Palette.Purple, "attack upgrades", false), (17, "diamond", Palette.Purple, "score won", true),
     ];
 
     public static string Coin(KitContext kit) => kit.Art.Fill("icons/coin.svg");
@@ -59,16 +52,17 @@ public static class IconKit
         }
 
         outputs.Add(new SpriteOutput("DynIcon/score", Section, new SpriteRecipe("score", Prop(kit, "score"), 96, 96) { Note = "score of a level award" }));
-        for (int i = 0; i < TaskTypes.Length; i++)
+        foreach (var (counter, symbol, ramp, note, onWheel) in Counters)
         {
-            var (symbol, ramp, note) = TaskTypes[i];
-            outputs.Add(new SpriteOutput($"DynIcon/RandTask/{i + 1}", Section, new SpriteRecipe($"{i + 1}", Badge(kit, symbol, ramp, 96), 96, 96) { Note = $"random task {i + 1}: {note}" }));
+            if (onWheel)
+            {
+                outputs.Add(new SpriteOutput($"DynIcon/RandTask/{counter}", Section, new SpriteRecipe($"{counter}", Badge(kit, symbol, ramp, 96), 96, 96) { Note = $"random task {counter}: {note}" }));
+            }
         }
 
-        for (int i = 0; i < Tasks.Length; i++)
+        foreach (var (counter, symbol, ramp, note, _) in Counters)
         {
-            var (symbol, ramp, note) = Tasks[i];
-            outputs.Add(new SpriteOutput($"DynIcon/Task_{i + 1}", Section, new SpriteRecipe($"Task_{i + 1}", Badge(kit, symbol, ramp, 80), 80, 80) { Note = $"daily task {i + 1}: {note}" }));
+            outputs.Add(new SpriteOutput($"DynIcon/Task_{counter}", Section, new SpriteRecipe($"Task_{counter}", Badge(kit, symbol, ramp, 80), 80, 80) { Note = $"task and achievement {counter}: {note}" }));
         }
 
         var avatars = new List<SpriteRecipe>();

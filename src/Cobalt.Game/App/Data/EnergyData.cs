@@ -53,7 +53,8 @@ public sealed class EnergyData
     public void OnAddEnergyCount(int delta)
     {
         var storage = _storage ??= new EnergyDataStorage();
-        storage.LeftEnergyTime = Math.Max(0, Math.Min(EnergyMax, storage.LeftEnergyTime + delta));
+        // NOTE: summed as 64-bit so a long absence's catch-up cannot wrap round to an empty count.
+        storage.LeftEnergyTime = (int)Math.Max(0L, Math.Min(EnergyMax, (long)storage.LeftEnergyTime + delta));
         Dump();
     }
 
@@ -66,13 +67,21 @@ public sealed class EnergyData
         Dump();
     }
 
-    /// <summary>When the countdown was last left; the server's time now when never set or unreadable.</summary>
+    /// <summary>When the countdown was last left; the server's time now (nothing to catch up) when never set or unreadable.</summary>
     public DateTime OnGetEndGameTime()
     {
         var text = _storage?.EndGameTime;
-        return !string.IsNullOrEmpty(text) && DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
-            ? time
-            : TimeSyncMgr.Instance?.GetCurSvrDateTime() ?? TimeHelper.Epoch;
+        if (!string.IsNullOrEmpty(text))
+        {
+            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
+            {
+                return time;
+            }
+
+            GLog.LogE("EnergyData : the saved end time \"" + text + "\" does not read; no energy is caught up");
+        }
+
+        return TimeSyncMgr.Instance?.GetCurSvrDateTime() ?? TimeHelper.Epoch;
     }
 
     public bool IsCanCountdown() => OnGetLeftEnergyTime() < EnergyMax;
@@ -81,14 +90,10 @@ public sealed class EnergyData
 
     public int OnGetExitGameEnergyTime() => _storage?.ExitGameEnergyTime ?? 0;
 
+    /// <summary>Whether a point is being regenerated; saved with the next write, not on its own (the countdown sets it every second).</summary>
     public bool IsCountDownding
     {
         get => _storage?.IsCountDownding ?? false;
-        set
-        {
-            var storage = _storage ??= new EnergyDataStorage();
-            storage.IsCountDownding = value;
-            Dump();
-        }
+        set => (_storage ??= new EnergyDataStorage()).IsCountDownding = value;
     }
 }

@@ -1,7 +1,7 @@
 namespace Cobalt.Game.App.Data;
 
 /// <summary>The player's energy with its regeneration state; saved per player.</summary>
-public sealed class EnergyDataStorage
+public sealed class EnergyDataStorage : ISaveCheck
 {
     /// <summary>A new player's energy.</summary>
     public const int NewPlayerEnergy = 50;
@@ -19,4 +19,9 @@ public sealed class EnergyDataStorage
     public long LastUseEnergyTimeOfDay;
 
     public bool IsCountDownding;
+
+    /// <summary>The game never writes a negative count or a negative time left.</summary>
+    public string? Damage() => LeftEnergyTime < 0 ? "the energy count is negative"
+        : ExitGameEnergyTime < 0 ? "the seconds left are negative"
+        : null;
 }

@@ -7,6 +7,7 @@ using Cobalt.Game.App.Windows;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.LocalServer.Faults;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Sdk;
 using Cobalt.TestKit;
 using Korrin.Http;
 using Korrin.State;
@@ -42,7 +43,7 @@ public sealed class RestingGameTests : IAsyncLifetime
         var ran = new List<double>();
         for (int i = 0; i < 300 && State == GConst.StateKey.Launch; i++)
         {
-            if (Tick(1) == 1)
+            if (RestTick(1) == 1)
             {
                 ran.Add(Host.Clock.Time);
             }
@@ -100,7 +101,7 @@ public sealed class RestingGameTests : IAsyncLifetime
         {
             HttpFileSession.BuffLen = 200;
             Tick(10);
-            Assert.Equal(0, Tick(30));
+            Assert.Equal(0, RestTick(30));
             Assert.Equal(0, HttpMgr.Instance!.SessionCount);
 
             var reports = new List<(bool Error, bool End, float Progress)>();
@@ -143,6 +144,25 @@ public sealed class RestingGameTests : IAsyncLifetime
         {
             Host.AdvanceRealTime(Host.Step);
             ran += Host.RunFrameIfNeeded(Host.Step) ? 1 : 0;
+        }
+
+        return ran;
+    }
+
+    /// <summary>
+    /// As <see cref="Tick"/>, leaving out the frames the ad stand-in's start-up timers ask for: the ads start with the
+    /// game, and their work is due at its own times.
+    /// </summary>
+    private int RestTick(int ticks)
+    {
+        int ran = 0;
+        var sdk = SdkScheduler.Of(Host);
+        for (int i = 0; i < ticks; i++)
+        {
+            Host.AdvanceRealTime(Host.Step);
+            // NOTE: real time runs ahead of the clock by the time waited since the last frame and this tick's step.
+            bool sdkDue = sdk.IsDueWithin(Host.Clock.RealTimeSinceStartup - Host.Clock.UnscaledTime + 1e-6);
+            ran += Host.RunFrameIfNeeded(Host.Step) && !sdkDue ? 1 : 0;
         }
 
         return ran;

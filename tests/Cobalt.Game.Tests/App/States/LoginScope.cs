@@ -59,7 +59,8 @@ public sealed class LoginScope : IAsyncDisposable
 
     public string DatabasePath => Scope.Temp.Combine("server.db");
 
-    public static async Task<LoginScope> StartAsync()
+    /// <summary>Starts the stand-in on <paramref name="serverTime"/> (the system clock when none is given).</summary>
+    public static async Task<LoginScope> StartAsync(TimeProvider? serverTime = null)
     {
         var scope = new ClientScope(resourceRoot: ShippedResources, step: Step);
         VersionInfo.Reset();
@@ -70,6 +71,7 @@ public sealed class LoginScope : IAsyncDisposable
             ConfigFolder = Path.Combine(ShippedResources, "Cfgs"),
             Salt = Salt,
             Log = log,
+            Time = serverTime ?? TimeProvider.System,
         });
         return new LoginScope(server, scope, log);
     }

@@ -1,11 +1,9 @@
 using Cobalt.Client.Audio;
-using Cobalt.Client.Boot;
 using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Switch;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Tests.App.States;
-using Cobalt.Platform.Motion;
 using Cobalt.Platform.Scenes;
 using Cobalt.TestKit.Client;
 using Korrin.State;
@@ -108,22 +106,6 @@ public sealed class SwitchMgrTests : IDisposable
         }
 
         return open;
-    }
-
-    /// <summary>The engine and the framework without the game's own states.</summary>
-    private sealed class EngineOnly : Behaviour
-    {
-        protected override void OnFirstFrame()
-        {
-            EngineBoot.InitCommon(true);
-            TweenRunner.Of(Owner.Host);
-            GLog.Initialize();
-            EngineBoot.InitFramework(true);
-        }
-
-        protected override void OnUpdate() => EngineBoot.Update();
-
-        protected override void OnLateUpdate() => EngineBoot.LateUpdate();
     }
 
     private sealed class TargetState(string name) : IState

@@ -3,8 +3,6 @@ namespace Cobalt.Game.App.Net.Records;
 /// <summary>A reply of the game server.</summary>
 public sealed class RandTaskRsp : NetRsp
 {
-    public RandInfo data = new();
-
-    // NOTE: a reply with "data": null must not hand callers a null record.
-    public override void OnAfterJsonRead() => data ??= new();
+    /// <summary>The task; none when the reply carried no "data" (or "data": null), which callers must refuse.</summary>
+    public RandInfo? data;
 }

@@ -5,24 +5,33 @@ using Cobalt.Platform.Raylib;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.UI;
 using Cobalt.Platform.UI.Layout;
-using Cobalt.TestKit.Windows;
 using static Raylib_cs.Raylib;
 
-namespace Cobalt.Game.Tests.Meta;
+namespace Cobalt.TestKit.Windows;
 
 /// <summary>
-/// A real 540 × 960 window over the folders and resources of a headless host, answered with the X server's own
-/// pointer and keys. Frames run at the machine's pace, so waits are counted in frames and bounded in wall time.
+/// The game's portrait window, 540 × 960, with a host of its own, for game window tests: frames run at the
+/// machine's pace, so waits are counted in frames and bounded in wall time; clicks are the X server's own pointer.
 /// </summary>
-public sealed class MetaWindowScope : IDisposable
+public sealed class PortraitWindow : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
-    private readonly RaylibApp _app;
-
-    public MetaWindowScope(AppHost source, string title)
+    private PortraitWindow(RaylibApp app)
     {
-        _app = RaylibApp.Open(new RaylibAppOptions
+        App = app;
+        Host = new AppHost(app.Backend);
+    }
+
+    public RaylibApp App { get; }
+
+    public AppHost Host { get; }
+
+    /// <summary>Where frames are written for a person to look at.</summary>
+    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    public static PortraitWindow Open(string title) =>
+        new(RaylibApp.Open(new RaylibAppOptions
         {
             Title = title,
             Width = 540,
@@ -31,15 +40,9 @@ public sealed class MetaWindowScope : IDisposable
             VSync = false,
             Audio = false,
             FontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"),
-        });
-        Host = new AppHost(_app.Backend) { Folders = source.Folders, Resources = source.Resources };
-    }
+        }));
 
-    public AppHost Host { get; }
-
-    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    public void Step() => _app.Step(Host);
+    public void Step() => App.Step(Host);
 
     /// <summary>Frames for <paramref name="seconds"/> of wall time, enough for opening animations to finish.</summary>
     public void Settle(double seconds = 0.8)
@@ -51,12 +54,23 @@ public sealed class MetaWindowScope : IDisposable
         }
     }
 
-    /// <summary>Runs one frame and saves it as screenshots/<paramref name="name"/>.png.</summary>
-    public void Capture(string name)
+    /// <summary>Runs one frame, saves it as <paramref name="name"/>.png and answers its pixels.</summary>
+    public FrameCapture Capture(string name)
     {
-        var frame = _app.StepAndCapture(Host);
+        var frame = App.StepAndCapture(Host);
         Directory.CreateDirectory(ScreenshotFolder);
         frame.SavePng(Path.Combine(ScreenshotFolder, name + ".png"));
+        return frame;
+    }
+
+    public void StepUntil(Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < Limit, $"the window did not show {what} in time");
+            Step();
+        }
     }
 
     /// <summary>A press and release of the X pointer on the middle of a rectangle.</summary>
@@ -80,27 +94,14 @@ public sealed class MetaWindowScope : IDisposable
         Step();
     }
 
-    /// <summary>Types lower-case letters and digits with the X keyboard, a frame after each key.</summary>
-    public void Type(string text)
+    /// <summary>Pixels brighter than the black background inside the object's rectangle in <paramref name="frame"/>.</summary>
+    public int InkOf(FrameCapture frame, SceneObject target)
     {
-        using var keys = XTestInput.Open();
-        foreach (char c in text)
-        {
-            keys.Tap(c);
-            Step();
-            Step();
-        }
+        var ui = UiSystem.Of(Host);
+        ui.Refresh();
+        var r = ui.ScreenRectOf((UiRect)target.Transform);
+        return Pixels.InkIn(frame, (int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height));
     }
 
-    public void StepUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < Limit, $"the window did not show {what} in time");
-            Step();
-        }
-    }
-
-    public void Dispose() => _app.Dispose();
+    public void Dispose() => App.Dispose();
 }
