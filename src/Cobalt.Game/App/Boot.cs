@@ -11,6 +11,9 @@ using Cobalt.Game.CardGame.Util;
 using Cobalt.Game.Meta.Cash;
 using Cobalt.Game.Meta.Energy;
 using Cobalt.Game.Meta.Lobby;
+using Cobalt.Game.Meta.Guide;
+using Cobalt.Game.Meta.Rank;
+using Cobalt.Game.Meta.Setting;
 using Cobalt.Game.Meta.Shop;
 using Cobalt.Game.Meta.SignIn;
 using Cobalt.Game.Meta.Task;
@@ -155,10 +158,13 @@ public sealed class Boot : Behaviour, IFrameActivity
     {
         systems.Create<SignInSys>();
         systems.Create<BagSys>();
+        systems.Create<SettingSys>();
         systems.Create<TaskSys>();
         systems.Create<UserAttSys>();
         systems.Create<StarBoxSys>();
+        systems.Create<RankSys>();
         systems.Create<ShopSys>();
+        systems.Create<GuideSys>();
         systems.Create<CashSys>();
         systems.Create<RandTaskSys>();
     }

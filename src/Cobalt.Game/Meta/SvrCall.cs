@@ -27,9 +27,10 @@ public static class SvrCall
     /// <summary>
     /// Shows the waiting mask under <paramref name="waitingTag"/> (when given) just before sending, posts the
     /// request, and runs <paramref name="onSuccess"/> with the reply record once the standard handling let it
-    /// through. Answers the session id, 0 when no network manager exists.
+    /// through; <paramref name="otherGoodCode"/> names a code besides 0 that a service answers a success with. Answers
+    /// the session id, 0 when no network manager exists.
     /// </summary>
-    public static uint Post<TRsp>(string path, NetReq request, Action<TRsp>? onSuccess, string? waitingTag = null, string? tip = null)
+    public static uint Post<TRsp>(string path, NetReq request, Action<TRsp>? onSuccess, string? waitingTag = null, string? tip = null, int otherGoodCode = 0)
         where TRsp : NetRsp
     {
         var net = NetMgr.Instance;
@@ -46,7 +47,7 @@ public static class SvrCall
 
         return net.SendNetPostReq(path, request, (error, reply) =>
         {
-            var rsp = Handle<TRsp>(path, error, reply);
+            var rsp = Handle<TRsp>(path, error, reply, otherGoodCode);
             if (rsp != null)
             {
                 onSuccess?.Invoke(rsp);
@@ -56,10 +57,10 @@ public static class SvrCall
 
     /// <summary>
     /// The standard handling of one reply: a transport failure shows "10501"; a reply that cannot be read or whose
-    /// code is not 0 shows "113" with an error line; the waiting mask is cleared in every case. Answers the reply
-    /// record only on success.
+    /// code is neither 0 nor <paramref name="otherGoodCode"/> shows "113" with an error line; the waiting mask is
+    /// cleared in every case. Answers the reply record only on success.
     /// </summary>
-    public static TRsp? Handle<TRsp>(string path, bool error, string? reply)
+    public static TRsp? Handle<TRsp>(string path, bool error, string? reply, int otherGoodCode = 0)
         where TRsp : NetRsp
     {
         if (error)
@@ -75,7 +76,7 @@ public static class SvrCall
             return null;
         }
 
-        if (rsp.code != 0)
+        if (rsp.code != 0 && rsp.code != otherGoodCode)
         {
             GLog.LogE("code:" + rsp.code.ToString(CultureInfo.InvariantCulture) + "   message:" + rsp.message);
             Fail(FailTextId);

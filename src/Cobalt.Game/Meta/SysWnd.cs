@@ -44,6 +44,15 @@ public sealed class SysWnd<T>
         return Open(actionHandler, param, cached);
     }
 
+    /// <summary>An action handler that closes the window on <paramref name="closeKey"/> and ignores every other key.</summary>
+    public Action<string, object?> ClosingOn(string closeKey) => (key, _) =>
+    {
+        if (key == closeKey)
+        {
+            Close();
+        }
+    };
+
     /// <summary>Pushes data into the open window; nothing while none is open.</summary>
     public void Update(string key, object? arg) => _wnd?.UpdateUI(key, arg);
 

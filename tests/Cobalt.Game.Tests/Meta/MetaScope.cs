@@ -103,6 +103,22 @@ public sealed class MetaScope : IDisposable
 
     public void RunSeconds(float seconds) => Scope.Host.RunSeconds(seconds);
 
+    /// <summary>Frames with the clock stopped until a reply has been handled, so timers count game time alone.</summary>
+    public void WaitNet(Func<bool> condition)
+    {
+        var host = Scope.Host;
+        float step = host.Step;
+        host.Step = 0f;
+        try
+        {
+            Scope.PumpUntil(condition);
+        }
+        finally
+        {
+            host.Step = step;
+        }
+    }
+
     public void RunFrames(int frames) => Scope.Host.RunFrames(frames);
 
     public void Dispose() => Scope.Dispose();

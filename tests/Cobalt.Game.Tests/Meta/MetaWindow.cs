@@ -104,6 +104,18 @@ public sealed class MetaWindow : IDisposable
         Step();
     }
 
+    /// <summary>Types lower-case letters and digits with the X keyboard, two frames after each key.</summary>
+    public void Type(string text)
+    {
+        using var keys = XTestInput.Open();
+        foreach (char c in text)
+        {
+            keys.Tap(c);
+            Step();
+            Step();
+        }
+    }
+
     public void StepUntil(Func<bool> done, string what)
     {
         var clock = Stopwatch.StartNew();

@@ -5,12 +5,13 @@ using Cobalt.TestKit;
 namespace Cobalt.Game.Tests.Meta;
 
 /// <summary>
-/// A game server on a loopback port that answers each path from its own queue of (status, body) replies, the
-/// success reply "code 0" when the queue is empty, and records every post.
+/// A game server on a loopback port that answers each path from its own queue of (status, body) replies, then with
+/// the path's standing reply, else with the success reply "code 0", and records every post.
 /// </summary>
 public sealed class ScriptedGameServer : IDisposable
 {
     private readonly ConcurrentDictionary<string, ConcurrentQueue<(int Status, string Body)>> _replies = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (int Status, string Body)> _standing = new(StringComparer.Ordinal);
     private readonly LoopbackHttpServer _server;
 
     public ScriptedGameServer()
@@ -21,7 +22,8 @@ public sealed class ScriptedGameServer : IDisposable
             int call = request.Path.IndexOf("/monster/", StringComparison.Ordinal);
             string path = call < 0 ? request.Path : request.Path[call..];
             Posts.Enqueue((path, request.BodyText));
-            var (status, body) = _replies.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next : (200, """{"code":0,"message":""}""");
+            var (status, body) = _replies.TryGetValue(path, out var queue) && queue.TryDequeue(out var next) ? next
+                : _standing.TryGetValue(path, out var standing) ? standing : (200, """{"code":0,"message":""}""");
             await LoopbackHttpServer.Answer(status, body)(request, stream, token);
         });
         NetDeclare.Configure($"http://127.0.0.1:{_server.Port}", "0123456789abcdef0123456789ABCDEF");
@@ -34,7 +36,13 @@ public sealed class ScriptedGameServer : IDisposable
     public void Reply(string path, string body, int status = 200) =>
         _replies.GetOrAdd(path, _ => new ConcurrentQueue<(int, string)>()).Enqueue((status, body));
 
+    /// <summary>Answers every post of a path with this reply once its queue is empty.</summary>
+    public void Answer(string path, string body, int status = 200) => _standing[path] = (status, body);
+
     public int Count(string path) => Posts.Count(p => p.Path == path);
+
+    /// <summary>The paths posted to, in arrival order.</summary>
+    public IReadOnlyList<string> Paths => [.. Posts.Select(p => p.Path)];
 
     public void Dispose()
     {

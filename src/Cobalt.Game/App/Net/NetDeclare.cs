@@ -41,16 +41,20 @@ public static class NetDeclare
 
     public static string TERMS_URL { get; private set; } = string.Empty;
 
+    /// <summary>The store page the rating window opens at five stars; empty where the build has none.</summary>
+    public static string RATE_URL { get; private set; } = string.Empty;
+
     /// <summary>
     /// Sets the deployment values. The server address must be https, or plain http on a loopback address only, so a
     /// login token never crosses a network in the clear; a refused address leaves the server address empty (every
     /// request then fails as a transport error) and answers false.
     /// </summary>
-    public static bool Configure(string serverHost, string secret, string privacyUrl = "", string termsUrl = "")
+    public static bool Configure(string serverHost, string secret, string privacyUrl = "", string termsUrl = "", string rateUrl = "")
     {
         SECRET = secret ?? string.Empty;
         PRIVACY_URL = privacyUrl ?? string.Empty;
         TERMS_URL = termsUrl ?? string.Empty;
+        RATE_URL = rateUrl ?? string.Empty;
         if (!IsSafeServer(serverHost, out var problem))
         {
             // NOTE: the platform log, not the engine's: this runs at start, before the engine log is configured.

@@ -18,6 +18,7 @@ public sealed class WireContractTests
     [
         (typeof(ClientWire.LoginReq), typeof(ServerWire.LoginReq)),
         (typeof(ClientWire.AccountDeleteReq), typeof(ServerWire.PlayerReq)),
+        (typeof(ClientWire.AccountDeleteRsp), typeof(ServerWire.NetRsp)),
         (typeof(ClientWire.CashGuideReq), typeof(ServerWire.PlayerReq)),
         (typeof(ClientWire.SignInDayListReq), typeof(ServerWire.PlayerReq)),
         (typeof(ClientWire.SignInReq), typeof(ServerWire.SignInReq)),

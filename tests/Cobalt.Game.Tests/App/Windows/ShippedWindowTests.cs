@@ -1,5 +1,6 @@
 using Cobalt.Client.Assets;
 using Cobalt.Client.Windows;
+using Cobalt.Game.App;
 using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Templates;
 using Cobalt.TestKit.Client;
@@ -15,6 +16,8 @@ public sealed class ShippedWindowTests : IDisposable
 
     public ShippedWindowTests()
     {
+        // NOTE: the game's components must be known whichever test of the run comes first.
+        GameTypes.Register();
         _ = ScheduleMgr.Instance;
         _ = ResMgr.Instance;
     }
