@@ -24,11 +24,13 @@ public sealed class StarRoadWindowTests
     public async Task A_new_player_fells_the_waiting_levels_monster_with_real_clicks_wins_then_loses_a_replay_revives_once_and_runs_out_of_time()
     {
         await using var game = new InProcessGame();
-        // The login ends in a curtain toward a lobby that does not exist yet: the machine refuses it and it goes.
+        // The login ends in the curtain toward the lobby.
         game.WaitFor(() => DataMgr.Instance?.Me.PlayerId > 0 && SwitchMgr.Instance?.IsSwitching == true, "the login's curtain");
-        game.WaitFor(() => SwitchMgr.Instance!.IsSwitching == false && StateMgr.Instance!.CurrentState == GConst.StateKey.Login, "the curtain to go");
+        game.WaitFor(() => SwitchMgr.Instance!.IsSwitching == false && StateMgr.Instance!.CurrentState == GConst.StateKey.Lobby, "the curtain to go");
 
-        // Until the lobby exists its "Fight" is this: the Star state with the waiting level.
+        // The Star state with the waiting level, posted as the lobby's "Fight" enters it (the lobby's road test clicks it).
+        // A new player meets the cash guide over the lobby first; this road goes straight to the level.
+        game.Do(() => UIWndHelper.DisposeWndClass(InProcessGame.Wnd<Cobalt.Game.Meta.Guide.UICashGuidePopUp>()));
         int level = game.Ask(() => DataMgr.Instance!.UserLvData.GetWaitPlayLvCfg()!.Id);
         game.Do(() => StateMgr.Instance!.ChangeState(GConst.StateKey.Star, new StarStateArg { LevelId = level, Mode = StarGameMode.Normal }));
         WaitPlayable(game);

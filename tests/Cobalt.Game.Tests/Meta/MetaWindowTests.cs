@@ -69,8 +69,8 @@ public sealed class MetaWindowTests : IAsyncLifetime
         new SceneObject("Boot", w.Host).AddComponent<Boot>();
         w.StepUntil(() => DataMgr.Instance?.Me.PlayerId > 0 && NetMgr.Instance!.IsScheduleIdle, "the login");
 
-        // No lobby exists yet: the curtain falls for the switch, which is refused, and goes; the windows open after it.
-        w.StepUntil(() => _scope.Log.Lines.Any(l => l.Text.Contains("StateService.ChangeState : not registed", StringComparison.Ordinal)), "the refused switch");
+        // The curtain falls for the switch to the lobby and goes; the windows open after it.
+        w.StepUntil(() => _scope.Log.Lines.Any(l => l.Text.Contains("Enter Lobby Game State", StringComparison.Ordinal)), "the lobby");
         w.StepUntil(() => MetaScope.Open<Cobalt.Game.App.Switch.UISwitchPopUp>().Count == 0, "the curtain to go");
 
         // Sign-in: day one to claim, claimed with the button, the award window claimed, the flight, the stamp.
