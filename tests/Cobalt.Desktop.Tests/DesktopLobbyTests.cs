@@ -46,6 +46,10 @@ public sealed partial class DesktopSmokeTests
             SaveAs(frame, "lobby-3-first-level.png");
             Assert.DoesNotContain(Snapshot(output), l => l.Contains("life_use", StringComparison.Ordinal));
 
+            // A new player's first level opens the in-game guide; its Continue closes it.
+            Click(270, 698);
+            Hold(TimeSpan.FromMilliseconds(500), game, output);
+
             // The top bar's way back asks first; its OK leaves the level behind the curtain.
             Click(37, 129);
             Hold(TimeSpan.FromMilliseconds(500), game, output);

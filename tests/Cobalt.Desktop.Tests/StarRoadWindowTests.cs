@@ -90,8 +90,13 @@ public sealed class StarRoadWindowTests
         game.WaitFor(() => InProcessGame.Wnd<UIStarFailPopUp>() == null && SwitchMgr.Instance!.IsSwitching, "the curtain after the countdown");
     }
 
-    private static void WaitPlayable(InProcessGame game) =>
+    private static void WaitPlayable(InProcessGame game)
+    {
         game.WaitFor(() => StarLogic.Instance!.IsLvReady && StarLogic.Instance.Game?.Desk?.CanTap == true && StarLogic.Instance.Game.IsScheduleIdle, "a playable level");
+
+        // The first level's in-game guide is the lobby road's to click through; this road plays on without it.
+        game.Do(() => UIWndHelper.DisposeWndClass(Korrin.Sys.SysMgr.Instance?.GetSys<Cobalt.Game.Meta.Guide.GuideSys>()?.GamingGuidePopUp));
+    }
 
     /// <summary>Clicks the centre of a window part with the real pointer.</summary>
     private static void ClickButton(InProcessGame game, Func<Cobalt.Platform.Scenes.Transform> part)

@@ -22,7 +22,6 @@ namespace Cobalt.Game.Tests.Meta;
 /// <summary>Ranks, the cash guide's report and the account reset of a logged-in game against the stand-in server.</summary>
 public sealed class RankGuideSettingStandInTests : IAsyncLifetime
 {
-    private readonly ProbeState _lobby = new(GConst.StateKey.Lobby);
     private LoginScope _scope = null!;
 
     public async Task InitializeAsync() => _scope = await LoginScope.StartAsync();
@@ -124,10 +123,10 @@ public sealed class RankGuideSettingStandInTests : IAsyncLifetime
         Steps.SetCashGuideIndex(6);
 
         Reset();
-        _scope.Scope.PumpUntil(() => _lobby.Entered == 2 || _scope.Wnds<UIBubble>().Count > 0);
+        _scope.Scope.PumpUntil(() => (StateMgr.Instance!.CurrentState == GConst.StateKey.Lobby && DataMgr.Instance!.Me.PlayerId != old) || _scope.Wnds<UIBubble>().Count > 0);
 
         Assert.Empty(_scope.Wnds<UIBubble>());
-        Assert.Equal(2, _lobby.Entered);
+        Assert.Equal(GConst.StateKey.Lobby, StateMgr.Instance!.CurrentState);
         Assert.Equal(0, Db("SELECT COUNT(*) FROM players WHERE id=$p", old));
         Assert.Equal(1, Db("SELECT COUNT(*) FROM players"));
         Assert.Equal(0, Steps.GetCashGuideIndex());
@@ -166,14 +165,13 @@ public sealed class RankGuideSettingStandInTests : IAsyncLifetime
         _scope.Wnd<UIMsgBox>()!.OkButton!.onClick.Invoke();
     }
 
-    /// <summary>Boots, logs in a new guest and lets the curtain take the game into the lobby's stand-in.</summary>
+    /// <summary>Boots, logs in a new guest and lets the curtain take the game into the lobby.</summary>
     private void LogInToLobby()
     {
         _scope.BootToLogin();
-        StateMgr.Instance!.RegisteState(_lobby);
         _scope.WaitNet(() => DataMgr.Instance!.Me.PlayerId > 0);
         _scope.Run(3f);
-        Assert.Equal(GConst.StateKey.Lobby, StateMgr.Instance.CurrentState);
+        Assert.Equal(GConst.StateKey.Lobby, StateMgr.Instance!.CurrentState);
 
         // The boards the lobby entry asked for have come back.
         _scope.WaitNet(() => NetMgr.Instance!.SessionCount == 0);

@@ -3,6 +3,7 @@ using Cobalt.Client.Windows;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Data;
 using Cobalt.Game.App.Events;
+using Cobalt.Game.Meta.Guide;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Flow;
 using Cobalt.Game.Tests.App.States;
@@ -10,6 +11,7 @@ using Cobalt.Platform.Hosting;
 using Cobalt.TestKit;
 using Korrin.Event;
 using Korrin.State;
+using Korrin.Sys;
 using Microsoft.Data.Sqlite;
 
 namespace Cobalt.Game.Tests.Star.Flow;
@@ -67,6 +69,7 @@ public sealed class StarFlowScope : IAsyncDisposable
         }
 
         scope.Login.Scope.Log.Lines.Clear();
+        scope.CloseGuides();
         return scope;
     }
 
@@ -79,7 +82,24 @@ public sealed class StarFlowScope : IAsyncDisposable
         WaitLevel();
     }
 
-    public void WaitLevel() => Assert.True(Host.RunUntil(() => Logic.IsLvReady && Logic.Game?.Desk?.CanTap == true, 2000), "the level did not become playable");
+    public void WaitLevel()
+    {
+        Assert.True(Host.RunUntil(() => Logic.IsLvReady && Logic.Game?.Desk?.CanTap == true, 2000), "the level did not become playable");
+
+        CloseGuides();
+    }
+
+    /// <summary>
+    /// Closes the cash guide a new player meets in the lobby and the in-game guide of the first level: these tests
+    /// play on without them.
+    /// </summary>
+    public void CloseGuides()
+    {
+        var guides = SysMgr.Instance?.GetSys<GuideSys>();
+        UIWndHelper.DisposeWndClass(guides?.CashGuidePopUp);
+        UIWndHelper.DisposeWndClass(guides?.GamingGuidePopUp);
+        Host.RunFrames(1);
+    }
 
     /// <summary>Runs with the clock stopped until the report's reply has been handled.</summary>
     public void WaitReply() => Login.WaitNet(() => UICommon.Instance!.WaitingTags.Count == 0 && Cobalt.Game.App.Net.NetMgr.Instance!.IsScheduleIdle);
