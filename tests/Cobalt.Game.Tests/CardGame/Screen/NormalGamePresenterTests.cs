@@ -1,3 +1,4 @@
+using Cobalt.TestKit.Cards;
 using Cobalt.Game.CardGame.Solitaire.Views;
 
 namespace Cobalt.Game.Tests.CardGame.Screen;

@@ -1,3 +1,4 @@
+using Cobalt.TestKit.Cards;
 using System.Diagnostics;
 using System.Numerics;
 using Cobalt.Game.CardGame.Media;

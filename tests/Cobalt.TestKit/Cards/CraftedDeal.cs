@@ -1,6 +1,8 @@
+using Cobalt.Game.CardGame.Solitaire.Deal;
 using Cobalt.Game.CardGame.Solitaire.Model;
+using Cobalt.Platform.Storage;
 
-namespace Cobalt.Game.Tests.CardGame.Screen;
+namespace Cobalt.TestKit.Cards;
 
 /// <summary>
 /// A deal won by taking column tops to the foundations: each column holds one suit counting down to its top (A–7 of
@@ -44,6 +46,31 @@ public static class CraftedDeal
 
         return cards;
     }
+
+    /// <summary>The deal as the deal table writes it: suit bits | rank per card, in deal order.</summary>
+    public static List<int> Integers() => Cards().ConvertAll(static card => SuitBits(card.suit) | card.number);
+
+    /// <summary>
+    /// Writes a deal table cache of <paramref name="copies"/> copies of the deal into a data folder, so every table
+    /// deal the level manager picks there is this one.
+    /// </summary>
+    public static string WriteTable(string persistentDataFolder, int copies = 30)
+    {
+        Directory.CreateDirectory(persistentDataFolder);
+        var deal = Integers();
+        var table = Enumerable.Repeat<IReadOnlyList<int>>(deal, copies);
+        string path = Path.Combine(persistentDataFolder, LevelManager.CacheFileName);
+        AtomicFile.WriteAllText(path, DealTable.Serialize(table));
+        return path;
+    }
+
+    private static int SuitBits(SuitType suit) => suit switch
+    {
+        SuitType.Hearts => LevelGenerator.Card.Heart,
+        SuitType.Clubs => LevelGenerator.Card.Clubs,
+        SuitType.Diamonds => LevelGenerator.Card.Diamonds,
+        _ => LevelGenerator.Card.Spade,
+    };
 
     private static Card Make(int rank, SuitType suit)
     {
