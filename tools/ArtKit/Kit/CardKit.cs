@@ -57,7 +57,7 @@ public static class CardKit
         return outputs;
     }
 
-    private static string Face(KitContext kit, int rank, (int Index, string Name, string Symbol, string Ink) suit)
+    internal static string Face(KitContext kit, int rank, (int Index, string Name, string Symbol, string Ink) suit)
     {
         string label = Ranks[rank - 1];
         var corners = new StringBuilder();
@@ -121,7 +121,7 @@ public static class CardKit
         return pips;
     }
 
-    private static string Back(KitContext kit, Ramp ramp, string pattern, string medallion)
+    internal static string Back(KitContext kit, Ramp ramp, string pattern, string medallion)
     {
         var tiles = new StringBuilder();
         for (int row = 0; row < 10; row++)
@@ -138,12 +138,12 @@ public static class CardKit
         return kit.Art.Fill("cards/back.svg", Svg.Values(("rim", ramp.Rim), ("dark", ramp.Dark), ("mid", ramp.Mid), ("light", ramp.Light), ("pattern", tiles.ToString()), ("medallion", medal)));
     }
 
-    private static string Slot(KitContext kit, string? symbol) => Svg.Document(96, 134,
+    internal static string Slot(KitContext kit, string? symbol) => Svg.Document(96, 134,
         "<rect x=\"2\" y=\"2\" width=\"92\" height=\"130\" rx=\"9\" fill=\"#0A0614\" opacity=\"0.25\"/>"
         + "<rect x=\"3\" y=\"3\" width=\"90\" height=\"128\" rx=\"8\" fill=\"none\" stroke=\"#FFFFFF\" stroke-width=\"2.5\" stroke-dasharray=\"8 6\" opacity=\"0.45\"/>"
         + (symbol is null ? "" : kit.Symbol(symbol, 48, 67, 40, "#FFFFFF", 0.3)));
 
-    private static string Glow() => Svg.Document(112, 150,
+    internal static string Glow() => Svg.Document(112, 150,
         "<rect x=\"4\" y=\"4\" width=\"104\" height=\"142\" rx=\"14\" fill=\"none\" stroke=\"#FFC82E\" stroke-width=\"6\" opacity=\"0.55\"/>"
         + "<rect x=\"7\" y=\"7\" width=\"98\" height=\"136\" rx=\"11\" fill=\"none\" stroke=\"#FFF3A6\" stroke-width=\"3\"/>");
 

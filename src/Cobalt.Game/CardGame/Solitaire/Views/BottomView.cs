@@ -15,6 +15,7 @@ public sealed class BottomView : Behaviour
 
     public void Bind(GameView gameView)
     {
+        rectTransform ??= (UiRect)Owner.Transform;
         Wire(buttonHint, gameView.OnHintClick);
         Wire(buttonNewGame, gameView.OnNewGameClick);
         Wire(buttonSetting, gameView.OnSetClick);

@@ -41,6 +41,7 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
     private Routine? _wake;
     private double? _wakeDue;
     private bool _started;
+    private PlayGuidePop? _guide;
 
     public DelayScheduler Scheduler { get; } = new();
 
@@ -82,9 +83,12 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
         bottomView.Bind(this);
         Flow.SettingClose += OnSettingClose;
         Presenter.OnStart();
-        if (Host.Settings.GetInt(PlayGuidePop.ShownKey) != 1)
+        if (Host.Settings.GetInt(PlayGuidePop.ShownKey) != 1 && PlayGuidePop.Open(Owner) is { } guide)
         {
-            PlayGuidePop.Open(Owner);
+            // The clock waits while the player reads how to play.
+            Presenter.StopTimer();
+            _guide = guide;
+            guide.Closed += OnGuideClosed;
         }
 
         ScheduleWake();
@@ -273,11 +277,23 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
 
     protected override void OnDestroyed()
     {
+        if (_guide != null)
+        {
+            _guide.Closed -= OnGuideClosed;
+        }
+
         Presenter?.StopTimer();
         if (Flow != null)
         {
             Flow.SettingClose -= OnSettingClose;
         }
+    }
+
+    private void OnGuideClosed()
+    {
+        _guide = null;
+        Presenter?.StartTimer();
+        ScheduleWake();
     }
 
     private void Relay(Action<NormalGamePresenter> call)

@@ -1,7 +1,10 @@
+using Cobalt.Game.App;
 using Cobalt.Game.CardGame.Solitaire.Model;
 using Cobalt.Game.CardGame.Solitaire.Rules;
 using Cobalt.Platform.Hosting;
+using Cobalt.Platform.Logging;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.Templates;
 using Cobalt.Platform.UI.Canvases;
 using Cobalt.Platform.UI.Layout;
 
@@ -13,7 +16,12 @@ public static class SolitaireScreen
     /// <summary>The screen's canvas order; the card app's global canvas sorts above it.</summary>
     public const int SortingOrder = -10;
 
-    /// <summary>Builds the table and gives it its services; it deals on its first frame.</summary>
+    public const string TemplatePath = "Self/GameView";
+
+    /// <summary>
+    /// Makes the table from its template and gives it its services; it deals on its first frame. A missing or broken
+    /// template is logged once and the plain table laid out in code stands in, so the player can still play.
+    /// </summary>
     public static GameView Open(AppHost host, ISolitaireShell shell, ISolitaireFlow flow, Func<List<Card>> loadLevel)
     {
         var canvasObject = new SceneObject("SolitaireCanvas", host);
@@ -24,8 +32,34 @@ public static class SolitaireScreen
         scaler.ReferenceResolution = new(TableBuilder.ReferenceWidth, TableBuilder.ReferenceHeight);
         scaler.MatchWidthOrHeight = 0.5f;
         canvasObject.AddComponent<UiRaycaster>();
-        var view = TableBuilder.Build(canvasObject);
+        var view = FromTemplate(host, canvasObject) ?? TableBuilder.Build(canvasObject);
         view.Configure(shell, flow, loadLevel);
         return view;
+    }
+
+    private static GameView? FromTemplate(AppHost host, SceneObject parent)
+    {
+        GameTypes.Register();
+        var template = host.Resources.Load<ObjectTemplate>(TemplatePath);
+        if (template == null)
+        {
+            Log.Error("Solitaire screen: no template " + TemplatePath + "; the plain table stands in");
+            return null;
+        }
+
+        // A template that cannot be built has logged its own line and left nothing behind.
+        if (template.Instantiate(parent) is not { } made)
+        {
+            return null;
+        }
+
+        if (made.GetComponent<GameView>() is { } view)
+        {
+            return view;
+        }
+
+        Log.Error("Solitaire screen: template " + TemplatePath + " has no GameView on its root; the plain table stands in");
+        made.Destroy();
+        return null;
     }
 }
