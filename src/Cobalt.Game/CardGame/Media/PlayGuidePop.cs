@@ -47,7 +47,8 @@ public sealed class PlayGuidePop : Behaviour
         var template = parent.Host.Resources.Load<ObjectTemplate>(TemplatePath);
         if (template == null)
         {
-            Log.Error("PlayGuidePop: no template " + TemplatePath + "; the guide is not shown");
+            // The store has logged the missing file as an error; this says what the screen does instead.
+            Log.Warning("PlayGuidePop: no template " + TemplatePath + "; the guide is not shown");
             return null;
         }
 

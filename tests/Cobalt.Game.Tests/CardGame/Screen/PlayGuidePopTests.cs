@@ -63,9 +63,22 @@ public sealed class PlayGuidePopTests : IDisposable
 
         _scope.Ui.Pointer.Drag(centre + new Vector2(250, 0), centre - new Vector2(520, 0), 10);
 
-        // 770 px of drag is just past one page of 758: the first page is nearest.
+        // 770 px of drag is 906 units of the guide, drawn at 0.85: the page after the first is nearest.
         Assert.Equal(1, guide.Page);
         Assert.Equal(guide.points[1].AnchoredPosition, guide.indicator.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_clock_waits_while_the_guide_is_open_and_runs_once_it_closes()
+    {
+        _scope.Dealt();
+        _scope.Settle(3f);
+        Assert.Equal(0, _scope.Desk.TimeElapsed);
+
+        _scope.Ui.Pointer.Click(Guide()!.buttonOk);
+        _scope.Settle(2.5f);
+
+        Assert.Equal(2, _scope.Desk.TimeElapsed);
     }
 
     private PlayGuidePop? Guide() => _scope.View.Owner.GetComponentInChildren<PlayGuidePop>();

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Cobalt.Game.CardGame.Media;
 using Cobalt.Game.CardGame.Solitaire.Model;
 using Cobalt.Game.CardGame.Solitaire.Views;
+using Cobalt.Game.Tests.App.States;
+using Cobalt.Platform.Logging;
 using Cobalt.Platform.UI.Events;
 using Cobalt.Platform.UI.Layout;
 
@@ -289,6 +292,51 @@ public sealed class MissingPictureTests
         Assert.NotEmpty(log.Containing("no face picture Self/Image/Card/C_"));
         Assert.NotEmpty(log.Containing("no picture Self/Image/CardSlot"));
         Assert.Single(log.Containing("no template Self/CardView"));
+        Assert.Single(log.Containing("no template Self/GameView"));
         Assert.Single(scope.Desk.DeckStackCards[Desk.WasteColumn]);
+    }
+
+    [Theory]
+    [InlineData("Self/Image/Card/C_1_1", ".png", "no face picture")]
+    [InlineData("Self/GameView", ".template.json", "no template")]
+    [InlineData("Self/PlayGuidePop", ".template.json", "no template")]
+    [InlineData("Self/CardView", ".template.json", "no template")]
+    public void One_missing_picture_or_template_gives_one_error_line_and_the_game_deals_and_plays(string resource, string extension, string consequence)
+    {
+        using var resources = new Cobalt.TestKit.TempDirectory();
+        foreach (string folder in new[] { "Self", "Common/Atlas", "Lobby/Atlas" })
+        {
+            CopyFolder(Path.Combine(LoginScope.ShippedResources, folder), Path.Combine(resources.Path, folder));
+        }
+
+        File.Delete(Path.Combine(resources.Path, resource + extension));
+        using var log = new Cobalt.TestKit.CapturingLogSink();
+        using var scope = new TableScope(showGuide: true, resourceRoot: resources.Path);
+
+        scope.Dealt();
+        if (scope.View.Owner.GetComponentInChildren<PlayGuidePop>() is { } guide)
+        {
+            scope.Ui.Pointer.Click(guide.buttonOk);
+            scope.Host.RunFrames(1);
+        }
+
+        scope.Ui.Pointer.Click(scope.ScreenOf(scope.Desk.DeckStackCards[Desk.StockColumn][^1]));
+        scope.Settle(0.5f);
+
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
+        Assert.Contains($"\"{resource}\"", Assert.Single(errors), StringComparison.Ordinal);
+        Assert.Single(log.Containing($"{consequence} {resource}"));
+        Assert.Equal(52, scope.View.CurrentCards.Count);
+        Assert.Single(scope.Desk.DeckStackCards[Desk.WasteColumn]);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

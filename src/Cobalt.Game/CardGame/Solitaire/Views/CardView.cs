@@ -59,7 +59,8 @@ public sealed class CardView : Behaviour, ICardView, IPointerClickListener, IBeg
         var face = Host.Resources.Load<Sprite>(path);
         if (face == null)
         {
-            Log.Error("CardView: no face picture " + path + "; the card shows blank");
+            // The store has logged the missing file as an error; this says what the screen does instead.
+            Log.Warning("CardView: no face picture " + path + "; the card shows blank");
         }
 
         front.Sprite = face;

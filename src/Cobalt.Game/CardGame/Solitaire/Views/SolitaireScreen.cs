@@ -43,7 +43,8 @@ public static class SolitaireScreen
         var template = host.Resources.Load<ObjectTemplate>(TemplatePath);
         if (template == null)
         {
-            Log.Error("Solitaire screen: no template " + TemplatePath + "; the plain table stands in");
+            // The store has logged the missing file as an error; this says what the screen does instead.
+            Log.Warning("Solitaire screen: no template " + TemplatePath + "; the plain table stands in");
             return null;
         }
 

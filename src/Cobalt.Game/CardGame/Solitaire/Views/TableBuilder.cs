@@ -98,7 +98,7 @@ public static class TableBuilder
         var template = host.Resources.Load<ObjectTemplate>(CardTemplatePath);
         if (template == null)
         {
-            Log.Error("Solitaire table: no template " + CardTemplatePath + "; cards are made without it");
+            Log.Warning("Solitaire table: no template " + CardTemplatePath + "; cards are made without it");
         }
 
         return template;
@@ -184,7 +184,7 @@ public static class TableBuilder
         var sprite = owner.Host.Resources.Load<Sprite>(path);
         if (sprite == null)
         {
-            Log.Error("Solitaire table: no picture " + path);
+            Log.Warning("Solitaire table: no picture " + path);
         }
 
         return sprite;
