@@ -13,8 +13,8 @@ namespace Cobalt.Game.CardGame.Solitaire.Views;
 /// <summary>Makes the solitaire screen in the current scene: its own canvas below the kept global one, the table on it.</summary>
 public static class SolitaireScreen
 {
-    /// <summary>The screen's canvas order; the card app's global canvas sorts above it.</summary>
-    public const int SortingOrder = -10;
+    /// <summary>The screen's canvas order: below the card app's global canvas (-100), whose boxes and reward panel cover the table.</summary>
+    public const int SortingOrder = -110;
 
     public const string TemplatePath = "Self/GameView";
 
