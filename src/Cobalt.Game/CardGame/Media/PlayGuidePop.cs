@@ -1,3 +1,4 @@
+using Cobalt.Client.Localization;
 using Cobalt.Client.Widgets;
 using Cobalt.Platform.Curves;
 using Cobalt.Platform.Logging;
@@ -81,10 +82,14 @@ public sealed class PlayGuidePop : Behaviour
         buttonRight.OnClick.AddListener(PageRight);
         scrollRect.OnValueChanged.AddListener(_ => OnScrolled());
 
-        // The captions follow the player's language where the texts are loaded; the template's English stays otherwise.
-        foreach (var text in Owner.GetComponentsInChildren<UILcText>(includeInactive: true))
+        // The captions follow the player's language where the localisation manager already runs; the guide starts
+        // none of its own, so the template's English stays otherwise.
+        if (LocalizeMgr.IsValidate())
         {
-            text.Initialize(null);
+            foreach (var text in Owner.GetComponentsInChildren<UILcText>(includeInactive: true))
+            {
+                text.Initialize(null);
+            }
         }
     }
 
@@ -92,7 +97,10 @@ public sealed class PlayGuidePop : Behaviour
     {
         foreach (var text in Owner.GetComponentsInChildren<UILcText>(includeInactive: true))
         {
-            text.OnClose();
+            if (text.IsInitialized)
+            {
+                text.OnClose();
+            }
         }
 
         Closed?.Invoke();

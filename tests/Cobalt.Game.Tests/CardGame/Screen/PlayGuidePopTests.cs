@@ -1,6 +1,10 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using Cobalt.Client.Widgets;
 using Cobalt.Game.CardGame.Media;
+using Cobalt.Game.Tests.App.States;
 using Cobalt.Platform.Motion;
+using Cobalt.Platform.UI.Graphics;
 
 namespace Cobalt.Game.Tests.CardGame.Screen;
 
@@ -79,6 +83,18 @@ public sealed class PlayGuidePopTests : IDisposable
         _scope.Settle(2.5f);
 
         Assert.Equal(2, _scope.Desk.TimeElapsed);
+    }
+
+    [Fact]
+    public void Every_text_of_the_guide_is_the_English_text_of_its_id()
+    {
+        _scope.Dealt();
+        var english = JsonNode.Parse(File.ReadAllText(Path.Combine(LoginScope.ShippedResources, "Localize", "text_en.json")))!["_entryList"]!.AsArray()
+            .ToDictionary(e => (string)e!["Id"]!, e => (string)e!["Value"]!);
+        var texts = Guide()!.Owner.GetComponentsInChildren<UILcText>(includeInactive: true);
+
+        Assert.Equal(7, texts.Count);
+        Assert.All(texts, t => Assert.Equal(english[t.LcTextId], t.Owner.GetComponent<UiText>()!.Text));
     }
 
     private PlayGuidePop? Guide() => _scope.View.Owner.GetComponentInChildren<PlayGuidePop>();

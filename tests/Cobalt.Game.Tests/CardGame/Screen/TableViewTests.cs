@@ -323,7 +323,8 @@ public sealed class MissingPictureTests
         scope.Ui.Pointer.Click(scope.ScreenOf(scope.Desk.DeckStackCards[Desk.StockColumn][^1]));
         scope.Settle(0.5f);
 
-        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
+        // Other tests log beside this one: only the lines about the screen's own resources count.
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Text.Contains("\"Self/", StringComparison.Ordinal)).Select(e => e.Text).ToList();
         Assert.Contains($"\"{resource}\"", Assert.Single(errors), StringComparison.Ordinal);
         Assert.Single(log.Containing($"{consequence} {resource}"));
         Assert.Equal(52, scope.View.CurrentCards.Count);
