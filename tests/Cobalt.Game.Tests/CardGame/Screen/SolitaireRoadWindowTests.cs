@@ -47,13 +47,12 @@ public sealed class SolitaireRoadWindowTests : IAsyncLifetime
         var view = OpenTable();
         var desk = view.Presenter!.Desk;
         _window!.StepUntil(() => TableWindowPointer.Idle(view), "the deal");
-        _window.Capture("solitaire-road-dealt");
-
         var guide = view.Owner.GetComponentInChildren<PlayGuidePop>();
         Assert.NotNull(guide);
         _window.Capture("solitaire-road-guide");
         _pointer!.Tap(_pointer.Center(guide!.buttonOk.Owner));
         _window.StepUntil(() => guide.IsDestroyed, "the guide to close");
+        _window.Capture("solitaire-road-dealt");
 
         // The first Ace goes up by a drag onto its foundation, the rest by taps.
         int first = CraftedDeal.ClearingOrder[0];

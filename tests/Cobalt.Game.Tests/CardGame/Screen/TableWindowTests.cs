@@ -84,20 +84,24 @@ public sealed class TableWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_guide_shows_over_the_first_table_and_its_arrow_turns_to_the_next_page()
+    public void The_guide_shows_over_the_first_table_and_its_arrow_turns_each_page_in_turn()
     {
         Open(() => TableScope.TableDeal(0), showGuide: true);
         _window!.StepUntil(Idle, "the deal");
         var guide = _view!.Owner.GetComponentInChildren<PlayGuidePop>()!;
         _window.Capture("solitaire-guide");
 
-        _pointer!.Tap(_pointer.Center(guide.buttonRight.Owner));
-        _window.StepUntil(() => guide.scrollRect.Content!.AnchoredPosition.X <= -PlayGuidePop.PageWidth + 0.5f, "the next page");
-        _window.Capture("solitaire-guide-page-2");
-        _pointer.Tap(_pointer.Center(guide.buttonOk.Owner));
-        _window.StepUntil(() => guide.IsDestroyed, "the guide to close");
+        for (int page = 1; page <= PlayGuidePop.LastPage; page++)
+        {
+            _pointer!.Tap(_pointer.Center(guide.buttonRight.Owner));
+            float x = -PlayGuidePop.PageWidth * page;
+            _window.StepUntil(() => guide.scrollRect.Content!.AnchoredPosition.X <= x + 0.5f, "page " + (page + 1));
+            _window.Capture("solitaire-guide-page-" + (page + 1));
+            Assert.Equal(page, guide.Page);
+        }
 
-        Assert.Equal(1, guide.Page);
+        _pointer!.Tap(_pointer.Center(guide.buttonOk.Owner));
+        _window.StepUntil(() => guide.IsDestroyed, "the guide to close");
     }
 
     private void Open(Func<List<Card>> deal, bool showGuide = false)

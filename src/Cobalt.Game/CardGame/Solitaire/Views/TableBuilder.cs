@@ -13,8 +13,8 @@ namespace Cobalt.Game.CardGame.Solitaire.Views;
 
 /// <summary>
 /// The plain solitaire table laid out in code, standing in when the screen's template is missing: in the 720 × 1280
-/// reference a top bar, a row of four foundations, waste and stock,
-/// seven columns of 96 px cards, the "Auto" button and a bottom bar with hint, new deal and settings.
+/// reference a top bar, a row of four foundations, waste and stock, seven columns of 96 px cards, the "Auto" button
+/// and a bottom bar with hint, new deal and settings.
 /// </summary>
 public static class TableBuilder
 {
