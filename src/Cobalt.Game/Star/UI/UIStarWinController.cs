@@ -258,8 +258,7 @@ public sealed class UIStarWinController : Behaviour
         }
 
         ui.SetActive(true);
-        var lobby = LoadManager.Instance.Panels.LastOrDefault(p => p.Key == M_Global_Lobby.PanelPath).Value;
-        if (lobby is { IsDestroyed: false } && lobby.GetComponent<M_Global_Lobby>() is not null)
+        if (LoadManager.Instance.Find(M_Global_Lobby.PanelPath) is { IsDestroyed: false } lobby && lobby.GetComponent<M_Global_Lobby>() is not null)
         {
             PanelParts.SetText(PanelParts.Need<UiText>(lobby, LobbyCoinTextPath), Account.Coin.ToString(CultureInfo.InvariantCulture));
         }
