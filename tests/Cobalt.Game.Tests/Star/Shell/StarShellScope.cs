@@ -5,6 +5,7 @@ using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.UI;
 using Cobalt.Game.Tests.CardGame;
 using Cobalt.Game.Tests.Star.Support;
+using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Scenes;
 using Cobalt.Platform.Templates;
 using Cobalt.TestKit;
@@ -22,10 +23,10 @@ internal sealed class StarShellScope : IDisposable
 
     private readonly TempDirectory _folder = new();
 
-    public StarShellScope(string coinServerUrl = "http://127.0.0.1:9/API")
+    public StarShellScope(string coinServerUrl = "http://127.0.0.1:9/API", AppHost? host = null)
     {
         CopyShipped(_folder, "Star/UI", "Star/Atlas", "Lobby/Atlas");
-        Rig = new CardScope(coinServerUrl, folder: _folder);
+        Rig = new CardScope(coinServerUrl, folder: _folder, host: host);
         // The lobby hides while a game runs; going back shows it again.
         Lobby = Rig.Utils.CreatAdaptPrefebInLayer(M_Global_Lobby.PanelPath, 2)!;
         Lobby.SetActive(false);
@@ -42,9 +43,9 @@ internal sealed class StarShellScope : IDisposable
         AllMy = Boot.AddComponent<AllMy>();
         AllMy.winUI = Rig.Host.Resources.Load<ObjectTemplate>("Star/UI/UIStarWinController");
         Ctr = Rig.Host.Resources.Load<ObjectTemplate>("Star/UI/UICtr")!.Instantiate(host: Rig.Host)!.GetComponent<UICtr>()!;
-        Rig.Headless.RunFrames(1);
+        Step();
         Panel = AllMy.GetWinUI()!.GetComponent<UIStarWinController>()!;
-        Rig.Headless.RunFrames(1);
+        Step();
     }
 
     public CardScope Rig { get; }
@@ -64,6 +65,15 @@ internal sealed class StarShellScope : IDisposable
 
     /// <summary>The panel's part at a path below it.</summary>
     public SceneObject Part(string path) => PanelObject.FindChild(path) ?? throw new InvalidOperationException("no part at " + path);
+
+    /// <summary>One frame: headless, or nothing in a window, whose own frames run when it settles.</summary>
+    private void Step()
+    {
+        if (Rig.Host is HeadlessHost)
+        {
+            Rig.Headless.RunFrames(1);
+        }
+    }
 
     public void Dispose()
     {
