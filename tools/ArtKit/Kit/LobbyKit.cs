@@ -53,7 +53,7 @@ public static class LobbyKit
         // Rankings.
         for (int i = 0; i < Metals.Length; i++)
         {
-            ui.Add(CommonKit.Plain($"Medal{i + 1}", Medal(kit, Metals[i], i + 1), 88, 104, $"rank {i + 1} medal"));
+            ui.Add(CommonKit.Plain($"Medal{i + 1}", Medal(Metals[i]), 88, 104, $"rank {i + 1} medal"));
         }
 
         ui.Add(CommonKit.Plain("RankPlain", CommonKit.Round(kit, 64, Palette.Night, ""), 64, 64, "rank mark above 3 (rank text on it)"));
@@ -107,13 +107,13 @@ public static class LobbyKit
         ];
     }
 
-    private static string Medal(KitContext kit, (string Name, string Rim, string Dark, string Mid, string Light) metal, int rank)
+    // No numeral on the medal: the row draws its rank text over it.
+    private static string Medal((string Name, string Rim, string Dark, string Mid, string Light) metal)
     {
         var defs = $"<radialGradient id=\"face\" cx=\"40%\" cy=\"32%\" r=\"75%\"><stop offset=\"0\" stop-color=\"{metal.Light}\"/><stop offset=\"0.45\" stop-color=\"{metal.Mid}\"/><stop offset=\"1\" stop-color=\"{metal.Dark}\"/></radialGradient>";
         var body = "<path d=\"M22 4 L42 4 L50 40 L30 40 Z\" fill=\"#2446A8\"/><path d=\"M66 4 L46 4 L38 40 L58 40 Z\" fill=\"#D61F3C\"/>"
             + $"<circle cx=\"44\" cy=\"66\" r=\"34\" fill=\"{metal.Rim}\"/><circle cx=\"44\" cy=\"64\" r=\"29\" fill=\"url(#face)\"/>"
             + $"<circle cx=\"44\" cy=\"64\" r=\"23\" fill=\"none\" stroke=\"{metal.Light}\" stroke-width=\"2\" opacity=\"0.7\"/>"
-            + kit.Lettering(rank.ToString(CultureInfo.InvariantCulture), 30, 44, 65, Palette.White, metal.Rim, 2.5, 1.5)
             + "<ellipse cx=\"34\" cy=\"48\" rx=\"10\" ry=\"5\" fill=\"#FFFFFF\" opacity=\"0.5\" transform=\"rotate(-25 34 48)\"/>";
         return Svg.Document(88, 104, body, defs);
     }
