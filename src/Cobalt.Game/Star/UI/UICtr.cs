@@ -20,6 +20,7 @@ public sealed class UICtr : Behaviour
     public const string NowScorePrefix = "nowScore:";
     public const string TargetScorePrefix = "TargetScore:";
 
+    // The panel's other texts; this panel template shows only the coins and the two scores.
     public UiText? settings;
     public UiText? gold;
     public UiText? targetScore;
@@ -43,7 +44,6 @@ public sealed class UICtr : Behaviour
         gold = PanelParts.Need<UiText>(Owner, "Hud/Gold/gold");
         targetScore = PanelParts.Need<UiText>(Owner, "Hud/targetScore");
         nowScore = PanelParts.Need<UiText>(Owner, "Hud/nowScore");
-        settings = Owner.FindChild("Hud/Settings/settings")?.GetComponent<UiText>();
     }
 
     protected override void OnFirstFrame()

@@ -1,13 +1,16 @@
 using Cobalt.Client.Audio;
+using Cobalt.Game.App;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Game.CardGame.Shell;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.UI;
 using Cobalt.Game.Star.Views;
+using Cobalt.Game.Tests.App;
 using Cobalt.Game.Tests.CardGame;
 using Cobalt.Platform.Scenes;
 using Cobalt.TestKit;
+using Cobalt.TestKit.Client;
 
 namespace Cobalt.Game.Tests.Star.Shell;
 
@@ -17,17 +20,20 @@ public sealed class StarShellPanelTests
     private const string Allowed = """{"code":1001,"content":{"isAllow":"True","coin":10,"hashCode":"h-77"}}""";
 
     [Fact]
-    public void Every_start_stores_win_level_1_and_add_att_10_whatever_they_held()
+    public void The_star_road_s_start_up_object_carries_the_score_holder_and_every_start_stores_win_level_1_and_add_att_10()
     {
-        using var rig = new CardScope();
-        rig.Host.Settings.SetInt(StarLvMaker.WinLevelKey, 5);
-        rig.Host.Settings.SetInt(AllMy.AddAttKey, 3);
-        var all = new SceneObject(AllMy.BootName, rig.Host).AddComponent<AllMy>();
-        Assert.Equal((5, 10), (all.level, rig.Host.Settings.GetInt(AllMy.AddAttKey)));
+        using var scope = new ClientScope(writableResources: true);
+        scope.WriteResource("Fixed/UILaunchWnd.template.json", BootTests.LaunchTemplate);
+        scope.Host.Settings.SetInt(StarLvMaker.WinLevelKey, 5);
+        scope.Host.Settings.SetInt(AllMy.AddAttKey, 3);
+        var boot = new SceneObject(AllMy.BootName, scope.Host).AddComponent<Boot>();
 
-        all.nowScore = 40;
-        rig.Headless.RunFrames(1);
-        Assert.Equal((1, 10), (rig.Host.Settings.GetInt(StarLvMaker.WinLevelKey), rig.Host.Settings.GetInt(AllMy.AddAttKey)));
+        scope.Host.RunFrames(2);
+
+        var all = AllMy.Of(scope.Host);
+        Assert.Same(boot.Owner, all?.Owner);
+        Assert.Equal(5, all!.level);
+        Assert.Equal((1, 10), (scope.Host.Settings.GetInt(StarLvMaker.WinLevelKey), scope.Host.Settings.GetInt(AllMy.AddAttKey)));
         Assert.Equal((2000, 0), (all.targetScore, all.nowScore));
     }
 
