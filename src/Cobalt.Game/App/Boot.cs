@@ -21,6 +21,7 @@ using Cobalt.Game.Meta.RandTask;
 using Cobalt.Game.Meta.StarBox;
 using Cobalt.Game.Meta.UserAtt;
 using Cobalt.Game.Star.Flow;
+using Cobalt.Game.Star.UI;
 using Cobalt.Platform.Drawing;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -76,6 +77,7 @@ public sealed class Boot : Behaviour, IFrameActivity
         TrkEventManager.Instance.Attach(Owner.Host);
         CreateGameSingletons(true);
         Owner.AddComponent<AdConst>();
+        Owner.AddComponent<AllMy>();
         StarLogic.Instance!.EnergyLogicFactory = static () => new EnergyLogic();
         GLog.LogD("---<color=yellow>Run Run Run</color> ---");
         RegisterStates();

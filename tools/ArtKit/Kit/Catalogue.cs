@@ -44,6 +44,7 @@ public static class Catalogue
         ("list windows, carousels, web avatars", "`ListRow`/`ListRowSelected`, `CarouselCard`, `Ring`, `AvatarPlaceholder`, `LoadingCover` of `Common/Atlas/Widgets`"),
         ("Award/UIAwardPopUp, Award/UIAwardFlyPopUp, Cash/UICashPopUp", "common panels and buttons, `ItemSlot`, `Glow`, `DynIcon/<prop>`, `IconCoin`/`IconCash`, `CashPanel`, `CashOption`, `CashAmount`; the flying `FlyCoin`/`FlyNote` of `Award/Atlas/AwardFly` (icons `Award/FlyCoin`, `Award/FlyNote`)"),
         ("the card app's Global/* panels", "common panels, buttons, `PanelRow`, `ItemSlot`, `IconCoin`, `IconEnergy`, `ProgressBg`/`ProgressFill`, `ToggleOn`/`Off` of `Common/Atlas/CommonUi`; the picture store's `Store/IconImg/<game>`, `Store/OtherImg/<game>` by address"),
+        ("Star/UI/UIStarWinController, Star/UI/UICtr, Self/Game_SettingPanel (written by InGameKit)", "`BtnShare` of `Star/Atlas/StarShell`; `UpgradeBadge<colour>`, `CounterPlate`, `BtnSetting` of `Lobby/Atlas/LobbyUi`; `RibbonWin`, `HudBar` of `Star/Atlas/StarUi`; `Self/Image/Theme/<n>` under `Self/Image/ThemeChoose`; common panels, buttons, switches and icons"),
         ("Self/CardView, Self/GameView, Self/PlayGuidePop (written by CardSceneKit and CardTableSceneKit)", "`Self/Image/Card/C_<rank>_<suit>`, `Self/Image/Theme/<n>`, `Self/Image/CardSlot`, `Self/Image/SuitSlot_<suit>`, `Self/Image/CardGlow`, `Self/Image/Recycle`, `Self/Image/Table`, `Self/Image/Guide/Page<0-5>`; `TopBar`, `BottomBar`, `IconMoves`, `IconClock`, `BtnHint`, `BtnNewDeal`, `BtnAuto`, `RecycleFlash`, `GuideLeft`/`GuideRight`, `PageDot`/`PageDotOn` of `Self/Atlas/TableUi`; `BtnBack`, `BtnClose`, `CheckOn`, common panels of `Common/Atlas/CommonUi`; `BtnSetting` of `Lobby/Atlas/LobbyUi`"),
     ];
 
@@ -70,6 +71,7 @@ public static class Catalogue
         outputs.AddRange(AdKit.Outputs(kit));
         outputs.AddRange(StarUiKit.Outputs(kit));
         outputs.AddRange(StoreKit.Outputs(kit));
+        outputs.AddRange(InGameKit.Outputs(kit));
         return outputs;
     }
 }

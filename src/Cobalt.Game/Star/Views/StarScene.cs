@@ -1,12 +1,13 @@
 using Cobalt.Game.App.Cfg;
 using Cobalt.Game.Star.Data;
+using Cobalt.Game.Star.UI;
 using Cobalt.Platform.Hosting;
 
 namespace Cobalt.Game.Star.Views;
 
 /// <summary>
-/// What the Star statistics reach in the running scene: the player's colour attacks, and the win window by its tag.
-/// The card shell's score panel does not exist here, so a score shown or a win tested does nothing.
+/// What the Star statistics reach in the running scene: the player's colour attacks, the win window by its tag, and
+/// the card shell's score holder on "Boot" with its score panel "UICtr" where the scene has them.
 /// </summary>
 public sealed class StarScene(AppHost host, IStarPlayer? player, AttCfg? attTable) : IStarScene
 {
@@ -17,11 +18,16 @@ public sealed class StarScene(AppHost host, IStarPlayer? player, AttCfg? attTabl
 
     public void ShowScore(int points)
     {
+        if (AllMy.Of(host) is not { } all)
+        {
+            return;
+        }
+
+        all.nowScore += points;
+        UICtr.Of(host)?.ShowNowScore();
     }
 
-    public void TestGameWin()
-    {
-    }
+    public void TestGameWin() => UICtr.Of(host)?.GameWin();
 
     public bool HasObjectWithTag(string tag) => host.Scenes.FindWithTag(tag) != null;
 
