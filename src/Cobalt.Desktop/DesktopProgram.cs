@@ -217,6 +217,8 @@ public static class DesktopProgram
         if (solitaire)
         {
             GameTypes.Register();
+            new SceneObject("CardBoot", host).AddComponent<CardBoot>();
+            CardTable.Link(host);
             new SceneObject("Main_Start", host).AddComponent<Main_Start>();
         }
         else
