@@ -191,6 +191,7 @@ public static class DesktopProgram
             Salt = settings.Salt,
             Log = new ServerLogBridge(),
             CoinKeys = CoinKeysOf(settings),
+            ExchangeCoinLimit = settings.ExchangeCoinLimit,
         });
 
     private static RaylibApp? OpenWindow(DesktopSettings settings, out string? problem)

@@ -1,4 +1,5 @@
 using Cobalt.Client.Boot;
+using Cobalt.Client.Windows;
 using Cobalt.Game.App.Ads;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Logging;
@@ -25,6 +26,9 @@ public sealed class CardBoot : Behaviour, IFrameActivity
         TweenRunner.Of(Host);
         GLog.Initialize();
         EngineBoot.InitFramework(true);
+        // NOTE: the card shell draws on screen overlays, which always cover camera canvases; without the windows'
+        // camera the engine's windows (the ad simulator's among them) draw as overlays too, sorted above the shell.
+        PanorRoot.Instance?.FormCamera?.Owner.Destroy();
         Owner.AddComponent<AdConst>();
         _started = true;
     }

@@ -9,6 +9,7 @@ using Cobalt.Game.CardGame.Solitaire.Model;
 using Cobalt.Game.CardGame.Solitaire.Views;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
+using Cobalt.Platform.UI.Canvases;
 using Cobalt.TestKit.Cards;
 
 namespace Cobalt.Game.Tests.CardGame;
@@ -34,7 +35,10 @@ public sealed class TableRoadTests : IAsyncLifetime
         Assert.Equal(24, desk.DeckStackCards[Desk.StockColumn].Count);
         Assert.Equal((1, SuitType.Spades), (desk.RowStackCards[6][^1].number, desk.RowStackCards[6][^1].suit));
         Assert.False(lobby.Owner.ActiveSelf);
+        Assert.False(road.Rig.Utils.horseRaceLampGo!.ActiveSelf);
         Assert.Contains("game_start", road.Rig.Analytics.Names);
+        // The reward panel and the boxes open over the table.
+        Assert.True(GlobalManager.Instance.GlobaUI!.FindChild("Canvas")!.GetComponent<Canvas>()!.SortingOrder > canvas.GetComponent<Canvas>()!.SortingOrder);
 
         var reward = road.Win(view);
         road.Rig.Pointer.Click(reward.FindChild("Home")!);
@@ -44,6 +48,7 @@ public sealed class TableRoadTests : IAsyncLifetime
         Assert.True(canvas.IsDestroyed);
         Assert.True(reward.IsDestroyed);
         Assert.True(lobby.Owner.ActiveSelf);
+        Assert.True(road.Rig.Utils.horseRaceLampGo!.ActiveSelf);
         Assert.Equal("14/15", CardScope.Text(lobby.Owner, "TopBar/PowerPlate/PowerText"));
         Assert.Equal(PlayerManager.Instance.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), CardScope.Text(lobby.Owner, "TopBar/CoinPlate/CoinText"));
         Assert.True(PlayerManager.Instance.Coin > 0);

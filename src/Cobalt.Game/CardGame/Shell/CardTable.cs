@@ -52,7 +52,15 @@ public static class CardTable
             }
 
             table = SolitaireScreen.Open(host, solitaire, solitaire, static () => Self_GameStart.Instance.Levels().LoadLevel());
-            table.Owner.AddComponent<ScreenRootCloser>();
+            // The marquee sits where the table's top bar is; it comes back with the lobby.
+            Utils.Instance?.horseRaceLampGo?.SetActive(false);
+            table.Owner.AddComponent<ScreenRootCloser>().Closed = static () =>
+            {
+                if (Utils.Instance?.horseRaceLampGo is { IsDestroyed: false } marquee)
+                {
+                    marquee.SetActive(true);
+                }
+            };
             AdManager.ShowBannerAD();
         };
     }
