@@ -52,6 +52,11 @@ public sealed class TableRoadTests : IAsyncLifetime
         Assert.Equal("14/15", CardScope.Text(lobby.Owner, "TopBar/PowerPlate/PowerText"));
         Assert.Equal(PlayerManager.Instance.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), CardScope.Text(lobby.Owner, "TopBar/CoinPlate/CoinText"));
         Assert.True(PlayerManager.Instance.Coin > 0);
+
+        // Back in the lobby nothing runs frames: not the level clock, not a left-over table (the marquee scrolls, so it goes).
+        road.Rig.Utils.horseRaceLampGo!.Destroy();
+        road.Rig.RunSeconds(3f);
+        Assert.False(road.Rig.Host.NeedsFrame, "the lobby after a game asks for no frames");
     }
 
     [Fact]
