@@ -60,6 +60,22 @@ public sealed class TableRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_tables_way_back_takes_it_and_its_canvas_away_and_shows_the_lobby_and_the_marquee_again()
+    {
+        using var road = new Road(_coin!.Url);
+        var lobby = road.Play();
+        var view = road.Table();
+        var canvas = view.Owner.Root;
+        road.Rig.Pointer.Click(view.infoStackView.ReturnGame.Owner);
+        road.Rig.RunSeconds(0.5f);
+
+        Assert.True(canvas.IsDestroyed);
+        Assert.True(lobby.Owner.ActiveSelf);
+        Assert.True(road.Rig.Utils.horseRaceLampGo!.ActiveSelf);
+        Assert.Contains("return_game", road.Rig.Analytics.Names);
+    }
+
+    [Fact]
     public void The_reward_panels_next_enters_once_more_and_deals_again_on_the_same_table()
     {
         using var road = new Road(_coin!.Url);
