@@ -191,6 +191,7 @@ public static class DesktopProgram
             Salt = settings.Salt,
             Log = new ServerLogBridge(),
             CoinKeys = CoinKeysOf(settings),
+            ExchangeCoinLimit = settings.ExchangeCoinLimit,
         });
 
     private static RaylibApp? OpenWindow(DesktopSettings settings, out string? problem)
@@ -217,6 +218,8 @@ public static class DesktopProgram
         if (solitaire)
         {
             GameTypes.Register();
+            new SceneObject("CardBoot", host).AddComponent<CardBoot>();
+            CardTable.Link(host);
             new SceneObject("Main_Start", host).AddComponent<Main_Start>();
         }
         else

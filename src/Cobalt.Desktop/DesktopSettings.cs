@@ -22,6 +22,9 @@ public sealed class DesktopSettings
     public const string AvatarBaseKey = "DefaultAvatarBase";
     public const string ApplicationIdKey = "ApplicationId";
 
+    /// <summary>The embedded coin server's withdrawal limit (coins); unset keeps its own.</summary>
+    public const string ExchangeCoinLimitKey = "CoinExchangeLimit";
+
     private readonly Dictionary<string, string> _values;
 
     private DesktopSettings(Dictionary<string, string> values) => _values = values;
@@ -39,6 +42,10 @@ public sealed class DesktopSettings
     public string AvatarBase => Get(AvatarBaseKey);
 
     public string ApplicationId => Get(ApplicationIdKey, "com.cobalt.arcade");
+
+    /// <summary>The embedded coin server's withdrawal limit, when set to a whole number.</summary>
+    public int? ExchangeCoinLimit =>
+        int.TryParse(Get(ExchangeCoinLimitKey), NumberStyles.None, CultureInfo.InvariantCulture, out int limit) ? limit : null;
 
     /// <summary>The data folder asked for with "--data-dir"; none leaves the platform's default.</summary>
     public string? DataDir { get; private set; }
@@ -63,7 +70,7 @@ public sealed class DesktopSettings
     public static DesktopSettings Load(string settingsPath, IReadOnlyList<string> args, Func<string, string?> environment)
     {
         var settings = new DesktopSettings(ReadFile(settingsPath));
-        foreach (var key in settings._values.Keys.Concat([GameServerKey, TimeServiceKey, SaltKey]).Distinct().ToArray())
+        foreach (var key in settings._values.Keys.Concat([GameServerKey, TimeServiceKey, SaltKey, ExchangeCoinLimitKey]).Distinct().ToArray())
         {
             if (environment("COBALT_" + key.ToUpperInvariant()) is { Length: > 0 } value)
             {

@@ -23,6 +23,7 @@ public static class DesktopUsage
           {AppFolders.DataDirVariable,-16}the data folder; wins over --data-dir
           XDG_DATA_HOME     the default data folder is $XDG_DATA_HOME/cobalt-arcade (else ~/.local/share/cobalt-arcade)
           COBALT_<KEY>      any value of assets/settings.json, the key in capitals (COBALT_GAMESERVERURL, ...)
+          COBALT_COINEXCHANGELIMIT  the embedded coin server's withdrawal limit in coins (default 100)
           DISPLAY           the X display the window opens on
           NO_COLOR          plain console lines
 

@@ -39,6 +39,22 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, null)]
+    [InlineData("0", 0)]
+    [InlineData("250", 250)]
+    [InlineData("-1", null)]
+    [InlineData("many", null)]
+    public void The_coin_servers_withdrawal_limit_comes_from_its_environment_variable_when_it_is_a_whole_number(string? value, int? limit)
+    {
+        if (value is not null)
+        {
+            _environment["COBALT_COINEXCHANGELIMIT"] = value;
+        }
+
+        Assert.Equal(limit, DesktopSettings.Load(Write("{}"), [], Env).ExchangeCoinLimit);
+    }
+
+    [Theory]
     [InlineData("wide")]
     [InlineData("0x960")]
     [InlineData("540x")]

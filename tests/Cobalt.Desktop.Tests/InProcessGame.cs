@@ -22,12 +22,19 @@ public sealed class InProcessGame : IAsyncDisposable
     private AppHost? _host;
     private nuint _window;
 
-    public InProcessGame()
+    /// <summary>
+    /// Starts the program with <paramref name="options"/> after "--window 540x960", the environment variables of
+    /// <paramref name="environment"/> (the settings' overrides), once <paramref name="prepare"/> has filled the fresh
+    /// persistent data folder.
+    /// </summary>
+    public InProcessGame(IReadOnlyList<string>? options = null, IReadOnlyDictionary<string, string>? environment = null, Action<string>? prepare = null)
     {
         var ready = new TaskCompletionSource<AppHost>(TaskCreationOptions.RunContinuationsAsynchronously);
         DesktopProgram.HostReady = h => ready.TrySetResult(h);
-        var settings = DesktopSettings.Load(Path.Combine(AppFolders.DefaultPackagedAssets, "settings.json"), ["--window", "540x960"], _ => null);
+        var settings = DesktopSettings.Load(Path.Combine(AppFolders.DefaultPackagedAssets, "settings.json"), ["--window", "540x960", .. options ?? []],
+            key => environment?.GetValueOrDefault(key));
         var folders = new AppFolders(_data.Path, AppFolders.DefaultPackagedAssets);
+        prepare?.Invoke(folders.PersistentData);
         _run = Task.Run(() => DesktopProgram.RunAsync(settings, folders));
         var first = Task.WhenAny(ready.Task, _run).WaitAsync(Limit).GetAwaiter().GetResult();
         if (first == _run)
@@ -97,6 +104,40 @@ public sealed class InProcessGame : IAsyncDisposable
         WaitFor(() => !Host.Input.PointerHeld, "the release");
     }
 
+    /// <summary>A real press at <paramref name="from"/>, a move over <paramref name="steps"/> frames to <paramref name="to"/>, and the release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        var (origin, height) = Ask(() => (Raylib_cs.Raylib.GetWindowPosition(), Raylib_cs.Raylib.GetScreenHeight()));
+        (int X, int Y) Screen(Vector2 p) => ((int)(origin.X + p.X), (int)(origin.Y + height - p.Y));
+        Vector2 Game((int X, int Y) s) => new(s.X - origin.X, height - (s.Y - origin.Y));
+        using var input = XTestInput.Open();
+        var start = Screen(from);
+        input.MoveTo(start.X, start.Y);
+        WaitFor(() => Host.Input.PointerPosition == Game(start), "the pointer to arrive");
+        input.Press();
+        WaitFor(() => Host.Input.PointerHeld, "the press");
+        for (int i = 1; i <= steps; i++)
+        {
+            var at = Screen(Vector2.Lerp(from, to, i / (float)steps));
+            input.MoveTo(at.X, at.Y);
+            WaitFor(() => Host.Input.PointerPosition == Game(at), "the drag to move");
+        }
+
+        input.Release();
+        WaitFor(() => !Host.Input.PointerHeld, "the release");
+    }
+
+    /// <summary>Where a UI object's centre is now, in pointer coordinates (origin bottom-left).</summary>
+    public Vector2 CenterOf(Func<Cobalt.Platform.Scenes.SceneObject> part) => Ask(() =>
+    {
+        var ui = Cobalt.Platform.UI.UiSystem.Of(Host);
+        ui.Refresh();
+        return ui.ScreenRectOf((Cobalt.Platform.UI.Layout.UiRect)part().Transform).Center;
+    });
+
+    /// <summary>A real click on the centre of a UI object.</summary>
+    public void Click(Func<Cobalt.Platform.Scenes.SceneObject> part) => Click(CenterOf(part));
+
     /// <summary>The window's pixels now, saved as screenshots/<paramref name="name"/>.png.</summary>
     public (byte[] Rgba, int Width, int Height) Capture(string name)
     {
@@ -116,7 +157,8 @@ public sealed class InProcessGame : IAsyncDisposable
         return frame;
     }
 
-    public async ValueTask DisposeAsync()
+    /// <summary>Closes the window and waits for the program to end with exit code 0; the data folder stays until disposal.</summary>
+    public async Task CloseAsync()
     {
         if (_window == 0)
         {
@@ -129,8 +171,19 @@ public sealed class InProcessGame : IAsyncDisposable
         }
 
         int code = await _run.WaitAsync(Limit);
-        _x.Dispose();
-        _data.Dispose();
         Assert.Equal(0, code);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            await CloseAsync();
+        }
+        finally
+        {
+            _x.Dispose();
+            _data.Dispose();
+        }
     }
 }

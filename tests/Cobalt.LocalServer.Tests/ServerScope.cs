@@ -25,7 +25,7 @@ internal sealed class ServerScope : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly HttpClient _client;
 
-    private ServerScope(string? cfgs, string? database)
+    private ServerScope(string? cfgs, string? database, int? exchangeCoinLimit = null)
     {
         Options = new LocalServerOptions
         {
@@ -35,6 +35,7 @@ internal sealed class ServerScope : IAsyncDisposable
             Time = Clock,
             Log = LogLines,
             RandomSeed = 7,
+            ExchangeCoinLimit = exchangeCoinLimit,
         };
         (_app, Core) = LocalServerApp.Build(Options, b => b.WebHost.UseTestServer());
         _app.StartAsync().GetAwaiter().GetResult();
@@ -55,6 +56,9 @@ internal sealed class ServerScope : IAsyncDisposable
     public ServerCore Core { get; }
 
     public static ServerScope Start(string? cfgs = null) => new(cfgs, null);
+
+    /// <summary>A server whose coin catalogue has the given withdrawal limit (null keeps the catalogue's).</summary>
+    public static ServerScope WithExchangeLimit(int? limit) => new(null, null, limit);
 
     /// <summary>A server on a database file the caller keeps, so a second server can open it again.</summary>
     public static ServerScope StartOn(string database) => new(null, database);

@@ -41,7 +41,13 @@ internal sealed class CoinEndpoint
             return;
         }
 
-        _service = new CoinService(core.World, CoinWorld.Load(), _keys.GameEnum);
+        var catalogue = CoinWorld.Load();
+        if (core.Options.ExchangeCoinLimit is int limit)
+        {
+            catalogue.ExchangeCoinLimit = Math.Max(0, limit);
+        }
+
+        _service = new CoinService(core.World, catalogue, _keys.GameEnum);
     }
 
     /// <summary>Where the picture store answers: "/store/IconImg/&lt;id&gt;.png" and "/store/OtherImg/&lt;id&gt;.png".</summary>

@@ -24,28 +24,12 @@ public sealed partial class CoinMail(GameWorld world, string outbox)
     public const int ResendSeconds = 60;
     private const int Iterations = 100_000;
 
-    // NOTE: made here, not in a schema migration, so the coin tables stay apart from the game server's versions.
-    private const string Tables = """
-        CREATE TABLE IF NOT EXISTS coin_mail_accounts(
-            mail TEXT PRIMARY KEY,
-            account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE,
-            password_hash TEXT NOT NULL,
-            created_at INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS coin_mail_codes(
-            mail TEXT PRIMARY KEY,
-            code_hash TEXT NOT NULL,
-            sent_at INTEGER NOT NULL,
-            expires_at INTEGER NOT NULL,
-            tries_left INTEGER NOT NULL);
-        """;
-
     /// <summary>The outbox folder the codes are written to.</summary>
     public string Outbox { get; } = outbox;
 
     /// <summary>Makes a code for a new address and writes it to the outbox; answers the file's name (for the log).</summary>
     public string SendCode(SqliteTransaction tx, CoinRequest request)
     {
-        Ensure(tx);
         string mail = Address(request);
         long now = world.Now;
         if (Sql.Long(tx, "SELECT COUNT(*) FROM coin_mail_accounts WHERE mail=$m", 0, ("$m", mail)) > 0)
@@ -81,7 +65,6 @@ public sealed partial class CoinMail(GameWorld world, string outbox)
     /// </summary>
     public string? Register(SqliteTransaction tx, CoinRequest request, Func<string, long> newAccount)
     {
-        Ensure(tx);
         _ = request.Text("machineCode", 128);
         string mail = Address(request);
         string password = Password(request);
@@ -115,7 +98,6 @@ public sealed partial class CoinMail(GameWorld world, string outbox)
     /// <summary>The account of an address and password; refused alike for an unknown address and a wrong password.</summary>
     public long Verify(SqliteTransaction tx, CoinRequest request)
     {
-        Ensure(tx);
         string mail = request.Text("mailAccount", 254).Trim().ToLowerInvariant();
         string password = Password(request);
         var row = Sql.Rows(tx, "SELECT account_id, password_hash FROM coin_mail_accounts WHERE mail=$m",
@@ -148,14 +130,6 @@ public sealed partial class CoinMail(GameWorld world, string outbox)
         byte[] expected = Convert.FromBase64String(parts[3]);
         byte[] actual = Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, expected.Length);
         return CryptographicOperations.FixedTimeEquals(actual, expected);
-    }
-
-    private static void Ensure(SqliteTransaction tx)
-    {
-        using var command = tx.Connection!.CreateCommand();
-        command.Transaction = tx;
-        command.CommandText = Tables;
-        command.ExecuteNonQuery();
     }
 
     private static string Address(CoinRequest request)

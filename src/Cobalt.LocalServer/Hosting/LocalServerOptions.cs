@@ -20,6 +20,9 @@ public sealed class LocalServerOptions
     /// <summary>The coin server's keys; read from the settings file when null.</summary>
     public Coin.CoinKeys? CoinKeys { get; set; }
 
+    /// <summary>The coins a card account needs before it may withdraw; null keeps the catalogue's (100).</summary>
+    public int? ExchangeCoinLimit { get; set; }
+
     /// <summary>Where Kestrel listens; port 0 takes a free port.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
 

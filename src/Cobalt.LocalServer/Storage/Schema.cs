@@ -141,6 +141,21 @@ internal static class Schema
             detail TEXT NOT NULL,
             at INTEGER NOT NULL);
         """,
+        // The coin server's e-mail accounts and their pending codes (digests only). Older servers made these two
+        // tables on first use, so a file of version 3 may hold them already.
+        """
+        CREATE TABLE IF NOT EXISTS coin_mail_accounts(
+            mail TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE,
+            password_hash TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS coin_mail_codes(
+            mail TEXT PRIMARY KEY,
+            code_hash TEXT NOT NULL,
+            sent_at INTEGER NOT NULL,
+            expires_at INTEGER NOT NULL,
+            tries_left INTEGER NOT NULL);
+        """,
     ];
 
     /// <summary>The schema version a migrated file has.</summary>

@@ -32,7 +32,7 @@ internal sealed class CardScope : IDisposable
 
     private readonly CapturingLogSink _log = new();
 
-    public CardScope(string coinServerUrl = "http://127.0.0.1:9/API", bool isNeedAd = true, TempDirectory? folder = null, AppHost? host = null, bool shippedPanels = false)
+    public CardScope(string coinServerUrl = "http://127.0.0.1:9/API", bool isNeedAd = true, TempDirectory? folder = null, AppHost? host = null, bool shippedPanels = false, bool table = false)
     {
         ResetSingletons();
         GameTypes.Register();
@@ -43,6 +43,13 @@ internal sealed class CardScope : IDisposable
         string resources = Temp.Combine("Resources");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Global"), Path.Combine(resources, "Global"));
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Common", "Atlas"), Path.Combine(resources, "Common", "Atlas"));
+        if (table)
+        {
+            // The solitaire's pictures, card template, deal table and sounds.
+            CopyTree(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Self"), Path.Combine(resources, "Self"));
+            CopyTree(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Sounds"), Path.Combine(resources, "Sounds"));
+        }
+
         if (!shippedPanels)
         {
             AtomicFile.WriteAllText(Path.Combine(resources, "Global", "Global_RewardPanel.template.json"), StandInPanel("Global_RewardPanel"));
@@ -161,6 +168,8 @@ internal sealed class CardScope : IDisposable
         SingleT<DictionaryManager>.ResetForTests();
         SingleT<Cobalt.Game.CardGame.Login.FbLoginMgr>.ResetForTests();
         SingleT<Cobalt.Game.CardGame.Login.GgLoginMgr>.ResetForTests();
+        SingleT<Cobalt.Game.App.Hooks.Self_GameCtrl>.ResetForTests();
+        SingleT<Cobalt.Game.App.Hooks.Self_GameStart>.ResetForTests();
     }
 
     private static string StandInPanel(string name) => $$"""
@@ -174,6 +183,15 @@ internal sealed class CardScope : IDisposable
         foreach (string file in Directory.GetFiles(from))
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        CopyFolder(from, to);
+        foreach (string folder in Directory.GetDirectories(from))
+        {
+            CopyTree(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
 

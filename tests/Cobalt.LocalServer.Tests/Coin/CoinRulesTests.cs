@@ -37,6 +37,17 @@ public sealed class CoinRulesTests
     }
 
     [Theory]
+    [InlineData(null, 100)]
+    [InlineData(0, 0)]
+    [InlineData(-5, 0)]
+    public async Task The_withdrawal_limit_is_the_catalogues_unless_the_setting_names_another(int? setting, int limit)
+    {
+        await using var server = ServerScope.WithExchangeLimit(setting);
+        var guest = await new CoinClient(server).Login();
+        Assert.Equal(limit, (int)guest.Login["exchangeCoinLimit"]!);
+    }
+
+    [Theory]
     [InlineData("machineCode=m&loginType=2&rawResult=x&gameUnionId=1")]
     [InlineData("machineCode=m&loginType=4&accessToken=1&mailAccount=a@b.c&password=x")]
     public async Task Logins_other_than_the_guest_are_refused(string fields)

@@ -40,6 +40,41 @@ public sealed class DatabaseTests
         Assert.Throws<InvalidOperationException>(() => GameDatabase.Open(path).Dispose());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_version_3_file_gains_the_mail_tables_and_keeps_the_mail_accounts_older_servers_made(bool madeOnFirstUse)
+    {
+        using var folder = new TempDirectory();
+        string path = folder.Combine("server.db");
+        using (var db = GameDatabase.Open(path))
+        {
+            db.RunNow(tx =>
+            {
+                // The file as a version 3 server left it: without the mail tables, or with them made on first use.
+                Sql.Exec(tx, "DROP TABLE coin_mail_codes");
+                Sql.Exec(tx, "DROP TABLE coin_mail_accounts");
+                Sql.Exec(tx, "INSERT INTO coin_accounts(machine_hash, coin, power, power_day, created_at) VALUES('m', 0, 15, 0, 0)");
+                if (madeOnFirstUse)
+                {
+                    Sql.Exec(tx, "CREATE TABLE coin_mail_accounts(mail TEXT PRIMARY KEY, account_id INTEGER NOT NULL REFERENCES coin_accounts(id) ON DELETE CASCADE, password_hash TEXT NOT NULL, created_at INTEGER NOT NULL)");
+                    Sql.Exec(tx, "INSERT INTO coin_mail_accounts VALUES('a@example.invalid', 1, 'pbkdf2-sha256$1$AA==$AA==', 0)");
+                }
+
+                return Sql.Exec(tx, "PRAGMA user_version = 3");
+            });
+        }
+
+        using var again = GameDatabase.Open(path);
+        again.RunNow(tx =>
+        {
+            Assert.Equal(Schema.CurrentVersion, Sql.Long(tx, "PRAGMA user_version", -1));
+            Assert.Equal(madeOnFirstUse ? 1 : 0, Sql.Long(tx, "SELECT COUNT(*) FROM coin_mail_accounts", -1));
+            Assert.Equal(0, Sql.Long(tx, "SELECT COUNT(*) FROM coin_mail_codes", -1));
+            return 0;
+        });
+    }
+
     [Fact]
     public async Task A_player_survives_a_server_restart_on_the_same_file()
     {

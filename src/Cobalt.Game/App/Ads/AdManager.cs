@@ -59,6 +59,10 @@ public static class AdManager
         ArgumentNullException.ThrowIfNull(sdkScheduler);
         Log.Info("绑定广告回调");
         Unbind();
+        // What the previous SDK had loaded or showed is nothing of the new one's.
+        rewardedLoaded = false;
+        videoOnScreen = false;
+        HasBanner = false;
         rewardedUnitId = rewardedUnit;
         bannerUnitId = bannerUnit;
         keywords = adKeywords;

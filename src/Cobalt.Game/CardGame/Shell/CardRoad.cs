@@ -4,7 +4,7 @@ namespace Cobalt.Game.CardGame.Shell;
 
 /// <summary>
 /// The card shell's links to the card game itself, one table per host: the game's enter, start and quit hooks and
-/// the opening of the game screen. The shell calls them; whoever builds the game screen fills them.
+/// the opening of the game screen. The shell calls them; <see cref="CardTable.Link"/> fills them with the solitaire's.
 /// </summary>
 public sealed class CardRoad
 {
@@ -20,10 +20,7 @@ public sealed class CardRoad
     /// <summary>Plays the button sound of the settings toggles.</summary>
     public Action? PlayButtonSound;
 
-    /// <summary>
-    /// Opens the game screen (and shows the banner) once a game was entered. WIRING: the solitaire screen is hooked in here; until it is,
-    /// the lobby hides and nothing opens but this log line.
-    /// </summary>
+    /// <summary>Opens the game screen (and shows the banner) once a game was entered; <see cref="CardTable.Link"/> fills it.</summary>
     public Action? OpenGameScene;
 
     public static CardRoad Of(AppHost host) => host.GetOrAddService(static _ => new CardRoad());

@@ -79,6 +79,20 @@ public sealed class AdManagerTests : IDisposable
     }
 
     [Fact]
+    public void Binding_another_sdk_forgets_the_video_the_first_had_loaded()
+    {
+        _ads.StartLoaded();
+        var other = new RecordingAdSdk(new DesktopAdSdk(_ads.Scheduler), _ads.Scheduler);
+
+        AdManager.InitAdManager(AdScope.Reward, AdScope.Banner, other, _ads.Scheduler);
+        AdManager.ShowRewardAD(() => _heard.Add("success"), () => _heard.Add("failure"));
+
+        Assert.False(AdManager.HasAd());
+        Assert.Equal(["failure"], _heard);
+        Assert.DoesNotContain(other.Calls, c => c.StartsWith("ShowRewardedVideo", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Showing_before_any_video_has_loaded_calls_failure_at_once_and_asks_nothing_of_the_sdk()
     {
         _ads.Start();
