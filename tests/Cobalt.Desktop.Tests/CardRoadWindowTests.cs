@@ -122,7 +122,8 @@ public sealed class CardRoadWindowTests
         string guest = Digest("coin-machine:" + machine);
         Assert.Equal(["20"], Column(database, "SELECT coin FROM coin_accounts WHERE machine_hash='" + guest + "'"));
         Assert.Empty(Column(database, "SELECT id FROM coin_accounts WHERE machine_hash LIKE '%" + machine + "%'"));
-        var games = Column(database, "SELECT g.reply FROM coin_games g JOIN coin_accounts a ON a.id=g.account_id WHERE g.ended_at IS NOT NULL AND a.machine_hash='" + guest + "'");
+        var games = Column(database, "SELECT g.result_type || ' ' || g.reply FROM coin_games g JOIN coin_accounts a ON a.id=g.account_id WHERE g.ended_at IS NOT NULL AND a.machine_hash='" + guest + "'");
+        Assert.StartsWith("0 ", Assert.Single(games), StringComparison.Ordinal);
         Assert.Contains("\"winCoin\":20", Assert.Single(games), StringComparison.Ordinal);
         Assert.Equal(["1"], Column(database, "SELECT COUNT(*) FROM coin_games"));
 

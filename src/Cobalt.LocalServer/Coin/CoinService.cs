@@ -161,8 +161,8 @@ public sealed class CoinService(GameWorld world, CoinWorld catalogue, int gameEn
             ["dailyTask"] = Tasks(tx, account),
             ["dailyTaskRefreshTime"] = RefreshTime,
         };
-        Sql.Exec(tx, "UPDATE coin_games SET ended_at=$now, reply=$r WHERE hash_digest=$h",
-            ("$now", world.Now), ("$r", reply.ToJsonString()), ("$h", digest));
+        Sql.Exec(tx, "UPDATE coin_games SET ended_at=$now, result_type=$t, reply=$r WHERE hash_digest=$h",
+            ("$now", world.Now), ("$t", resultType), ("$r", reply.ToJsonString()), ("$h", digest));
         return reply;
     }
 

@@ -156,6 +156,10 @@ internal static class Schema
             expires_at INTEGER NOT NULL,
             tries_left INTEGER NOT NULL);
         """,
+        // The result type each ended card game was reported with.
+        """
+        ALTER TABLE coin_games ADD COLUMN result_type TEXT;
+        """,
     ];
 
     /// <summary>The schema version a migrated file has.</summary>

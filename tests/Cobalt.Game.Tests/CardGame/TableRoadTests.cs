@@ -6,6 +6,7 @@ using Cobalt.Game.CardGame.Shell;
 using Cobalt.Game.CardGame.Solitaire;
 using Cobalt.Game.CardGame.Solitaire.Deal;
 using Cobalt.Game.CardGame.Solitaire.Model;
+using Cobalt.Game.CardGame.Solitaire.Rules;
 using Cobalt.Game.CardGame.Solitaire.Views;
 using Cobalt.Platform.Resources;
 using Cobalt.Platform.Scenes;
@@ -98,6 +99,26 @@ public sealed class TableRoadTests : IAsyncLifetime
         Assert.All(first, card => Assert.Null(card.cardView));
         Assert.Equal(13, PlayerManager.Instance.currentPower);
         Assert.True(LoadManager.Instance.Find(GlobalGameManager.RewardPanelPath) is null or { IsDestroyed: true });
+    }
+
+    [Fact]
+    public void The_tables_settings_panel_holds_the_clock_and_its_return_starts_it_again()
+    {
+        using var road = new Road(_coin!.Url);
+        road.Play();
+        var view = road.Table();
+        road.Rig.Pointer.Click(view.bottomView.buttonSetting.Owner);
+        road.Rig.RunSeconds(0.5f);
+        var panel = LoadManager.Instance.Find(GamePresenter.SettingPanelPath) ?? throw new InvalidOperationException("no settings panel");
+        string held = view.infoStackView.timeText.Text;
+        road.Rig.RunSeconds(3f);
+        Assert.Equal(held, view.infoStackView.timeText.Text);
+
+        road.Rig.Pointer.Click(panel.FindChild("ReturnBtn")!);
+        road.Rig.RunSeconds(3f);
+
+        Assert.True(panel.IsDestroyed);
+        Assert.NotEqual(held, view.infoStackView.timeText.Text);
     }
 
     [Fact]

@@ -92,6 +92,8 @@ public sealed class CoinRulesTests
         Assert.Equal(paid.ToJsonString(), repeat.ToJsonString());
         Assert.Equal((0, 20), ((int)nothing["content"]!["winCoin"]!, (int)nothing["content"]!["coin"]!));
         Assert.Equal(20L, await server.Core.Database.ReadAsync(tx => Sql.Long(tx, "SELECT coin FROM coin_accounts", 0)));
+        Assert.Equal(1L, await server.Core.Database.ReadAsync(tx => Sql.Long(tx, "SELECT COUNT(*) FROM coin_games WHERE result_type='0'", -1)));
+        Assert.Equal(1L, await server.Core.Database.ReadAsync(tx => Sql.Long(tx, "SELECT COUNT(*) FROM coin_games WHERE result_type='1'", -1)));
         Assert.Equal(2, content["dailyTask"]!.AsArray().Count(t => (int)t!["curCount"]! == 0));
     }
 

@@ -30,6 +30,9 @@ public static class CardTableSceneKit
     private const string Table = CardTableKit.Atlas;
     private const double Width = 720, Height = 1280, CardW = 96, CardH = 134;
     private const double TopRowY = 1100, ColumnY = 930, TopBarHeight = 90, BottomBarHeight = 130;
+
+    // The ad banner's strip along the bottom (its height in reference pixels): the bar sits above it.
+    private const double BannerStrip = 90;
     private const double PageWidth = 758, PageHeight = 860;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -91,7 +94,7 @@ public static class CardTableSceneKit
                 new { type = "RowStackView", rows = Paths("RowStackView/Row", 7), autoButtonBg = "AutoButtonBg", buttonAuto = "AutoButtonBg/ButtonAuto:UiButton" },
             ], children: rows),
             BottomBar(),
-            Node("AutoButtonBg", active: false, transform: At(Width / 2, 170, 240, 96), children:
+            Node("AutoButtonBg", active: false, transform: At(Width / 2, BannerStrip + 170, 240, 96), children:
             [
                 Node("ButtonAuto", transform: Stretch(), components: [Image(Atlas(Table, "BtnAuto"), raycast: true), Button()]),
             ]),
@@ -115,7 +118,7 @@ public static class CardTableSceneKit
         ]);
 
     private static object BottomBar() =>
-        Node("BottomView", transform: At(0, 0, Width, BottomBarHeight, 0, 0), components:
+        Node("BottomView", transform: At(0, BannerStrip, Width, BottomBarHeight, 0, 0), components:
         [
             new { type = "BottomView", buttonHint = "BottomView/ButtonHint:UiButton", buttonNewGame = "BottomView/ButtonNewGame:UiButton", buttonSetting = "BottomView/ButtonSetting:UiButton" },
         ], children:

@@ -5,7 +5,7 @@ using Cobalt.Toolkit.Utils;
 
 namespace Cobalt.Game.App.Hooks;
 
-/// <summary>The card game's enter, start and quit hooks; nothing assigns the actions yet, so they mostly log.</summary>
+/// <summary>The card game's enter, start and quit hooks, with the "game_start" event; the card table links them at start-up.</summary>
 public sealed class Self_GameCtrl : SingleT<Self_GameCtrl>
 {
     public Action? EnterAction;

@@ -1,5 +1,6 @@
 using Cobalt.Game.App.Ads;
 using Cobalt.Game.App.Hooks;
+using Cobalt.Game.CardGame.Global;
 using Cobalt.Game.CardGame.Media;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Game.CardGame.Solitaire;
@@ -27,6 +28,8 @@ public static class CardTable
         LevelManager.InstanceHolder.SetFactory(() => new LevelManager(solitaire, host.Folders.PersistentData,
             () => host.Resources.Load<TextAsset>(LevelManager.BuiltInTablePath)?.Text, clock.Scheduler));
         Self_GameCtrl.Instance.Rid = static () => PlayerManager.Instance.Rid ?? "";
+        // The in-game settings panel says on the shell's bus that it closed; the table hears it through the shell.
+        EventManager.Instance.AddListener(GlobalEventType.SettingClose, solitaire, static sender => ((SolitaireShell)sender).SendSettingClose());
 
         road.EnterGame = () =>
         {

@@ -1,7 +1,5 @@
-using Cobalt.Game.CardGame.Solitaire.Views;
 using Cobalt.Platform.Hosting;
 using Cobalt.Platform.Scenes;
-using Cobalt.Platform.UI.Canvases;
 using Cobalt.Toolkit.Core;
 using PlatformLog = Cobalt.Platform.Logging.Log;
 
@@ -34,12 +32,6 @@ public sealed class GlobalManager : SingleT<GlobalManager>
         }
 
         host.Scenes.KeepAcrossScenes(ui);
-        // The shell's panels (reward, boxes, settings) open over the card table.
-        if (ui.FindChild("Canvas")?.GetComponent<Canvas>() is { } canvas && canvas.SortingOrder <= SolitaireScreen.SortingOrder)
-        {
-            canvas.SortingOrder = SolitaireScreen.SortingOrder + 1;
-        }
-
         GlobaUI = ui;
         Layer1 = ui.FindChild("Canvas/Layer1");
         Layer2 = ui.FindChild("Canvas/Layer2");

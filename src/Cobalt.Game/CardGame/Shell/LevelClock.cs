@@ -10,8 +10,6 @@ namespace Cobalt.Game.CardGame.Shell;
 /// </summary>
 public sealed class LevelClock : Behaviour, IFrameActivity
 {
-    private double _lastTime;
-
     public DelayScheduler Scheduler { get; } = new();
 
     public bool NeedsFrames => Scheduler.NeedsFrames;
@@ -24,16 +22,7 @@ public sealed class LevelClock : Behaviour, IFrameActivity
         return obj.AddComponent<LevelClock>();
     });
 
-    protected override void OnCreated() => _lastTime = Host.Clock.Time;
+    protected override void OnCreated() => Scheduler.FollowClock(Host.Clock.Time);
 
-    protected override void OnUpdate()
-    {
-        double now = Host.Clock.Time;
-        double delta = now - _lastTime;
-        _lastTime = now;
-        if (delta > 0)
-        {
-            Scheduler.Advance(delta);
-        }
-    }
+    protected override void OnUpdate() => Scheduler.FollowClock(Host.Clock.Time);
 }

@@ -84,19 +84,20 @@ public sealed class SolitaireRoadWindowTests : IAsyncLifetime
         {
             using var command = tx.Connection!.CreateCommand();
             command.Transaction = tx;
-            command.CommandText = "SELECT stake, reply FROM coin_games WHERE ended_at IS NOT NULL";
+            command.CommandText = "SELECT stake, reply, result_type FROM coin_games WHERE ended_at IS NOT NULL";
             using var reader = command.ExecuteReader();
-            var rows = new List<(long Stake, string Reply)>();
+            var rows = new List<(long Stake, string Reply, string Type)>();
             while (reader.Read())
             {
-                rows.Add((reader.GetInt64(0), reader.GetString(1)));
+                rows.Add((reader.GetInt64(0), reader.GetString(1), reader.GetString(2)));
             }
 
             return rows;
         });
-        var (stake, reply) = Assert.Single(games);
+        var (stake, reply, type) = Assert.Single(games);
 
-        // Only result type "0" pays twice the stake.
+        // Reported as won ("0"), which pays twice the stake.
+        Assert.Equal("0", type);
         Assert.Equal(2 * stake, JsonNode.Parse(reply)!["winCoin"]!.GetValue<long>());
 
         // The reward panel lies over the table: its "Next game" takes the real pointer and deals again here.

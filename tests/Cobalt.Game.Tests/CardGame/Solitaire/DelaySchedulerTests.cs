@@ -25,6 +25,22 @@ public sealed class DelaySchedulerTests
     }
 
     [Fact]
+    public void Following_a_clock_starts_from_its_first_reading_and_never_runs_back()
+    {
+        var scheduler = new DelayScheduler();
+        int ran = 0;
+        scheduler.After(1, () => ran++);
+
+        scheduler.FollowClock(500);
+        scheduler.FollowClock(500.6);
+        scheduler.FollowClock(400);
+        Assert.Equal((0, 0.6), (ran, Math.Round(scheduler.Now, 6)));
+
+        scheduler.FollowClock(401);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void A_repeating_call_runs_every_period_until_disposed_and_a_disposed_one_shot_never_runs()
     {
         var scheduler = new DelayScheduler();

@@ -16,6 +16,7 @@ public sealed class DelayScheduler : IFrameActivity
 
     private readonly List<Entry> _entries = [];
     private long _sequence;
+    private double? _clockSeen;
 
     /// <summary>Seconds advanced so far.</summary>
     public double Now { get; private set; }
@@ -37,6 +38,19 @@ public sealed class DelayScheduler : IFrameActivity
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
         return Add(seconds, seconds, action);
+    }
+
+    /// <summary>
+    /// Follows an outside clock: moves time on by what it advanced since the last call; the first call only marks it.
+    /// </summary>
+    public void FollowClock(double clockTime)
+    {
+        double? seen = _clockSeen;
+        _clockSeen = clockTime;
+        if (seen is { } last && clockTime > last)
+        {
+            Advance(clockTime - last);
+        }
     }
 
     /// <summary>Moves time on by <paramref name="seconds"/>, running every call that falls due, each at its due time.</summary>

@@ -37,7 +37,6 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
     public SceneObject cardRoot = null!;
 
     private readonly List<Card> _currentCardList = [];
-    private double _lastTime;
     private Routine? _wake;
     private double? _wakeDue;
     private bool _started;
@@ -76,7 +75,7 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
 
         _started = true;
         ThemeManager.Instance.Attach(Host);
-        _lastTime = Host.Clock.Time;
+        Scheduler.FollowClock(Host.Clock.Time);
         infoStackView.Bind(this);
         deckStackView.Bind(this);
         rowStackView.Bind(this);
@@ -264,14 +263,7 @@ public sealed class GameView : Behaviour, GameContract.IView, IFrameActivity
 
     protected override void OnUpdate()
     {
-        double now = Host.Clock.Time;
-        double delta = now - _lastTime;
-        _lastTime = now;
-        if (delta > 0)
-        {
-            Scheduler.Advance(delta);
-        }
-
+        Scheduler.FollowClock(Host.Clock.Time);
         ScheduleWake();
     }
 
