@@ -43,7 +43,7 @@ public sealed class DatabaseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_version_3_file_gains_the_mail_tables_and_keeps_the_mail_accounts_older_servers_made(bool madeOnFirstUse)
+    public void A_version_3_file_gains_the_mail_tables_and_the_games_result_type_and_keeps_the_mail_accounts_older_servers_made(bool madeOnFirstUse)
     {
         using var folder = new TempDirectory();
         string path = folder.Combine("server.db");
@@ -54,6 +54,7 @@ public sealed class DatabaseTests
                 // The file as a version 3 server left it: without the mail tables, or with them made on first use.
                 Sql.Exec(tx, "DROP TABLE coin_mail_codes");
                 Sql.Exec(tx, "DROP TABLE coin_mail_accounts");
+                Sql.Exec(tx, "ALTER TABLE coin_games DROP COLUMN result_type");
                 Sql.Exec(tx, "INSERT INTO coin_accounts(machine_hash, coin, power, power_day, created_at) VALUES('m', 0, 15, 0, 0)");
                 if (madeOnFirstUse)
                 {
@@ -71,6 +72,7 @@ public sealed class DatabaseTests
             Assert.Equal(Schema.CurrentVersion, Sql.Long(tx, "PRAGMA user_version", -1));
             Assert.Equal(madeOnFirstUse ? 1 : 0, Sql.Long(tx, "SELECT COUNT(*) FROM coin_mail_accounts", -1));
             Assert.Equal(0, Sql.Long(tx, "SELECT COUNT(*) FROM coin_mail_codes", -1));
+            Assert.Equal(1, Sql.Long(tx, "SELECT COUNT(*) FROM pragma_table_info('coin_games') WHERE name='result_type'", -1));
             return 0;
         });
     }
