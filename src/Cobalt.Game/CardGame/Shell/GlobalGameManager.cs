@@ -124,14 +124,20 @@ public sealed class GlobalGameManager : SingleT<GlobalGameManager>
         utils.SendDicWithMask(BeginApi, Began, (code, _) => Failed(code, _onEnterFailed));
     }
 
-    private void Began(JsonNode reply)
+    private void Began(JsonNode reply) => TakeBegin(reply, _onEntered, _onEnterFailed);
+
+    /// <summary>
+    /// Takes an allowed start's stake and game token, runs <paramref name="onEntered"/>, spends one power and
+    /// refreshes the lobby; a refusal or a reply lacking a member keeps nothing and shows the server error box.
+    /// </summary>
+    public static void TakeBegin(JsonNode reply, Action? onEntered, Action? onFailed)
     {
         var content = ReplyText.Content(reply);
         string? missing = content is null ? "content" : null;
         string? allow = content is null ? null : ReplyText.Member(content, "isAllow", ref missing);
         if (allow is not null && allow != "True")
         {
-            Failed("Sever Not Allow", _onEnterFailed);
+            Failed("Sever Not Allow", onFailed);
             return;
         }
 
@@ -139,13 +145,13 @@ public sealed class GlobalGameManager : SingleT<GlobalGameManager>
         string? hash = content is null ? null : ReplyText.Member(content, "hashCode", ref missing);
         if (missing is not null)
         {
-            Lacks(BeginApi, missing, _onEnterFailed);
+            Lacks(BeginApi, missing, onFailed);
             return;
         }
 
         Account.AddCoin = stake!.Value;
         Account.HashCode = hash!;
-        _onEntered?.Invoke();
+        onEntered?.Invoke();
         Account.CurrentPower = Account.currentPower - 1;
         EventManager.Instance.SendMessage(GlobalEventType.RefeshHallData);
     }
@@ -200,7 +206,8 @@ public sealed class GlobalGameManager : SingleT<GlobalGameManager>
         Failed("", then);
     }
 
-    private static void Failed(string code, Action? then)
+    /// <summary>Logs a failed call and shows the server error box; its button runs <paramref name="then"/>.</summary>
+    public static void Failed(string code, Action? then)
     {
         PlatformLog.Error("发送游戏成功消息失败：" + code);
         Utils.Instance?.PopCommessage(text: ServerErrorText, title: "Error", yesLabel: "Yes", noLabel: "No", yesAction: then, noAction: null);

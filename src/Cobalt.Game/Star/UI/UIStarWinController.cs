@@ -3,7 +3,6 @@ using System.Text.Json.Nodes;
 using Cobalt.Client.Audio;
 using Cobalt.Game.App;
 using Cobalt.Game.App.Ads;
-using Cobalt.Game.CardGame.Global;
 using Cobalt.Game.CardGame.Login;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Game.CardGame.Shell;
@@ -190,36 +189,9 @@ public sealed class UIStarWinController : Behaviour
     }
 
     /// <summary>An allowed start takes the stake and the game token and spends one power; anything else changes nothing.</summary>
-    public void OnBeginGameRsp(JsonNode reply)
-    {
-        var content = ReplyText.Content(reply);
-        string? missing = content is null ? "content" : null;
-        if (content is null || ReplyText.Of(content["isAllow"]) != "True")
-        {
-            OnBeginGameError("Sever Not Allow", "");
-            return;
-        }
+    public void OnBeginGameRsp(JsonNode reply) => GlobalGameManager.TakeBegin(reply, null, static () => { });
 
-        int? stake = ReplyText.Int(content, "coin", ref missing);
-        string? hash = ReplyText.Member(content, "hashCode", ref missing);
-        if (missing is not null)
-        {
-            GLog.LogE("UIStarWinController: the " + GlobalGameManager.BeginApi + " reply lacks \"" + missing + "\"; nothing of it is kept");
-            OnBeginGameError("", "");
-            return;
-        }
-
-        Account.AddCoin = stake!.Value;
-        Account.HashCode = hash!;
-        Account.CurrentPower = Account.currentPower - 1;
-        EventManager.Instance.SendMessage(GlobalEventType.RefeshHallData);
-    }
-
-    public void OnBeginGameError(string error, string detail)
-    {
-        GLog.LogE("发送游戏成功消息失败：" + error);
-        Utils.Instance?.PopCommessage(text: GlobalGameManager.ServerErrorText, title: "Error", yesLabel: "Yes", noLabel: "No", yesAction: static () => { }, noAction: null);
-    }
+    public void OnBeginGameError(string error, string detail) => GlobalGameManager.Failed(error, static () => { });
 
     /// <summary>Music off shows the open mark at volume 0; on again shows the close mark at volume 1.</summary>
     public void MusicCtr()
