@@ -22,6 +22,9 @@ public sealed class UILoopScroll : UIComponent, IBeginDragListener, IDragListene
     /// <summary>Seconds a cell takes to glide to the centre.</summary>
     public const float GlideTime = 0.5f;
 
+    /// <summary>The cells' selection callback: the index clicked.</summary>
+    public delegate void SelectCell(int index);
+
     public UILoopScrollCell? _templateCell;
     public int _showCount = 3;
     public float _cellWidth = 100f;
@@ -36,7 +39,7 @@ public sealed class UILoopScroll : UIComponent, IBeginDragListener, IDragListene
     public float Min_Detect_Len = 10f;
 
     /// <summary>Told a clicked index; every live cell listens.</summary>
-    public Action<int>? SelectHandler;
+    public SelectCell? SelectHandler;
 
     /// <summary>A click on the centre cell.</summary>
     public Action<int>? OnClick;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Cobalt.Client.Dialogs;
 using Cobalt.Client.Localization;
 using Cobalt.Client.Windows;
@@ -10,6 +11,8 @@ using Cobalt.Game.App.Net;
 using Cobalt.Game.App.Net.Records;
 using Cobalt.Game.App.Props;
 using Cobalt.Game.App.Switch;
+using Cobalt.Game.CardGame.Server;
+using Cobalt.Game.CardGame.Shell;
 using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Model;
 using Cobalt.Game.Star.UI;
@@ -333,6 +336,34 @@ public sealed class StarLogic : Singleton<StarLogic>, IScheduleHandler
                 kind.CfgColorId = color;
             }
         }
+    }
+
+    /// <summary>
+    /// The card app's coin-server reply: the account takes the coins and the power it reports. A reply lacking either
+    /// is logged and changes nothing.
+    /// </summary>
+    public void OnOldCoinRsp(JsonNode reply)
+    {
+        var content = ReplyText.Content(reply);
+        string? missing = content is null ? "content" : null;
+        long? coin = content is null ? null : ReplyText.Integer(content, "coin", ref missing);
+        int? power = content is null ? null : ReplyText.Int(content, "currentPower", ref missing);
+        if (missing is not null)
+        {
+            GLog.LogE("StarLogic: the coin reply lacks \"" + missing + "\"; the account keeps its coins and power");
+            return;
+        }
+
+        var account = PlayerManager.Instance;
+        account.Coin = coin!.Value;
+        account.CurrentPower = power!.Value;
+    }
+
+    /// <summary>The card app's coin-server failure: logged, then the server error box with one button that does nothing.</summary>
+    public void OnOldCoinError(string error, string? detail)
+    {
+        _ = detail;
+        GlobalGameManager.Failed(error, () => { });
     }
 
     private void OnExitConfirm(UIMsgBoxResult result)
