@@ -38,7 +38,7 @@ public sealed class SignInTests
         var google = (DesktopGoogleSignIn)SdkServices.Of(rig.Host).Google;
         google.Identity = new SignInIdentity("g-user", "g-id-token");
         PlayerManager.Instance.GetPlayerData("gg-machine", 3, "1");
-        GgLoginMgr.Instance.WebClientId = "web-client";
+        GoogleManager.Instance.WebClientId = "web-client";
         GgLoginMgr.Instance.LoginIn(rig.Host);
         rig.RunSeconds(2f);
         rig.PumpUntil(() => CardScope.Boxes().Count > 0);
