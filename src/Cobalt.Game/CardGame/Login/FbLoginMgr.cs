@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Cobalt.Game.CardGame.Global;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Platform.Hosting;
 using Cobalt.Toolkit.Core;
@@ -58,7 +57,7 @@ public sealed class FbLoginMgr : SingleT<FbLoginMgr>
             return;
         }
 
-        M_Global_Mask.Instance?.CtrlNetWaitPanel("Open");
+        SignInLogin.OpenWait();
         LoginOut();
         Manager.LoginIn();
     }

@@ -37,6 +37,9 @@ internal static class SignInLogin
         }
     }
 
+    /// <summary>Opens the wait panel for an SDK sign-in, making the mask when no request made it yet.</summary>
+    public static void OpenWait() => Utils.Instance?.Mask()?.CtrlNetWaitPanel("Open");
+
     /// <summary>Closes the wait panel (the sign-in failed before any request) and shows the error.</summary>
     public static void Failed(string errorText)
     {
