@@ -269,6 +269,20 @@ public sealed class SignInTests
     }
 
     [Fact]
+    public void A_google_plugin_that_throws_while_starting_is_logged_and_reported_as_a_failed_start()
+    {
+        using var rig = new CardScope();
+        var desktop = SdkServices.Of(rig.Host);
+        var host = new HeadlessHost(CardScope.Step);
+        host.GetOrAddService(_ => new SdkServices(desktop.Scheduler, desktop.Ads, desktop.Analytics, desktop.Facebook, new ThrowingGoogle(), desktop.Apps));
+        GgLoginMgr.Instance.InitGgLogin(host);
+
+        Assert.False(GgLoginMgr.Instance.IsGgInited);
+        Assert.Contains(rig.LogLines, l => l.StartsWith("Info: GoogleManager: the sign-in plugin did not start", StringComparison.Ordinal) && l.Contains("no plugin here", StringComparison.Ordinal));
+        Assert.Contains("Info: Googlg_Init_Failed", rig.LogLines);
+    }
+
+    [Fact]
     public void A_failed_google_authentication_closes_the_wait_panel_and_says_so_without_a_request()
     {
         using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, "{}"));
@@ -325,6 +339,28 @@ public sealed class SignInTests
         else
         {
             Assert.Equal((cancelled, error), failure);
+        }
+    }
+
+    // A sign-in plugin that cannot start.
+    private sealed class ThrowingGoogle : IGoogleSignIn
+    {
+        public bool IsAuthenticated => false;
+
+        public string UserId => "";
+
+        public string IdToken => "";
+
+        public string Email => "";
+
+        public bool Initialize(GoogleSignInConfiguration configuration) => throw new InvalidOperationException("no plugin here");
+
+        public void Activate() => throw new InvalidOperationException("no plugin here");
+
+        public void Authenticate(Action<bool, string> onResult) => throw new InvalidOperationException("no plugin here");
+
+        public void SignOut()
+        {
         }
     }
 
