@@ -1,4 +1,5 @@
 using System.Net;
+using Cobalt.Game.CardGame.Global;
 using Cobalt.Game.CardGame.Login;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.LocalServer.Coin;
@@ -12,10 +13,13 @@ namespace Cobalt.Game.Tests.CardGame;
 /// <summary>The Facebook and Google sign-ins over the desktop SDK stand-ins, and the build that closes them.</summary>
 public sealed class SignInTests
 {
+    // A coin-server reply that refuses the login.
+    private const string Refused = "{\"code\":1007,\"content\":\"no\"}";
+
     [Fact]
     public void A_facebook_login_before_the_sdk_is_ready_starts_it_and_sends_exactly_its_four_fields()
     {
-        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, "{\"code\":1007,\"content\":\"no\"}"));
+        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, Refused));
         using var rig = new CardScope(scripted.Url("/API"));
         PlayerManager.Instance.GetPlayerData("fb-machine", 2, "1");
         FbLoginMgr.Instance.LoginIn(rig.Host);
@@ -33,7 +37,7 @@ public sealed class SignInTests
     [Fact]
     public void A_google_login_sends_exactly_its_five_fields_with_the_id_token()
     {
-        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, "{\"code\":1007,\"content\":\"no\"}"));
+        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, Refused));
         using var rig = new CardScope(scripted.Url("/API"));
         var google = (DesktopGoogleSignIn)SdkServices.Of(rig.Host).Google;
         google.Identity = new SignInIdentity("g-user", "g-id-token");
@@ -91,7 +95,7 @@ public sealed class SignInTests
     [InlineData(true)]
     public void A_facebook_login_sends_its_fields_in_order_with_the_raw_result_only_when_the_result_has_a_token(bool withoutToken)
     {
-        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, "{\"code\":1007,\"content\":\"no\"}"));
+        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, Refused));
         using var rig = new CardScope(scripted.Url("/API"));
         var sdk = (DesktopFacebookSdk)SdkServices.Of(rig.Host).Facebook;
         sdk.Identity = new SignInIdentity("fb-user", "fb-secret-token");
@@ -125,24 +129,23 @@ public sealed class SignInTests
     {
         using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, AccountTests.LoginReply));
         using var rig = new CardScope(scripted.Url("/API"));
-        int logins = 0;
-        Cobalt.Game.CardGame.Global.EventManager.Instance.AddListener(Cobalt.Game.CardGame.Global.GlobalEventType.LoginSuccess, rig, _ => logins++);
+        var logins = CountLogins(rig);
         PlayerManager.Instance.GetPlayerData("fb-machine", 2, "1");
         FbLoginMgr.Instance.LoginIn(rig.Host);
         rig.RunSeconds(2f);
-        rig.PumpUntil(() => logins > 0 || CardScope.Boxes().Count > 0);
+        rig.PumpUntil(() => logins() > 0 || CardScope.Boxes().Count > 0);
         rig.RunSeconds(0.5f);
 
-        Assert.Equal(1, logins);
+        Assert.Equal(1, logins());
         Assert.Equal("7", PlayerManager.Instance.Rid);
         Assert.Empty(CardScope.Boxes());
-        Assert.False(Cobalt.Game.CardGame.Global.M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
+        Assert.False(M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
     }
 
     [Fact]
     public void A_failed_facebook_start_keeps_the_login_waiting_and_the_next_start_logs_in_without_a_second_press()
     {
-        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, "{\"code\":1007,\"content\":\"no\"}"));
+        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, Refused));
         using var rig = new CardScope(scripted.Url("/API"));
         var sdk = (DesktopFacebookSdk)SdkServices.Of(rig.Host).Facebook;
         sdk.InitializeSucceeds = false;
@@ -186,8 +189,7 @@ public sealed class SignInTests
     {
         using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, AccountTests.LoginReply));
         using var rig = new CardScope(scripted.Url("/API"));
-        int logins = 0;
-        Cobalt.Game.CardGame.Global.EventManager.Instance.AddListener(Cobalt.Game.CardGame.Global.GlobalEventType.LoginSuccess, rig, _ => logins++);
+        var logins = CountLogins(rig);
         PlayerManager.Instance.GetPlayerData("fb-machine", 2, "1");
         FbLoginMgr.Instance.InitFbLogin(rig.Host);
         var sdk = FaceBookManager.Instance;
@@ -202,8 +204,8 @@ public sealed class SignInTests
         Assert.Contains("Info: Fb登录退出", rig.LogLines);
 
         sdk.Fb_Login_Success!("OK", "current", "u1", "result-token", "raw-text");
-        rig.PumpUntil(() => logins > 0 || CardScope.Boxes().Count > 0);
-        Assert.Equal(1, logins);
+        rig.PumpUntil(() => logins() > 0 || CardScope.Boxes().Count > 0);
+        Assert.Equal(1, logins());
         Assert.Equal("raw-text", Fields(Assert.Single(scripted.Requests))[2].Value);
 
         sdk.Fb_Login_Failed!();
@@ -217,8 +219,7 @@ public sealed class SignInTests
     {
         using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, AccountTests.LoginReply));
         using var rig = new CardScope(scripted.Url("/API"));
-        int logins = 0;
-        Cobalt.Game.CardGame.Global.EventManager.Instance.AddListener(Cobalt.Game.CardGame.Global.GlobalEventType.LoginSuccess, rig, _ => logins++);
+        var logins = CountLogins(rig);
         PlayerManager.Instance.GetPlayerData("gg-machine", 3, "1");
         GgLoginMgr.Instance.InitGgLogin(rig.Host);
         var plugin = GoogleManager.Instance;
@@ -233,8 +234,8 @@ public sealed class SignInTests
         Assert.Contains("Info: Gg登录退出", rig.LogLines);
 
         plugin.Googlg_LoginIn_Success!("web", "u1", "id-token");
-        rig.PumpUntil(() => logins > 0 || CardScope.Boxes().Count > 0);
-        Assert.Equal(1, logins);
+        rig.PumpUntil(() => logins() > 0 || CardScope.Boxes().Count > 0);
+        Assert.Equal(1, logins());
         Assert.Equal([new("machineCode", "gg-machine"), new("loginType", "3"), new("webClientId", "web"), new("userId", "u1"), new("accessToken", "id-token")],
             Fields(Assert.Single(scripted.Requests)));
         Assert.DoesNotContain(rig.LogLines, l => l.Contains("id-token", StringComparison.Ordinal));
@@ -248,7 +249,7 @@ public sealed class SignInTests
     [Fact]
     public void A_google_login_before_the_plugin_starts_signs_in_once_a_later_start_works()
     {
-        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, "{\"code\":1007,\"content\":\"no\"}"));
+        using var scripted = new LoopbackHttpServer(LoopbackHttpServer.Answer(200, Refused));
         using var rig = new CardScope(scripted.Url("/API"));
         var google = (DesktopGoogleSignIn)SdkServices.Of(rig.Host).Google;
         google.InitializeSucceeds = false;
@@ -290,12 +291,12 @@ public sealed class SignInTests
         ((DesktopGoogleSignIn)SdkServices.Of(rig.Host).Google).AuthenticateOutcome = SignInOutcome.Fail;
         GgLoginMgr.Instance.InitGgLogin(rig.Host);
         GgLoginMgr.Instance.LoginIn(rig.Host);
-        Assert.True(Cobalt.Game.CardGame.Global.M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
+        Assert.True(M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
         rig.RunSeconds(2f);
 
         Assert.Equal(GgLoginMgr.ErrorText, CardScope.Text(Assert.Single(CardScope.Boxes()), "CenterText"));
         Assert.Contains(rig.LogLines, l => l.StartsWith("Info: 谷歌登录失败", StringComparison.Ordinal));
-        Assert.False(Cobalt.Game.CardGame.Global.M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
+        Assert.False(M_Global_Mask.Instance!.NetWattingPanel!.ActiveSelf);
         Assert.Empty(scripted.Requests);
     }
 
@@ -362,6 +363,14 @@ public sealed class SignInTests
         public void SignOut()
         {
         }
+    }
+
+    // How often the login panel has heard of a login so far.
+    private static Func<int> CountLogins(CardScope rig)
+    {
+        int logins = 0;
+        EventManager.Instance.AddListener(GlobalEventType.LoginSuccess, rig, _ => logins++);
+        return () => logins;
     }
 
     // The decrypted fields of a coin request, in order.
