@@ -10,7 +10,7 @@ namespace Cobalt.Game.Tests.CardGame;
 /// <summary>The account state: the login reply, the power setter and check, and the list utilities it offers.</summary>
 public sealed class AccountTests
 {
-    private const string LoginReply = """
+    internal const string LoginReply = """
         {"code":1001,"content":{"coin":"12.5","isGm":false,"identityCode":"G7","currentPower":9,"maxPower":15,"coinBaseAccount":"",
         "exchangeCoinLimit":10000,"rid":"7","exchangeCoinPer":100,"token":"tok","dailyTask":[{"taskId":1,"curCount":2,"finishCount":3,"reward":"50"}],
         "gameExtendConfigList":[{"gameId":"2","gameUrl":"u2","packageName":"p2","open":"true"},{"gameId":"3","gameUrl":"u3","packageName":"p3","open":"false"}],

@@ -168,6 +168,8 @@ internal sealed class CardScope : IDisposable
         SingleT<DictionaryManager>.ResetForTests();
         SingleT<Cobalt.Game.CardGame.Login.FbLoginMgr>.ResetForTests();
         SingleT<Cobalt.Game.CardGame.Login.GgLoginMgr>.ResetForTests();
+        SingleT<Cobalt.Game.CardGame.Login.FaceBookManager>.ResetForTests();
+        SingleT<Cobalt.Game.CardGame.Login.GoogleManager>.ResetForTests();
         SingleT<Cobalt.Game.App.Hooks.Self_GameCtrl>.ResetForTests();
         SingleT<Cobalt.Game.App.Hooks.Self_GameStart>.ResetForTests();
     }

@@ -1,9 +1,7 @@
 using System.Globalization;
-using Cobalt.Game.CardGame.Global;
+using System.Text.Json.Nodes;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Sdk;
-using Cobalt.Platform.Sdk.Facebook;
 using Cobalt.Toolkit.Core;
 using Cobalt.Toolkit.Utils;
 using PlatformLog = Cobalt.Platform.Logging.Log;
@@ -17,7 +15,6 @@ namespace Cobalt.Game.CardGame.Login;
 public sealed class FbLoginMgr : SingleT<FbLoginMgr>
 {
     public const string ErrorText = "Facebook login error, please try again later";
-    private static readonly string[] Permissions = ["public_profile", "email"];
 
     private AppHost? _host;
 
@@ -25,48 +22,27 @@ public sealed class FbLoginMgr : SingleT<FbLoginMgr>
 
     public bool IsLoginPending { get; private set; }
 
-    /// <summary>Starts the SDK of <paramref name="host"/> unless it is started.</summary>
+    private static FaceBookManager Manager => FaceBookManager.Instance;
+
+    /// <summary>Hears the SDK of <paramref name="host"/> and starts it unless it is started.</summary>
     public void InitFbLogin(AppHost host)
     {
-        _host = host;
+        Attach(host);
         InitFb();
     }
 
     public void InitFb()
     {
-        if (IsFbInited || _host is not { } host)
+        if (!IsFbInited && _host is not null)
         {
-            return;
+            Manager.InitFB();
         }
-
-        var sdk = Sdk(host);
-        LogUtil.Log("初始化FB+" + sdk.IsInitialized.ToString(CultureInfo.InvariantCulture));
-        if (sdk.IsInitialized)
-        {
-            sdk.ActivateApp();
-            Inited(true);
-            return;
-        }
-
-        sdk.Initialize(() =>
-        {
-            if (sdk.IsInitialized)
-            {
-                sdk.ActivateApp();
-            }
-            else
-            {
-                LogUtil.Log("Failed to Initialize the Facebook SDK");
-            }
-
-            Inited(sdk.IsInitialized);
-        }, shown => host.Clock.TimeScale = shown ? 1f : 0f);
     }
 
     /// <summary>Signs in; a build with the other logins closed only shows the error and logs why.</summary>
     public void LoginIn(AppHost host)
     {
-        _host = host;
+        Attach(host);
         if (PlayerManager.Instance.CloseOtherLogin)
         {
             PlatformLog.Info("FbLoginMgr: the Facebook login is closed in this build");
@@ -81,54 +57,68 @@ public sealed class FbLoginMgr : SingleT<FbLoginMgr>
             return;
         }
 
-        var sdk = Sdk(host);
-        M_Global_Mask.Instance?.CtrlNetWaitPanel("Open");
-        sdk.LogOut();
-        LogUtil.Log("Fb登录退出");
-        sdk.LogInWithReadPermissions(Permissions, Result);
+        SignInLogin.OpenWait();
+        LoginOut();
+        Manager.LoginIn();
     }
+
+    public void LoginOut() => Manager.LoginOut();
 
     public void Dispose() => IsLoginPending = false;
 
-    private void Inited(bool ok)
+    /// <summary>Points the SDK wrapper's callbacks at this driver.</summary>
+    internal void BindFacebookEvents()
     {
-        IsFbInited = ok;
-        LogUtil.Log(ok ? "Fb初始化成功" : "Fb初始化失败");
-        if (ok && IsLoginPending && _host is { } host)
+        var sdk = Manager;
+        sdk.Fb_Init_Success = OnFacebookInitSuccess;
+        sdk.Fb_Init_Failed = OnFacebookInitFailed;
+        sdk.Fb_Login_Success = SendFacebookServerLogin;
+        sdk.Fb_Login_Failed = OnFacebookLoginFailed;
+        sdk.Fb_Login_Out = OnFacebookLogout;
+    }
+
+    internal void OnFacebookInitSuccess()
+    {
+        IsFbInited = true;
+        LogUtil.Log("Fb初始化成功");
+        if (IsLoginPending && _host is { } host)
         {
             IsLoginPending = false;
             LoginIn(host);
         }
     }
 
-    private void Result(FacebookLoginResult result)
+    internal void OnFacebookInitFailed()
     {
-        var sdk = Sdk(_host!);
-        if (!sdk.IsLoggedIn)
-        {
-            LogUtil.Log(result.Error.Length > 0 ? "Error Response:\n" + result.Error
-                : result.Cancelled ? "Cancelled Response:\n" + result.RawResult
-                : result.RawResult.Length == 0 ? "Empty Response\n" : "Success Response:\n" + result.RawResult);
-            SignInLogin.Failed(ErrorText);
-            return;
-        }
+        IsFbInited = false;
+        LogUtil.Log("Fb初始化失败");
+    }
 
-        LogUtil.Log("登录成功");
-        bool ok = result.AccessToken is not null;
-        if (!ok)
-        {
-            LogUtil.Log("登录异常,AccessToken为空   " + result.Error);
-        }
+    internal void OnFacebookLoginFailed() => SignInLogin.Failed(ErrorText);
 
-        LogUtil.Log("****************Fb登录信息****************\nLoginTip：" + (ok ? "OK" : "FAILED") + "\nUserId：" + (result.AccessToken?.UserId ?? "")
+    internal void OnFacebookLogout() => LogUtil.Log("Fb登录退出");
+
+    /// <summary>Logs in at the coin server with the raw result of an "OK" login; tokens and the raw result stay out of the log.</summary>
+    internal void SendFacebookServerLogin(string tip, string token, string userId, string resultToken, string rawResult)
+    {
+        LogUtil.Log("****************Fb登录信息****************\nLoginTip：" + tip + "\nUserId：" + userId
             + "\n****************Fb登录信息****************", "Red");
         var account = PlayerManager.Instance;
-        SignInLogin.Send(ErrorText,
+        SignInLogin.Send(OnFacebookServerLoginOk, OnFacebookServerLoginFailed,
             ("machineCode", account.MachineCode ?? ""),
             ("loginType", account.LoginType.ToString(CultureInfo.InvariantCulture)),
-            ("rawResult", ok ? result.RawResult : ""),
+            ("rawResult", tip == "OK" ? rawResult : ""),
             ("gameUnionId", account.GameUnionId));
     }
 
-    private static IFacebookSdk Sdk(AppHost host) => SdkServices.Of(host).Facebook;
+    internal void OnFacebookServerLoginOk(JsonNode reply) => SignInLogin.LoggedIn(reply, ErrorText);
+
+    internal void OnFacebookServerLoginFailed(string code, string content) => SignInLogin.Error(ErrorText);
+
+    private void Attach(AppHost host)
+    {
+        _host = host;
+        Manager.Attach(host);
+        BindFacebookEvents();
+    }
 }

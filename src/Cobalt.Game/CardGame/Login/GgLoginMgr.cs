@@ -1,9 +1,7 @@
 using System.Globalization;
-using Cobalt.Game.CardGame.Global;
+using System.Text.Json.Nodes;
 using Cobalt.Game.CardGame.Server;
 using Cobalt.Platform.Hosting;
-using Cobalt.Platform.Sdk;
-using Cobalt.Platform.Sdk.Google;
 using Cobalt.Toolkit.Core;
 using Cobalt.Toolkit.Utils;
 using PlatformLog = Cobalt.Platform.Logging.Log;
@@ -20,54 +18,31 @@ public sealed class GgLoginMgr : SingleT<GgLoginMgr>
 
     private AppHost? _host;
 
-    /// <summary>The game server's OAuth web client id (a build setting).</summary>
-    public string WebClientId = "";
-
     public bool IsGgInited { get; private set; }
 
     public bool IsLoginPending { get; private set; }
 
+    private static GoogleManager Manager => GoogleManager.Instance;
+
+    /// <summary>Hears the plugin of <paramref name="host"/> and starts it unless it is started.</summary>
     public void InitGgLogin(AppHost host)
     {
-        _host = host;
+        Attach(host);
         InitGg();
     }
 
     public void InitGg()
     {
-        if (IsGgInited || _host is not { } host)
+        if (!IsGgInited && _host is not null)
         {
-            return;
-        }
-
-        LogUtil.Log("初始化Gg+");
-        var plugin = Plugin(host);
-        bool ok = plugin.Initialize(new GoogleSignInConfiguration
-        {
-            WebClientId = WebClientId,
-            RequestEmail = true,
-            RequestServerAuthCode = true,
-            ForceRefresh = false,
-            RequestIdToken = true,
-        });
-        if (ok)
-        {
-            plugin.Activate();
-        }
-
-        LogUtil.Log(ok ? "Googlg_Init_Success" : "Googlg_Init_Failed");
-        IsGgInited = ok;
-        if (ok && IsLoginPending)
-        {
-            IsLoginPending = false;
-            LoginIn(host);
+            Manager.InitGg();
         }
     }
 
     /// <summary>Signs in; a build with the other logins closed only shows the error and logs why.</summary>
     public void LoginIn(AppHost host)
     {
-        _host = host;
+        Attach(host);
         if (PlayerManager.Instance.CloseOtherLogin)
         {
             PlatformLog.Info("GgLoginMgr: the Google login is closed in this build");
@@ -82,42 +57,68 @@ public sealed class GgLoginMgr : SingleT<GgLoginMgr>
             return;
         }
 
-        var plugin = Plugin(host);
-        M_Global_Mask.Instance?.CtrlNetWaitPanel("Open");
-        plugin.SignOut();
-        LogUtil.Log("Gg登录退出");
-        if (plugin.IsAuthenticated)
-        {
-            Send(plugin);
-            return;
-        }
-
-        plugin.Authenticate((ok, message) =>
-        {
-            if (ok)
-            {
-                Send(plugin);
-                return;
-            }
-
-            LogUtil.Log("谷歌登录失败" + message);
-            SignInLogin.Failed(ErrorText);
-        });
+        SignInLogin.OpenWait();
+        LoginOut();
+        Manager.LoginIn();
     }
+
+    public void LoginOut() => Manager.LoginOut();
 
     public void Dispose() => IsLoginPending = false;
 
-    private void Send(IGoogleSignIn plugin)
+    /// <summary>Points the plugin wrapper's callbacks at this driver.</summary>
+    internal void BindGoogleEvents()
     {
-        LogUtil.Log("****************Gg登录信息****************\nUserId：" + plugin.UserId + "\n****************Gg登录信息****************", "Red");
-        var account = PlayerManager.Instance;
-        SignInLogin.Send(ErrorText,
-            ("machineCode", account.MachineCode ?? ""),
-            ("loginType", account.LoginType.ToString(CultureInfo.InvariantCulture)),
-            ("webClientId", WebClientId),
-            ("userId", plugin.UserId),
-            ("accessToken", plugin.IdToken));
+        var plugin = Manager;
+        plugin.Googlg_Init_Success = OnGoogleInitSuccess;
+        plugin.Googlg_Init_Failed = OnGoogleInitFailed;
+        plugin.Googlg_LoginIn_Success = SendGoogleServerLogin;
+        plugin.Googlg_LoginIn_Failed = OnGoogleLoginFailed;
+        plugin.Googlg_LoginOut = OnGoogleLogout;
     }
 
-    private static IGoogleSignIn Plugin(AppHost host) => SdkServices.Of(host).Google;
+    internal void OnGoogleInitSuccess()
+    {
+        LogUtil.Log("Googlg_Init_Success");
+        IsGgInited = true;
+        if (IsLoginPending && _host is { } host)
+        {
+            IsLoginPending = false;
+            LoginIn(host);
+        }
+    }
+
+    internal void OnGoogleInitFailed()
+    {
+        LogUtil.Log("Googlg_Init_Failed");
+        IsGgInited = false;
+    }
+
+    internal void OnGoogleLoginFailed(string webClientId) => SignInLogin.Failed(ErrorText);
+
+    internal void OnGoogleLogout() => LogUtil.Log("Gg登录退出");
+
+    /// <summary>Logs in at the coin server with the id token as the access token; the token stays out of the log.</summary>
+    internal void SendGoogleServerLogin(string webClientId, string userId, string idToken)
+    {
+        LogUtil.Log("****************Gg登录信息****************\nUserId：" + userId + "\n****************Gg登录信息****************", "Red");
+        var account = PlayerManager.Instance;
+        SignInLogin.Send(OnGoogleServerLoginOk, OnGoogleServerLoginFailed,
+            ("machineCode", account.MachineCode ?? ""),
+            ("loginType", account.LoginType.ToString(CultureInfo.InvariantCulture)),
+            ("webClientId", webClientId),
+            ("userId", userId),
+            ("accessToken", idToken));
+    }
+
+    internal void OnGoogleServerLoginOk(JsonNode reply) => SignInLogin.LoggedIn(reply, ErrorText);
+
+    internal void OnGoogleServerLoginFailed(string code, string content) => SignInLogin.Error(ErrorText);
+
+    private void Attach(AppHost host)
+    {
+        _host = host;
+        Manager.Attach(host);
+        BindGoogleEvents();
+    }
 }

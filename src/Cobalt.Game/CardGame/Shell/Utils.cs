@@ -242,7 +242,7 @@ public sealed class Utils : Behaviour
     }
 
     // The wait mask, made in the top layer when no panel made it yet.
-    private M_Global_Mask? Mask()
+    internal M_Global_Mask? Mask()
     {
         if (M_Global_Mask.Instance is { IsDestroyed: false } mask)
         {
