@@ -7,27 +7,21 @@ namespace Cobalt.Benchmarks.Korrin;
 /// <summary>A headless host whose folders, and so the engine's cache root, lie in a fresh temporary folder, for one benchmark class.</summary>
 internal sealed class BenchFolders : IDisposable
 {
+    private readonly TempDirectory _temp = new();
+
     public BenchFolders()
     {
-        Root = Path.Combine(Path.GetTempPath(), "cobalt-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
         SingletonManager.Clear();
         Host = new HeadlessHost { Folders = new AppFolders(Root, Path.Combine(Root, "assets")) };
     }
 
-    public string Root { get; }
+    public string Root => _temp.Path;
 
     public HeadlessHost Host { get; }
 
     public void Dispose()
     {
         SingletonManager.Clear();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 }

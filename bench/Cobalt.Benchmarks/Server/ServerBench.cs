@@ -2,6 +2,7 @@ using System.Text;
 using Cobalt.LocalServer.Hosting;
 using Cobalt.LocalServer.Protocol;
 using Cobalt.Platform.Storage;
+using Cobalt.TestKit;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -18,7 +19,7 @@ namespace Cobalt.Benchmarks.Server;
 internal sealed class ServerBench : IAsyncDisposable
 {
     private const string Salt = "bench-salt-0123456789abcdefghijk";
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "cobalt-bench-server-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDirectory _temp = new();
     private readonly HttpClient _http = new(new SocketsHttpHandler { MaxConnectionsPerServer = 256 });
     private LocalServerHost _server = null!;
     private WebApplication _bare = null!;
@@ -81,18 +82,12 @@ internal sealed class ServerBench : IAsyncDisposable
         await _bare.StopAsync();
         await _bare.DisposeAsync();
         _http.Dispose();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     private async Task Setup()
     {
-        string cfgs = Path.Combine(_root, "Cfgs");
+        string cfgs = _temp.Combine("Cfgs");
         AtomicFile.WriteAllText(Path.Combine(cfgs, "LevelCfg.json"),
             """{"_entryList":[{"Id":10001,"GenGridCfg":["101#30","102#30","103#30","104#30","105#30"],"FirstAward":["1#100"],"RepeatAward":["1#10","3#1"]},{"Id":10002,"GenGridCfg":["101#30"],"FirstAward":["1#100"],"RepeatAward":["1#10"]}]}""");
         // Coins enough for every spend a run sends.
@@ -101,7 +96,7 @@ internal sealed class ServerBench : IAsyncDisposable
         RowWritesPerReport = CountRowWrites(cfgs, Report(1));
         _server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
-            DatabasePath = Path.Combine(_root, "server.db"),
+            DatabasePath = _temp.Combine("server.db"),
             ConfigFolder = cfgs,
             Salt = Salt,
             Log = Microsoft.Extensions.Logging.Abstractions.NullLoggerProvider.Instance,
@@ -112,7 +107,7 @@ internal sealed class ServerBench : IAsyncDisposable
         builder.Logging.ClearProviders();
         _bare = builder.Build();
         _bare.MapPost("/bare", () => Results.Text("{}", "application/json"));
-        _floor = FloorStore.Open(Path.Combine(_root, "floor.db"), RowWritesPerReport);
+        _floor = FloorStore.Open(_temp.Combine("floor.db"), RowWritesPerReport);
         _bare.MapPost("/floor", (HttpContext context) => _floor.Handle(context));
         await _bare.StartAsync();
         _bareUrl = _bare.Urls.First() + "/bare";

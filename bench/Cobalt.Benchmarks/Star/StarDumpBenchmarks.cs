@@ -9,6 +9,7 @@ using Cobalt.Game.Star.Data;
 using Cobalt.Game.Star.Maker;
 using Cobalt.Game.Star.Model;
 using Cobalt.Platform.Json;
+using Cobalt.TestKit;
 using Cobalt.TestKit.Star;
 using Korrin.Base;
 
@@ -24,7 +25,7 @@ namespace Cobalt.Benchmarks.Star;
 public class StarDumpBenchmarks
 {
     private StarData _data = null!;
-    private string _folder = null!;
+    private TempDirectory _folder = null!;
 
     [Params(5, 10)]
     public int Kinds { get; set; }
@@ -32,12 +33,12 @@ public class StarDumpBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "cobalt-bench-dump-" + Guid.NewGuid().ToString("N"));
-        _data = RunningLevel(Kinds, new FileDumpStore(Path.Combine(_folder, nameof(StarLvStorage) + ".data")));
+        _folder = new TempDirectory();
+        _data = RunningLevel(Kinds, new FileDumpStore(_folder.Combine(nameof(StarLvStorage) + ".data")));
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup() => _folder.Dispose();
 
     [Benchmark]
     public void TriggerPlayingLvDump() => _data.TriggerPlayingLvDump();
@@ -122,20 +123,10 @@ public class StarDumpBenchmarks
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
             int kinds = (int)benchmarkCase.Parameters[nameof(Kinds)];
-            string folder = Path.Combine(Path.GetTempPath(), "cobalt-bench-dump-" + Guid.NewGuid().ToString("N"));
-            try
-            {
-                var store = new FileDumpStore(Path.Combine(folder, "size.data"));
-                RunningLevel(kinds, store).TriggerPlayingLvDump();
-                return store.BytesWritten.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-            }
-            finally
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
+            using var folder = new TempDirectory();
+            var store = new FileDumpStore(folder.Combine("size.data"));
+            RunningLevel(kinds, store).TriggerPlayingLvDump();
+            return store.BytesWritten.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         }
 
         public bool IsAvailable(Summary summary) => true;

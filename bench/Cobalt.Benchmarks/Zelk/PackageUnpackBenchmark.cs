@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Cobalt.TestKit;
 using Zelk.Ifs;
 
 namespace Cobalt.Benchmarks.Zelk;
@@ -15,16 +16,15 @@ public class PackageUnpackBenchmark
     private const int Files = 50;
     private const int FileBytes = 1_000_000;
 
-    private string _root = null!;
+    private TempDirectory _temp = null!;
     private string _package = null!;
     private string _out = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _root = Path.Combine(Path.GetTempPath(), "cobalt-bench-unpack-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_root);
-        _package = Path.Combine(_root, "first.pkg");
+        _temp = new TempDirectory();
+        _package = _temp.Combine("first.pkg");
         var random = new Random(3);
         var entries = Enumerable.Range(0, Files).Select(i =>
         {
@@ -37,12 +37,12 @@ public class PackageUnpackBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_root, recursive: true);
+    public void Cleanup() => _temp.Dispose();
 
     [IterationSetup]
     public void ResetIteration()
     {
-        _out = Path.Combine(_root, "out");
+        _out = _temp.Combine("out");
         if (Directory.Exists(_out))
         {
             Directory.Delete(_out, recursive: true);

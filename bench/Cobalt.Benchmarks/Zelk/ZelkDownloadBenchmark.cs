@@ -4,8 +4,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using Cobalt.Benchmarks.Korrin;
 using Cobalt.Platform.Storage;
-using Zelk.Http;
 using Cobalt.TestKit;
+using Zelk.Http;
 
 namespace Cobalt.Benchmarks.Zelk;
 
@@ -18,7 +18,7 @@ namespace Cobalt.Benchmarks.Zelk;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class ZelkDownloadBenchmark
 {
-    private string _root = null!;
+    private TempDirectory _temp = null!;
     private LoopbackFileServer _server = null!;
     private HeadlessHost _host = null!;
 
@@ -31,9 +31,8 @@ public class ZelkDownloadBenchmark
         var body = new byte[DownloadBenchmark.FileBytes];
         new Random(7).NextBytes(body);
         _server = new LoopbackFileServer(body);
-        _root = Path.Combine(Path.GetTempPath(), "cobalt-bench-zelk-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_root);
-        _host = new HeadlessHost { Folders = new AppFolders(_root, Path.Combine(_root, "assets")) };
+        _temp = new TempDirectory();
+        _host = new HeadlessHost { Folders = new AppFolders(_temp.Path, _temp.Combine("assets")) };
         _ = HttpService.Instance;
     }
 
@@ -42,14 +41,14 @@ public class ZelkDownloadBenchmark
     {
         HttpService.DestroyInstance();
         _server.Dispose();
-        Directory.Delete(_root, recursive: true);
+        _temp.Dispose();
     }
 
     /// <summary>Last iteration's targets go first, so replacing them never measures the file system freeing blocks.</summary>
     [IterationSetup]
     public void ResetIteration()
     {
-        foreach (var target in Directory.GetFiles(_root, "target*.bin"))
+        foreach (var target in Directory.GetFiles(_temp.Path, "target*.bin"))
         {
             File.Delete(target);
         }
@@ -62,7 +61,7 @@ public class ZelkDownloadBenchmark
         bool failed = false;
         for (int i = 0; i < Sessions; i++)
         {
-            var target = Path.Combine(_root, "target" + i.ToString(CultureInfo.InvariantCulture) + ".bin");
+            var target = _temp.Combine("target" + i.ToString(CultureInfo.InvariantCulture) + ".bin");
             HttpService.Instance!.RegisteFileHttpDownload(_server.Url, target, (isError, _, isEnd, _) =>
             {
                 ended += isEnd ? 1 : 0;

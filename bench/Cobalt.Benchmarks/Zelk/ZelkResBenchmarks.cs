@@ -19,19 +19,19 @@ public class ZelkResBenchmarks
     private const int PerPack = 100;
     private const string CachedPath = "Cfgs/Cached";
 
-    private string _root = null!;
+    private TempDirectory _temp = null!;
     private byte[] _config = null!;
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _root = Path.Combine(Path.GetTempPath(), "cobalt-bench-" + Guid.NewGuid().ToString("N"));
-        var resources = Path.Combine(_root, "assets", "Resources");
+        _temp = new TempDirectory();
+        var resources = _temp.Combine("assets", "Resources");
         Directory.CreateDirectory(Path.Combine(resources, "Cfgs"));
         AtomicFile.WriteAllText(Path.Combine(resources, CachedPath + ".json"), "{}");
         _config = BuildConfig();
-        _host = new HeadlessHost { Folders = new AppFolders(_root, Path.Combine(_root, "assets")), Resources = new ResourceStore(resources) };
+        _host = new HeadlessHost { Folders = new AppFolders(_temp.Path, _temp.Combine("assets")), Resources = new ResourceStore(resources) };
         _ = ResService.GetResource(CachedPath) ?? throw new InvalidOperationException("the cached resource did not load");
     }
 
@@ -40,13 +40,7 @@ public class ZelkResBenchmarks
     {
         ResService.DestroyInstance();
         _host.Shutdown();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _temp.Dispose();
     }
 
     [Benchmark]
