@@ -80,6 +80,8 @@ public sealed class SolitaireRoadWindowTests : IAsyncLifetime
         _window.Settle();
         _window.Capture("solitaire-road-won");
         Assert.True(view.Presenter.IsSuitStackFull());
+        // The won table under its reward panel has stopped moving: the window draws nothing more.
+        Assert.False(_window.Host.NeedsFrame, "the won table under the reward panel still asks for frames");
         var games = await _coin!.Server.Core.Database.ReadAsync(tx =>
         {
             using var command = tx.Connection!.CreateCommand();
